@@ -1,0 +1,110 @@
+namespace Agro.Engine.Audio;
+
+/// <summary>A sound emitter on an object: clip, volume, pitch, loop and the rest.</summary>
+public sealed class AudioSource : Component
+{
+    private float _volume = 1f;
+    private float _pitch = 1f;
+    private bool _pausedByListener;
+    private bool _pausedByUser;
+
+    public AudioClip? Clip { get; set; }
+
+    public float Volume
+    {
+        get => _volume;
+        set { _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f; ApplySettings(); }
+    }
+
+    public float Pitch
+    {
+        get => _pitch;
+        set { _pitch = float.IsFinite(value) ? Math.Clamp(value, -3f, 3f) : 1f; ApplySettings(); }
+    }
+
+    /// <summary>0 is flat 2D sound, 1 fully positional.</summary>
+    public float SpatialBlend { get; set; }
+
+    public bool Loop { get; set; }
+
+    /// <summary>0 is most important, 256 least.</summary>
+    public int Priority { get; set; } = 128;
+
+    public bool Mute { get; set; }
+
+    public bool PlayOnAwake { get; set; }
+
+    public bool IsPlaying => IsAttached && !IsDestroyed && Device.IsPlaying(this);
+
+    private AudioSystem System => GameObject.World.Audio;
+
+    private IAudioDevice Device => System.Device;
+
+    private float EffectiveVolume => Mute ? 0f : _volume * System.ListenerVolume;
+
+    public void Play()
+    {
+        if (Clip == null || IsDestroyed) return;
+        _pausedByUser = false;
+        if (System.ListenerPaused) { _pausedByListener = true; return; }
+        Device.Play(this, EffectiveVolume);
+    }
+
+    public void Stop()
+    {
+        _pausedByUser = false;
+        _pausedByListener = false;
+        if (IsAttached) Device.Stop(this);
+    }
+
+    public void Pause()
+    {
+        _pausedByUser = true;
+        Device.Pause(this);
+    }
+
+    public void UnPause()
+    {
+        if (!_pausedByUser) return;
+        _pausedByUser = false;
+        Device.Resume(this);
+    }
+
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    {
+        if (clip == null || System.ListenerPaused) return;
+        Device.PlayOneShot(clip, EffectiveVolume * Math.Clamp(volumeScale, 0f, 1f), _pitch);
+    }
+
+    internal void ApplySettings()
+    {
+        if (IsAttached && !IsDestroyed && Device.IsPlaying(this)) Device.Update(this, EffectiveVolume);
+    }
+
+    internal void PauseForListener()
+    {
+        if (!Device.IsPlaying(this)) return;
+        _pausedByListener = true;
+        Device.Pause(this);
+    }
+
+    internal void ResumeForListener()
+    {
+        if (!_pausedByListener || _pausedByUser) return;
+        _pausedByListener = false;
+        Device.Resume(this);
+    }
+
+    internal override void AwakeInternal()
+    {
+        if (PlayOnAwake) Play();
+    }
+
+    private protected override void OnAttached() => System.Add(this);
+
+    private protected override void OnDetached()
+    {
+        Device.Stop(this);
+        System.Remove(this);
+    }
+}

@@ -1,0 +1,279 @@
+namespace Agro.Engine;
+
+/// <summary>
+/// Drives Awake, OnEnable, Start, the per-frame calls, OnDisable and OnDestroy, and the
+/// deferred destroy queue.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly World _world;
+    private readonly List<Behaviour?> _active = new();
+    private readonly List<Behaviour> _pendingStart = new();
+    private readonly List<Behaviour> _startBatch = new();
+    private readonly List<(object Target, double Due)> _delayedDestroy = new();
+    private readonly List<object> _destroyNow = new();
+    private int _holes;
+
+    public Lifecycle(World world) => _world = world;
+
+    public int ActiveBehaviourCount => _active.Count - _holes;
+
+    /// <summary>Recomputes active-in-hierarchy for the subtree and runs the transitions it implies.</summary>
+    public void RefreshHierarchy(GameObject root)
+    {
+        bool parentActive = root.Transform.Parent?.GameObject.ActiveInHierarchyCached ?? root.Scene.IsLoaded;
+        Refresh(root, parentActive);
+    }
+
+    private void Refresh(GameObject go, bool parentActive)
+    {
+        if (go.IsDestroyed) return;
+        bool nowActive = parentActive && go.ActiveSelf;
+        bool wasActive = go.ActiveInHierarchyCached;
+        go.ActiveInHierarchyCached = nowActive;
+
+        if (nowActive)
+        {
+            // Awake then OnEnable, component by component, parent before children.
+            var comps = go.ComponentList;
+            for (int i = 0; i < comps.Count && go.ActiveInHierarchyCached; i++) RefreshComponent(comps[i]);
+        }
+        else if (wasActive)
+        {
+            var comps = go.ComponentList;
+            for (int i = 0; i < comps.Count; i++) RefreshComponent(comps[i]);
+            _world.Sequences.StopAllOn(go);
+        }
+
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            // A callback above may have re-parented or destroyed a child; re-read each step.
+            if (i >= children.Count) break;
+            Refresh(children[i].GameObject, go.ActiveInHierarchyCached);
+        }
+    }
+
+    /// <summary>Brings one component in line with its object's state and its enabled flag.</summary>
+    public void RefreshComponent(Component component)
+    {
+        if (component.IsDestroyed) return;
+        var go = component.GameObject;
+        bool active = go.ActiveInHierarchyCached;
+        if (active && !component.Awoken)
+        {
+            component.Awoken = true;
+            Guard(component, "Awake", component.AwakeInternal);
+            if (component.IsDestroyed) return;
+            active = go.ActiveInHierarchyCached;
+        }
+        if (component is not Behaviour b) return;
+
+        bool shouldRun = active && b.Enabled;
+        if (shouldRun && !b.EnabledCalled)
+        {
+            b.EnabledCalled = true;
+            AddActive(b);
+            if (!b.Started && !b.StartQueued)
+            {
+                b.StartQueued = true;
+                _pendingStart.Add(b);
+            }
+            Guard(b, "OnEnable", b.OnEnableInternal);
+        }
+        else if (!shouldRun && b.EnabledCalled)
+        {
+            b.EnabledCalled = false;
+            RemoveActive(b);
+            Guard(b, "OnDisable", b.OnDisableInternal);
+        }
+    }
+
+    public void RunStarts()
+    {
+        while (_pendingStart.Count > 0)
+        {
+            _startBatch.Clear();
+            _startBatch.AddRange(_pendingStart);
+            _pendingStart.Clear();
+            for (int i = 0; i < _startBatch.Count; i++)
+            {
+                var b = _startBatch[i];
+                b.StartQueued = false;
+                if (b.Started || !b.EnabledCalled || b.IsDestroyed) continue;
+                b.Started = true;
+                Guard(b, "Start", b.StartInternal);
+            }
+        }
+        _startBatch.Clear();
+    }
+
+    public void RunUpdates()
+    {
+        int count = _active.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = _active[i];
+            if (b == null || !b.Started) continue;
+            try { b.UpdateInternal(); }
+            catch (Exception ex) { Report(b, "Update", ex); }
+        }
+        Compact();
+    }
+
+    public void RunFixedUpdates()
+    {
+        int count = _active.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = _active[i];
+            if (b == null || !b.Started) continue;
+            try { b.FixedUpdateInternal(); }
+            catch (Exception ex) { Report(b, "FixedUpdate", ex); }
+        }
+    }
+
+    public void RunLateUpdates()
+    {
+        int count = _active.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = _active[i];
+            if (b == null || !b.Started) continue;
+            try { b.LateUpdateInternal(); }
+            catch (Exception ex) { Report(b, "LateUpdate", ex); }
+        }
+        Compact();
+    }
+
+    private void AddActive(Behaviour b)
+    {
+        b.UpdateSlot = _active.Count;
+        _active.Add(b);
+    }
+
+    private void RemoveActive(Behaviour b)
+    {
+        if (b.UpdateSlot < 0) return;
+        _active[b.UpdateSlot] = null;
+        b.UpdateSlot = -1;
+        _holes++;
+    }
+
+    private void Compact()
+    {
+        if (_holes == 0) return;
+        int write = 0;
+        for (int read = 0; read < _active.Count; read++)
+        {
+            var b = _active[read];
+            if (b == null) continue;
+            b.UpdateSlot = write;
+            _active[write++] = b;
+        }
+        _active.RemoveRange(write, _active.Count - write);
+        _holes = 0;
+    }
+
+    public void ScheduleDestroy(object target, float delay)
+    {
+        if (delay > 0f) _delayedDestroy.Add((target, _world.Clock.ScaledTime + delay));
+        else _destroyNow.Add(target);
+        if (target is GameObject go) go.DestroyPending = true;
+    }
+
+    /// <summary>End of frame: destroys what was asked for this frame and delayed destroys that are due.</summary>
+    public void RunPendingDestroys()
+    {
+        double now = _world.Clock.ScaledTime;
+        for (int i = _delayedDestroy.Count - 1; i >= 0; i--)
+        {
+            if (_delayedDestroy[i].Due <= now)
+            {
+                _destroyNow.Add(_delayedDestroy[i].Target);
+                _delayedDestroy.RemoveAt(i);
+            }
+        }
+        // Destroy callbacks may ask for more destroys; those run in this same pass.
+        for (int i = 0; i < _destroyNow.Count; i++)
+        {
+            switch (_destroyNow[i])
+            {
+                case GameObject go: DestroyImmediate(go); break;
+                case Component c: DestroyComponentImmediate(c); break;
+            }
+        }
+        _destroyNow.Clear();
+    }
+
+    /// <summary>OnDisable then OnDestroy, children first, then detaches the object.</summary>
+    public void DestroyImmediate(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        var children = go.Transform.ChildList;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            if (i < children.Count) DestroyImmediate(children[i].GameObject);
+        }
+
+        _world.Sequences.StopAllOn(go);
+        var comps = go.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Behaviour b && b.EnabledCalled)
+            {
+                b.EnabledCalled = false;
+                RemoveActive(b);
+                Guard(b, "OnDisable", b.OnDisableInternal);
+            }
+        }
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.Awoken) Guard(c, "OnDestroy", c.OnDestroyInternal);
+        }
+        for (int i = 0; i < comps.Count; i++)
+        {
+            comps[i].DestroyedFlag = true;
+            comps[i].OnDetachedInternal();
+        }
+
+        var parent = go.Transform.Parent;
+        if (parent != null)
+        {
+            parent.DetachChildForDestroy(go.Transform);
+            go.Transform.ClearParentForDestroy();
+        }
+        else
+        {
+            go.Scene.RemoveRoot(go);
+        }
+        go.ActiveInHierarchyCached = false;
+        go.IsDestroyed = true;
+    }
+
+    private void DestroyComponentImmediate(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c is Behaviour b && b.EnabledCalled)
+        {
+            b.EnabledCalled = false;
+            RemoveActive(b);
+            Guard(b, "OnDisable", b.OnDisableInternal);
+        }
+        if (c is Behaviour owner) _world.Sequences.StopAll(owner);
+        if (c.Awoken) Guard(c, "OnDestroy", c.OnDestroyInternal);
+        c.DestroyedFlag = true;
+        c.OnDetachedInternal();
+        c.GameObject.ComponentList.Remove(c);
+    }
+
+    private void Guard(Component c, string phase, Action call)
+    {
+        try { call(); }
+        catch (Exception ex) { Report(c, phase, ex); }
+    }
+
+    private void Report(Component c, string phase, Exception ex)
+        => _world.Log.Write($"Exception in {phase} of {c}: {ex.GetType().Name}: {ex.Message}");
+}

@@ -1,0 +1,23 @@
+namespace Agro.Engine.Logging;
+
+/// <summary>
+/// The world's log: plain lines, no levels or timestamps, fanned out to every sink.
+/// Errors are lines too; nothing here throws.
+/// </summary>
+public sealed class GameLog
+{
+    private readonly List<ILogSink> _sinks = new();
+
+    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+
+    public void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
+
+    public void Write(string line)
+    {
+        for (int i = 0; i < _sinks.Count; i++)
+        {
+            try { _sinks[i].Write(line); }
+            catch (IOException) { /* a full disk must not stop play */ }
+        }
+    }
+}

@@ -1,0 +1,204 @@
+using Agro.Engine.Logging;
+
+namespace Agro.Engine.Scenes;
+
+/// <summary>Registered scenes, the loaded scene, objects kept across loads, and pending switches.</summary>
+public sealed class SceneManager
+{
+    private readonly World _world;
+    private readonly Dictionary<string, SceneBuilder> _builders = new(StringComparer.Ordinal);
+    private readonly Scene _keptScene;
+    private string? _pendingSync;
+    private AsyncOperation? _pendingAsync;
+    private Scene? _buildTarget;
+
+    internal SceneManager(World world)
+    {
+        _world = world;
+        _keptScene = new Scene("DontDestroyOnLoad", isLoaded: true);
+        ActiveScene = new Scene("Untitled", isLoaded: true);
+    }
+
+    public Scene ActiveScene { get; private set; }
+
+    public IEnumerable<string> RegisteredNames => _builders.Keys;
+
+    /// <summary>Raised after a scene switch, once the new scene's objects have run Awake and OnEnable.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    internal Scene CreationTarget => _buildTarget ?? ActiveScene;
+
+    public void Register(string name, SceneBuilder builder) => _builders[name] = builder;
+
+    public bool IsRegistered(string name) => _builders.ContainsKey(name);
+
+    /// <summary>Switches to the scene at the end of this frame. An unknown name logs an error and changes nothing.</summary>
+    public void LoadScene(string name)
+    {
+        if (!_builders.ContainsKey(name))
+        {
+            _world.Log.Write($"Scene '{name}' couldn't be loaded because it has not been registered.");
+            return;
+        }
+        _pendingSync = name;
+    }
+
+    /// <summary>Builds the scene over the next frames; returns null (and logs) for an unknown name.</summary>
+    public AsyncOperation? LoadSceneAsync(string name)
+    {
+        if (!_builders.ContainsKey(name))
+        {
+            _world.Log.Write($"Scene '{name}' couldn't be loaded because it has not been registered.");
+            return null;
+        }
+        var op = new AsyncOperation(name) { RequestFrame = _world.Clock.FrameCount };
+        _pendingAsync = op;
+        return op;
+    }
+
+    /// <summary>Builds and activates a scene right now (hosts and tests use this to start).</summary>
+    public void LoadSceneImmediate(string name)
+    {
+        if (!_builders.ContainsKey(name))
+        {
+            _world.Log.Write($"Scene '{name}' couldn't be loaded because it has not been registered.");
+            return;
+        }
+        SwitchTo(Build(name));
+    }
+
+    internal void KeepAcrossLoads(GameObject go)
+    {
+        if (go.Transform.Parent != null)
+        {
+            _world.Log.Write("DontDestroyOnLoad only works for root GameObjects or components on root GameObjects.");
+            return;
+        }
+        if (go.Scene == _keptScene) return;
+        go.Scene.RemoveRoot(go);
+        go.Scene = _keptScene;
+        _keptScene.AddRoot(go);
+    }
+
+    internal Scene SceneForNewRoot(Scene previous) => previous;
+
+    /// <summary>End of frame: finishes a background build or a pending switch.</summary>
+    internal void ProcessPending()
+    {
+        if (_pendingSync != null)
+        {
+            var name = _pendingSync;
+            _pendingSync = null;
+            _pendingAsync = null;
+            SwitchTo(Build(name));
+            return;
+        }
+
+        var op = _pendingAsync;
+        if (op == null || op.RequestFrame >= _world.Clock.FrameCount) return;
+        if (op.Staged == null)
+        {
+            op.Staged = Build(op.SceneName);
+            op.Progress = 0.9f;
+        }
+        if (op.AllowSceneActivation)
+        {
+            _pendingAsync = null;
+            SwitchTo(op.Staged);
+            op.Progress = 1f;
+            op.IsDone = true;
+        }
+    }
+
+    private Scene Build(string name)
+    {
+        var scene = new Scene(name, isLoaded: false);
+        var previous = _buildTarget;
+        _buildTarget = scene;
+        try
+        {
+            _builders[name](scene);
+        }
+        catch (Exception ex)
+        {
+            _world.Log.Write($"Building scene '{name}' failed: {ex}");
+        }
+        finally
+        {
+            _buildTarget = previous;
+        }
+        return scene;
+    }
+
+    private void SwitchTo(Scene next)
+    {
+        var old = ActiveScene;
+        var roots = old.RootList.ToArray();
+        foreach (var root in roots) _world.Lifecycle.DestroyImmediate(root);
+        old.IsLoaded = false;
+
+        ActiveScene = next;
+        next.IsLoaded = true;
+        _world.Clock.MarkLevelLoaded();
+        _world.Settings.OnSceneSwitch();
+        foreach (var root in next.RootList.ToArray()) _world.Lifecycle.RefreshHierarchy(root);
+        SceneLoaded?.Invoke(next);
+    }
+
+    internal T? FindFirst<T>(bool includeInactive) where T : class
+    {
+        return FindIn<T>(ActiveScene, includeInactive) ?? FindIn<T>(_keptScene, includeInactive);
+    }
+
+    private static T? FindIn<T>(Scene scene, bool includeInactive) where T : class
+    {
+        var roots = scene.RootList;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var found = roots[i].GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    internal T[] FindAll<T>(bool includeInactive) where T : class
+    {
+        var list = new List<T>();
+        foreach (var scene in new[] { ActiveScene, _keptScene })
+        {
+            foreach (var root in scene.RootList) root.GetComponentsInChildren(list, includeInactive);
+        }
+        return list.ToArray();
+    }
+
+    internal T[] FindAllInternal<T>() where T : class => FindAll<T>(includeInactive: false);
+
+    internal GameObject? FindByName(string name) => FindObject(o => o.Name == name);
+
+    internal GameObject? FindByTag(string tag) => FindObject(o => o.Tag == tag);
+
+    private GameObject? FindObject(Func<GameObject, bool> match)
+    {
+        foreach (var scene in new[] { ActiveScene, _keptScene })
+        {
+            foreach (var root in scene.RootList)
+            {
+                var found = FindObjectIn(root, match);
+                if (found != null) return found;
+            }
+        }
+        return null;
+    }
+
+    private static GameObject? FindObjectIn(GameObject go, Func<GameObject, bool> match)
+    {
+        if (!go.ActiveInHierarchy) return null;
+        if (match(go)) return go;
+        foreach (var child in go.Transform.ChildList)
+        {
+            var found = FindObjectIn(child.GameObject, match);
+            if (found != null) return found;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,53 @@
+namespace Agro.Engine.Services;
+
+/// <summary>
+/// Window size (pixels), the display's resolution, the render resolution of the 3D view
+/// (which may be below window size and scaled up) and full screen.
+/// </summary>
+public sealed class ScreenState
+{
+    public ScreenState(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        DisplayWidth = width;
+        DisplayHeight = height;
+    }
+
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    public int DisplayWidth { get; set; }
+
+    public int DisplayHeight { get; set; }
+
+    /// <summary>Requested render size; 0 means "the window size".</summary>
+    public int RenderWidth { get; private set; }
+
+    public int RenderHeight { get; private set; }
+
+    public bool FullScreen { get; set; }
+
+    /// <summary>Frames per second the backend aims for; 0 is unlimited.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>The backend reports the window's size here.</summary>
+    public void SetWindowSize(int width, int height)
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+    }
+
+    /// <summary>Sets the 3D view's render resolution; values are clamped to 64 pixels and up.</summary>
+    public void SetResolution(int width, int height, bool fullScreen)
+    {
+        RenderWidth = width <= 0 ? 0 : Math.Max(64, width);
+        RenderHeight = height <= 0 ? 0 : Math.Max(64, height);
+        FullScreen = fullScreen;
+    }
+
+    public int EffectiveRenderWidth => RenderWidth > 0 ? Math.Min(RenderWidth, Width) : Width;
+
+    public int EffectiveRenderHeight => RenderHeight > 0 ? Math.Min(RenderHeight, Height) : Height;
+}

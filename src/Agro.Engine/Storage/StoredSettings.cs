@@ -1,0 +1,118 @@
+using Agro.Engine.Logging;
+
+namespace Agro.Engine.Storage;
+
+/// <summary>
+/// Typed key-value settings that survive restarts. Reads see writes at once; changes reach the
+/// store on <see cref="Save"/>, at every scene switch, at quit, and within two seconds of the
+/// last change.
+/// </summary>
+public sealed class StoredSettings
+{
+    /// <summary>Unsaved changes are written this long (real seconds) after the last one.</summary>
+    public const double AutoSaveDelaySeconds = 2.0;
+
+    private readonly ISettingsStore _store;
+    private readonly GameLog _log;
+    private readonly Dictionary<string, SettingValue> _entries;
+    private bool _dirty;
+    private double _lastChange;
+    private double _now;
+
+    public StoredSettings(ISettingsStore store, GameLog log)
+    {
+        _store = store;
+        _log = log;
+        _entries = store.Load(out var problem);
+        if (problem != null) log.Write(problem);
+    }
+
+    public bool HasUnsavedChanges => _dirty;
+
+    public bool HasKey(string key) => _entries.ContainsKey(key);
+
+    /// <summary>The integer entry; a float entry reads as its truncated value, a string as <paramref name="defaultValue"/>.</summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!_entries.TryGetValue(key, out var v)) return defaultValue;
+        return v.Kind switch
+        {
+            SettingKind.Int => v.Int,
+            SettingKind.Float => float.IsFinite(v.Float) ? (int)Math.Clamp(v.Float, int.MinValue, int.MaxValue) : defaultValue,
+            _ => defaultValue,
+        };
+    }
+
+    /// <summary>The float entry; an integer entry reads as its value.</summary>
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (!_entries.TryGetValue(key, out var v)) return defaultValue;
+        return v.Kind switch
+        {
+            SettingKind.Float => v.Float,
+            SettingKind.Int => v.Int,
+            _ => defaultValue,
+        };
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!_entries.TryGetValue(key, out var v)) return defaultValue;
+        return v.Kind == SettingKind.String ? v.Text ?? defaultValue : defaultValue;
+    }
+
+    public void SetInt(string key, int value) => Set(key, SettingValue.Of(value));
+
+    public void SetFloat(string key, float value) => Set(key, SettingValue.Of(value));
+
+    public void SetString(string key, string value) => Set(key, SettingValue.Of(value ?? string.Empty));
+
+    public void DeleteKey(string key)
+    {
+        if (_entries.Remove(key)) MarkChanged();
+    }
+
+    public void DeleteAll()
+    {
+        if (_entries.Count == 0) return;
+        _entries.Clear();
+        MarkChanged();
+    }
+
+    /// <summary>Writes unsaved changes now.</summary>
+    public void Save()
+    {
+        if (!_dirty) return;
+        try
+        {
+            _store.Save(_entries);
+            _dirty = false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Keep the changes in memory and try again at the next save point.
+            _log.Write($"Settings could not be saved: {ex.Message}");
+            _lastChange = _now;
+        }
+    }
+
+    private void Set(string key, SettingValue value)
+    {
+        _entries[key] = value;
+        MarkChanged();
+    }
+
+    private void MarkChanged()
+    {
+        _dirty = true;
+        _lastChange = _now;
+    }
+
+    internal void OnSceneSwitch() => Save();
+
+    internal void Tick(double unscaledNow)
+    {
+        _now = unscaledNow;
+        if (_dirty && _now - _lastChange >= AutoSaveDelaySeconds) Save();
+    }
+}

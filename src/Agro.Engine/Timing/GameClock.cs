@@ -1,0 +1,51 @@
+namespace Agro.Engine.Timing;
+
+/// <summary>The world's clock. All values are seconds; "scaled" values follow <see cref="TimeScale"/>.</summary>
+public sealed class GameClock
+{
+    private float _timeScale = 1f;
+
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = float.IsFinite(value) && value > 0f ? value : 0f;
+    }
+
+    /// <summary>Largest real frame time one frame may advance by.</summary>
+    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+
+    public float FixedDeltaTime { get; set; } = 0.02f;
+
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Scaled frame time; inside FixedUpdate it is <see cref="FixedDeltaTime"/>.</summary>
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : ScaledDelta;
+
+    internal float ScaledDelta { get; private set; }
+
+    public double ScaledTime { get; private set; }
+
+    public double UnscaledTime { get; private set; }
+
+    public double TimeSinceLevelLoad => ScaledTime - LevelLoadTime;
+
+    public long FrameCount { get; private set; }
+
+    internal double LevelLoadTime { get; set; }
+
+    internal bool InFixedStep { get; set; }
+
+    internal double FixedAccumulator { get; set; }
+
+    internal void Advance(float realDelta)
+    {
+        if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
+        UnscaledDeltaTime = MathF.Min(realDelta, MaximumDeltaTime);
+        ScaledDelta = UnscaledDeltaTime * _timeScale;
+        UnscaledTime += UnscaledDeltaTime;
+        ScaledTime += ScaledDelta;
+        FrameCount++;
+    }
+
+    internal void MarkLevelLoaded() => LevelLoadTime = ScaledTime;
+}
