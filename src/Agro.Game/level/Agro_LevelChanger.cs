@@ -33,13 +33,13 @@ public class Agro_LevelChanger : Behaviour
     public float levelTime;
     public float localTimescale = 1f;
 
-    /// <summary>The result flow of the loaded scene; found again after a scene load.</summary>
-    public static Agro_LevelChanger instance
+    /// <summary>The result flow of the loaded scene, found again after a scene load; null when the scene has none.</summary>
+    public static Agro_LevelChanger? instance
     {
         get
         {
             if (!_instance.IsAlive()) _instance = GameObject.FindObjectOfType<Agro_LevelChanger>();
-            return _instance!;
+            return _instance;
         }
     }
 

@@ -64,13 +64,13 @@ public class Agro_Level_Manager : Behaviour
     public TimeManager? _timeManager;
     public Animator? fadeAnim;
 
-    /// <summary>The level manager of the loaded scene; found again after a scene load.</summary>
-    public static Agro_Level_Manager instance
+    /// <summary>The level manager of the loaded scene, found again after a scene load; null when the scene has none.</summary>
+    public static Agro_Level_Manager? instance
     {
         get
         {
             if (!_instance.IsAlive()) _instance = GameObject.FindObjectOfType<Agro_Level_Manager>();
-            return _instance!;
+            return _instance;
         }
     }
 
