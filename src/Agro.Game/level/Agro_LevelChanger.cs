@@ -43,7 +43,8 @@ public class Agro_LevelChanger : Behaviour
     {
         get
         {
-            if (!_instance.IsAlive()) _instance = GameObject.FindObjectOfType<Agro_LevelChanger>();
+            // A destroyed instance, or one of another world (side-by-side hosts), is looked up again.
+            if (!_instance.IsAlive() || _instance!.World != World.Current) _instance = GameObject.FindObjectOfType<Agro_LevelChanger>();
             return _instance;
         }
     }
@@ -329,13 +330,17 @@ public class Agro_LevelChanger : Behaviour
         }
     }
 
-    private string? ObjectiveTextFor(int level)
+    private static string? ObjectiveTextFor(int level)
     {
-        return null;
+        var texts = MissionDescription.Objective_Text;
+        return level >= 0 && level < texts.Length ? texts[level] : null;
     }
 
-    private int RewardFor(int level)
+    private static int RewardFor(int level)
     {
+        var rewards = MissionDescription.rewards;
+        if (level >= 0 && level < rewards.Length) return rewards[level];
+        Log.Info("Result flow: no reward for level " + level + "; paying the score alone");
         return 0;
     }
 

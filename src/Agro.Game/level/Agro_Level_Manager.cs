@@ -5,6 +5,7 @@ using Agro.Engine.Animation;
 using Agro.Engine.Logging;
 using Agro.Engine.Rendering;
 using Agro.Engine.UI;
+using Agro.Game.Missions;
 using Agro.Game.State;
 
 namespace Agro.Game.Level;
@@ -62,6 +63,7 @@ public class Agro_Level_Manager : Behaviour
     public UI_Banner TutorialBanner = new();
     public int index;
     public GameObject? FadeImg;
+    public DirectionalArrow[] directionalArrow = Array.Empty<DirectionalArrow>();
     public TimeManager? _timeManager;
     public Animator? fadeAnim;
 
@@ -70,7 +72,8 @@ public class Agro_Level_Manager : Behaviour
     {
         get
         {
-            if (!_instance.IsAlive()) _instance = GameObject.FindObjectOfType<Agro_Level_Manager>();
+            // A destroyed instance, or one of another world (side-by-side hosts), is looked up again.
+            if (!_instance.IsAlive() || _instance!.World != World.Current) _instance = GameObject.FindObjectOfType<Agro_Level_Manager>();
             return _instance;
         }
     }
@@ -244,12 +247,21 @@ public class Agro_Level_Manager : Behaviour
         driven.SendMessage("ChangeMachineStatus", null, required: true);
     }
 
+    /// <summary>Points every directional arrow at <paramref name="target"/>.</summary>
     public void UpdateDirectionalArrow(Transform target)
     {
+        for (int i = 0; i < directionalArrow.Length; i++)
+        {
+            if (directionalArrow[i].IsAlive()) directionalArrow[i].UpdateTarget(target);
+        }
     }
 
     public void DisableDirectionalArrow()
     {
+        for (int i = 0; i < directionalArrow.Length; i++)
+        {
+            if (directionalArrow[i].IsAlive()) directionalArrow[i].GameObject.SetActive(false);
+        }
     }
 
     public void ResetCamera()
