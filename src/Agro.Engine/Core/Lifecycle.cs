@@ -195,7 +195,7 @@ internal sealed class Lifecycle
 
     public void ScheduleDestroy(object target, float delay)
     {
-        if (delay > 0f) _delayedDestroy.Add((target, _world.Clock.ScaledTime + delay));
+        if (delay > 0f) _delayedDestroy.Add((target, Timing.GameClock.DueAfter(_world.Clock.ScaledTime, delay)));
         else _destroyNow.Add(target);
         if (target is GameObject go) go.DestroyPending = true;
     }
