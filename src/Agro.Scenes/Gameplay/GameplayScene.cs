@@ -17,5 +17,7 @@ public static class GameplayScene
         FarmyardBuilder.Build(ctx);
         LandscapeBuilder.Build(ctx);
         TownBuilder.Build(ctx);
+        VehicleBuilder.Build(ctx);
+        CameraRigBuilder.Build(ctx);
     }
 }
