@@ -1,4 +1,5 @@
 using Agro.Engine.Scenes;
+using Agro.Scenes.Gameplay;
 
 namespace Agro.Scenes;
 
@@ -14,5 +15,6 @@ public static class SceneCatalog
 
     public static void RegisterAll(SceneManager scenes)
     {
+        scenes.Register(Gameplay, GameplayScene.Build);
     }
 }

@@ -157,11 +157,11 @@ public sealed class SequenceScheduler
                     return;
                 case WaitForSeconds w:
                     co.Wait = WaitKind.ScaledSeconds;
-                    co.WaitDue = clock.ScaledTime + w.Seconds;
+                    co.WaitDue = GameClock.DueAfter(clock.ScaledTime, w.Seconds);
                     return;
                 case WaitForSecondsRealtime w:
                     co.Wait = WaitKind.RealSeconds;
-                    co.WaitDue = clock.UnscaledTime + w.Seconds;
+                    co.WaitDue = GameClock.DueAfter(clock.UnscaledTime, w.Seconds);
                     return;
                 case WaitForEndOfFrame:
                     co.Wait = WaitKind.EndOfFrame;
