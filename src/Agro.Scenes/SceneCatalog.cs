@@ -1,5 +1,6 @@
 using Agro.Engine.Scenes;
 using Agro.Scenes.Demo;
+using Agro.Scenes.Gameplay;
 
 namespace Agro.Scenes;
 
@@ -16,5 +17,6 @@ public static class SceneCatalog
     public static void RegisterAll(SceneManager scenes)
     {
         scenes.Register(Demo, DemoScene.Build);
+        scenes.Register(Gameplay, GameplayScene.Build);
     }
 }

@@ -46,8 +46,13 @@ public sealed class AudioSource : Component
     {
         if (Clip == null || IsDestroyed) return;
         _pausedByUser = false;
-        if (System.ListenerPaused) { _pausedByListener = true; return; }
         Device.Play(this, EffectiveVolume);
+        // Under a paused listener the voice waits, and starts when the listener resumes.
+        if (System.ListenerPaused)
+        {
+            _pausedByListener = true;
+            Device.Pause(this);
+        }
     }
 
     public void Stop()

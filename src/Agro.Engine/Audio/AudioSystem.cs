@@ -55,7 +55,7 @@ public sealed class AudioSystem
         Device.PlayOneShot(clip, Math.Clamp(volume, 0f, 1f) * _volume, 1f);
     }
 
-    internal void Tick() => Device.Tick();
+    internal void Tick(float unscaledDeltaSeconds) => Device.Tick(unscaledDeltaSeconds);
 
     internal void Shutdown() => Device.Shutdown();
 }

@@ -26,5 +26,8 @@ public interface IAudioDevice
     /// <summary>Called once a frame (for streaming or voice clean-up).</summary>
     void Tick();
 
+    /// <summary>Called once a frame, at its end, with the frame's unscaled seconds; devices that keep their own time use it.</summary>
+    void Tick(float unscaledDeltaSeconds) => Tick();
+
     void Shutdown();
 }

@@ -137,7 +137,7 @@ public sealed class World
         Lifecycle.RunPendingDestroys();
         Scenes.ProcessPending();
         Settings.Tick(Clock.UnscaledTime);
-        Audio.Tick();
+        Audio.Tick(Clock.UnscaledDeltaTime);
     }
 
     /// <summary>Writes unsaved settings; call at quit.</summary>

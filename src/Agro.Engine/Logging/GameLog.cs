@@ -17,7 +17,7 @@ public sealed class GameLog
         for (int i = 0; i < _sinks.Count; i++)
         {
             try { _sinks[i].Write(line); }
-            catch (IOException) { /* a full disk must not stop play */ }
+            catch (Exception) { /* a full disk or a broken sink must not stop play */ }
         }
     }
 }

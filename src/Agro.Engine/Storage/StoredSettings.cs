@@ -9,21 +9,31 @@ namespace Agro.Engine.Storage;
 /// </summary>
 public sealed class StoredSettings
 {
-    /// <summary>Unsaved changes are written this long (real seconds) after the last one.</summary>
+    /// <summary>Unsaved changes are written at most this long (real seconds) after they were made.</summary>
     public const double AutoSaveDelaySeconds = 2.0;
 
     private readonly ISettingsStore _store;
     private readonly GameLog _log;
     private readonly Dictionary<string, SettingValue> _entries;
     private bool _dirty;
-    private double _lastChange;
+    private double _firstUnsavedChange;
     private double _now;
 
     public StoredSettings(ISettingsStore store, GameLog log)
     {
         _store = store;
         _log = log;
-        _entries = store.Load(out var problem);
+        string? problem;
+        try
+        {
+            _entries = store.Load(out problem);
+        }
+        catch (Exception ex)
+        {
+            // The store reports bad files itself; anything else still must not stop the game.
+            _entries = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
+            problem = $"Settings could not be loaded: {ex.Message}";
+        }
         if (problem != null) log.Write(problem);
     }
 
@@ -88,11 +98,11 @@ public sealed class StoredSettings
             _store.Save(_entries);
             _dirty = false;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex)
         {
             // Keep the changes in memory and try again at the next save point.
             _log.Write($"Settings could not be saved: {ex.Message}");
-            _lastChange = _now;
+            _firstUnsavedChange = _now;
         }
     }
 
@@ -104,8 +114,9 @@ public sealed class StoredSettings
 
     private void MarkChanged()
     {
+        // Counting from the first unsaved change keeps a stream of changes from putting the write off forever.
+        if (!_dirty) _firstUnsavedChange = _now;
         _dirty = true;
-        _lastChange = _now;
     }
 
     internal void OnSceneSwitch() => Save();
@@ -113,6 +124,6 @@ public sealed class StoredSettings
     internal void Tick(double unscaledNow)
     {
         _now = unscaledNow;
-        if (_dirty && _now - _lastChange >= AutoSaveDelaySeconds) Save();
+        if (_dirty && _now - _firstUnsavedChange >= AutoSaveDelaySeconds - 1e-6) Save();
     }
 }

@@ -24,7 +24,7 @@ public sealed class DelayedCalls
         {
             Owner = owner,
             Action = action,
-            Due = _world.Clock.ScaledTime + Math.Max(0f, delay),
+            Due = GameClock.DueAfter(_world.Clock.ScaledTime, delay),
             Repeat = repeat,
             Frame = _world.Clock.FrameCount,
         });

@@ -48,4 +48,15 @@ public sealed class GameClock
     }
 
     internal void MarkLevelLoaded() => LevelLoadTime = ScaledTime;
+
+    /// <summary>
+    /// The clock value at which a wait of <paramref name="seconds"/> begun at <paramref name="now"/> is over.
+    /// Frame times and waits are floats (0.02f * 5 is a hair under 0.1f), so the due time gives
+    /// way by a millionth of the wait: a wait never ends a frame late through rounding.
+    /// </summary>
+    internal static double DueAfter(double now, double seconds)
+    {
+        if (!(seconds > 0)) return now;
+        return now + seconds - 1e-6 * (1.0 + seconds);
+    }
 }

@@ -157,26 +157,27 @@ public sealed class SequenceScheduler
                     return;
                 case WaitForSeconds w:
                     co.Wait = WaitKind.ScaledSeconds;
-                    co.WaitDue = clock.ScaledTime + w.Seconds;
+                    co.WaitDue = GameClock.DueAfter(clock.ScaledTime, w.Seconds);
                     return;
                 case WaitForSecondsRealtime w:
                     co.Wait = WaitKind.RealSeconds;
-                    co.WaitDue = clock.UnscaledTime + w.Seconds;
+                    co.WaitDue = GameClock.DueAfter(clock.UnscaledTime, w.Seconds);
                     return;
                 case WaitForEndOfFrame:
                     co.Wait = WaitKind.EndOfFrame;
                     return;
                 case WaitUntil w:
-                    if (w.Predicate()) continue;
                     co.Wait = WaitKind.Predicate;
                     co.WaitPredicate = w.Predicate;
                     co.WaitPredicateValue = true;
+                    // A condition already met goes straight on; one that throws ends the sequence.
+                    if (SafePredicate(co) && !co.IsFinished) continue;
                     return;
                 case WaitWhile w:
-                    if (!w.Predicate()) continue;
                     co.Wait = WaitKind.Predicate;
                     co.WaitPredicate = w.Predicate;
                     co.WaitPredicateValue = false;
+                    if (!SafePredicate(co) && !co.IsFinished) continue;
                     return;
                 case Coroutine other:
                     if (other.IsFinished) continue;

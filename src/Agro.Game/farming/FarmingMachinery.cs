@@ -1,0 +1,130 @@
+using Agro.Engine;
+using Agro.Engine.Logging;
+using Agro.Game.Level;
+using Agro.Game.View;
+using Agro.Packages.Vehicles;
+using Agro.Packages.VirtualInput;
+
+namespace Agro.Game.Farming;
+
+/// <summary>
+/// What a vehicle works with: the mounted attachment or its own harvester type, whether an
+/// attachment is hitched and whether the working parts are out.
+/// </summary>
+public class FarmingMachinery : Behaviour
+{
+    public static FarmingMachinery? instance;
+
+    public MachineType _machineType = MachineType.Tractor;
+    public bool isReady;
+    public bool isMounted;
+    public GameObject? InteractingObject;
+    public MachineryEquipment PlainingMachine = new();
+    public MachineryEquipment PlowingMachine = new();
+    public MachineryEquipment SeedingMachine = new();
+    public MachineryEquipment WateringMachine = new();
+    public MachineryEquipment SprayingMachine = new();
+    public MachineryEquipment Trolly = new();
+    private VehicleController? _carController;
+
+    protected override void Start()
+    {
+        instance = this;
+        _carController = GetComponent<VehicleController>();
+        if (_carController == null) Log.Error($"FarmingMachinery on {Name} has no driving controller beside it");
+    }
+
+    protected override void Update()
+    {
+        if (_carController == null || !_carController.CanControl) return;
+        if (VInput.GetButtonDown(InputNames.Mount) && isMounted) Dismount_Machine();
+        var hud = vHUDController.instance;
+        if (hud == null) return;
+        hud.MachineReady(isReady);
+        hud.MachineMounted(isMounted);
+    }
+
+    /// <summary>The hitched copy of an attachment type, or null for the other types.</summary>
+    public MachineryEquipment? HitchedCopy(MachineType type) => type switch
+    {
+        MachineType.Watering_Machine => WateringMachine,
+        MachineType.Spraying_Machine => SprayingMachine,
+        MachineType.Plowing_Machine => PlowingMachine,
+        MachineType.Plaining_Machine => PlainingMachine,
+        MachineType.Seeding_Machine => SeedingMachine,
+        MachineType.Trolly => Trolly,
+        _ => null,
+    };
+
+    private static bool IsAttachment(MachineType type) => type >= MachineType.Watering_Machine && type <= MachineType.Trolly;
+
+    private void SwitchMachines(MachineType _mType)
+    {
+        if (isMounted)
+        {
+            Dismount_Machine();
+            return;
+        }
+        _machineType = _mType;
+        if (IsAttachment(_mType)) HitchedCopy(_mType)!.Enable();
+        isMounted = true;
+        ChangeMachineStatus();
+    }
+
+    private void Dismount_Machine()
+    {
+        PlainingMachine.Disable();
+        PlowingMachine.Disable();
+        SeedingMachine.Disable();
+        SprayingMachine.Disable();
+        WateringMachine.Disable();
+        Trolly.Disable();
+
+        var type = _machineType;
+        if (IsAttachment(type))
+        {
+            _machineType = MachineType.Tractor;
+            PlaceFreeAttachment(type, HitchedCopy(type)!.MainObject);
+        }
+        isMounted = false;
+    }
+
+    private void PlaceFreeAttachment(MachineType type, GameObject? hitchedBody)
+    {
+        var tools = Agro_Level_Manager.instance?.playerTools;
+        int slot = (int)type - 2;
+        if (tools == null || slot >= tools.Length || !tools[slot].IsAlive())
+        {
+            Log.Error($"No free attachment in playerTools slot {slot}; {type} cannot be put back in the level");
+            return;
+        }
+        var free = tools[slot];
+        if (hitchedBody != null) free.Transform.SetPositionAndRotation(hitchedBody.Transform.Position, hitchedBody.Transform.Rotation);
+        free.SetActive(true);
+    }
+
+    /// <summary>Raises or lowers the working parts.</summary>
+    public void ChangeMachineStatus()
+    {
+        bool r = isReady;
+        isReady = !r;
+        switch (_machineType)
+        {
+            case MachineType.Harvestor_Wheat:
+            case MachineType.Harvestor_Corn:
+                if (InteractingObject != null) InteractingObject.SetActive(!r);
+                else Log.Error($"FarmingMachinery on {Name} has no working parts to show");
+                break;
+            case MachineType.Watering_Machine:
+            case MachineType.Spraying_Machine:
+            case MachineType.Plowing_Machine:
+            case MachineType.Plaining_Machine:
+            case MachineType.Seeding_Machine:
+                isReady = HitchedCopy(_machineType)!.ToggleInteractingObject(!r);
+                break;
+            default:
+                isReady = false;
+                break;
+        }
+    }
+}

@@ -1,0 +1,76 @@
+using Agro.Engine;
+using Agro.Engine.Physics;
+
+namespace Agro.Game.Farming;
+
+/// <summary>
+/// The part of a machine that touches the crop. Works a patch when the machine fits the field's
+/// stage (and, for a harvester, its farm type); some machines show a work effect meanwhile.
+/// </summary>
+public class FarmingTrigger : Behaviour
+{
+    public FarmingMachinery? _parent;
+    public GameObject? particle;
+    public float DisableTime = 1f;
+    private float currentTime;
+    private Crop_Entity? _crop;
+
+    protected override void Start()
+    {
+        _parent = GetComponentInParent<FarmingMachinery>();
+    }
+
+    protected override void Update()
+    {
+        currentTime += Time.DeltaTime;
+        if (currentTime >= DisableTime && particle != null && particle.ActiveSelf) particle.SetActive(false);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        _crop = other.GameObject.GetComponent<Crop_Entity>();
+        if (_crop == null || !GameObject.ActiveInHierarchy) return;
+        var machine = _parent;
+        var field = _crop._fieldManager;
+        if (machine == null || !field.IsAlive()) return;
+        if (!Fits(machine._machineType, field!.cropStatus, field.farmType, out bool effect)) return;
+        if (effect)
+        {
+            currentTime = 0f;
+            particle?.SetActive(true);
+        }
+        _crop.ChangeCondition();
+    }
+
+    /// <summary>
+    /// Whether a machine of this type works a field at this stage and farm type, and whether it
+    /// shows its work effect while doing so.
+    /// </summary>
+    public static bool Fits(MachineType machine, CropStatus stage, FarmType farm, out bool effect)
+    {
+        effect = false;
+        switch (machine)
+        {
+            case MachineType.Plaining_Machine:
+                effect = true;
+                return stage == CropStatus.Cultivated;
+            case MachineType.Plowing_Machine:
+                effect = true;
+                return stage == CropStatus.Plained;
+            case MachineType.Seeding_Machine:
+                return stage == CropStatus.Plowed;
+            case MachineType.Watering_Machine:
+                return stage == CropStatus.SowedSeeds;
+            case MachineType.Spraying_Machine:
+                return stage == CropStatus.Waterd;
+            case MachineType.Harvestor_Wheat:
+                effect = true;
+                return farm == FarmType.Wheat && stage == CropStatus.Riped;
+            case MachineType.Harvestor_Corn:
+                effect = true;
+                return farm == FarmType.Corn && stage == CropStatus.Riped;
+            default:
+                return false;
+        }
+    }
+}

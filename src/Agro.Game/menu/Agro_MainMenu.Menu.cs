@@ -1,0 +1,334 @@
+using System.Collections;
+using System.Globalization;
+using Agro.Engine;
+using Agro.Engine.Logging;
+using Agro.Engine.Scenes;
+using Agro.Engine.Services;
+using Agro.Engine.Storage;
+using Agro.Engine.UI;
+using Agro.Game.Level;
+using Agro.Game.Services;
+using Agro.Packages.Tween;
+
+namespace Agro.Game.Menu;
+
+/// <summary>
+/// The menu scene's controller: panels, money labels, level and vehicle choice, outside links,
+/// and the background load of the gameplay behind the loading bar.
+/// </summary>
+public partial class Agro_MainMenu
+{
+    public const int MainPanel = 0;
+    public const int LevelSelectionPanel = 1;
+    public const int VehicleSelectionPanel = 2;
+    public const int SettingsPanel = 5;
+
+    /// <summary>The scene the menu loads for play.</summary>
+    public const string GameplayScene = "AgroGameplay";
+
+    private const int VehicleCount = 4;
+
+    public GameObject?[] UI = Array.Empty<GameObject?>();
+    public Text?[] moneyText = Array.Empty<Text?>();
+    public Button?[] LevelDefault = Array.Empty<Button?>();
+    public Text? loadingCounter;
+    public Slider?[] loadingSlider = Array.Empty<Slider?>();
+#pragma warning disable CS0169, IDE0051 // kept as the designers declared it; the loading sequence holds its own handle
+    private AsyncOperation? loading;
+#pragma warning restore CS0169, IDE0051
+    public Text? loadingText;
+    public GameObject? exitDialog;
+    public GameObject? loadingImage;
+    public GameObject? lockPanel;
+    private int last_level;
+
+    // "<size=35>{0}%</size>" for 0 to 100, built once so the loading loop allocates nothing.
+    private static readonly string[] PercentLabels = BuildPercentLabels();
+    private int _shownMoney = int.MinValue;
+    private string _shownMoneyText = string.Empty;
+
+    public static Agro_MainMenu? instance
+    {
+        get
+        {
+            // A menu left over from another world (side-by-side test hosts) is not this one.
+            if (!_instance.IsAlive() || _instance!.World != World.Current) _instance = GameObject.FindObjectOfType<Agro_MainMenu>();
+            return _instance;
+        }
+    }
+
+    /// <summary>The level number last chosen (through a button or the arrows).</summary>
+    public int LastLevel => last_level;
+
+    protected override void Start()
+    {
+        if (mainMenuCheck)
+        {
+            SetPanel(MainPanel, false);
+            SetPanel(LevelSelectionPanel, true);
+        }
+        else
+        {
+            SetPanel(MainPanel, true);
+            SetPanel(LevelSelectionPanel, false);
+        }
+
+        CustomAnalytics.MainMenu("MainMenu");
+        Time.TimeScale = 1f;
+
+        if (Settings.GetInt(Agro_Level_Manager.money, -1) == -1) Settings.SetInt(Agro_Level_Manager.money, 0);
+
+        SetActive(exitDialog, false, nameof(exitDialog));
+        SetActive(loadingImage, false, nameof(loadingImage));
+
+        if (Settings.GetInt(UnlockedLevels, 0) == 0) Settings.SetInt(UnlockedLevels, 1);
+        if (Settings.GetInt(UnlockedCharacters[0], 0) == 0) Settings.SetInt(UnlockedCharacters[0], 1);
+        if (Settings.GetInt(Agro_Level_Manager.isSound_Disable, 0) == 0) Settings.SetInt(Agro_Level_Manager.isSound_Disable, 0);
+        if (Settings.GetInt(controlUsed, 0) == 0) Settings.SetInt(controlUsed, 0);
+
+        if (Agro_Level_Manager.levelslection)
+        {
+            OnPlayClicked(false);
+            Agro_Level_Manager.levelslection = false;
+        }
+
+        MarkLevelButtons(Settings.GetInt(UnlockedLevels, 0));
+    }
+
+    protected override void Update()
+    {
+        int money = Settings.GetInt(Agro_Level_Manager.money, 0);
+        if (money != _shownMoney)
+        {
+            _shownMoney = money;
+            _shownMoneyText = money.ToString("0000", CultureInfo.InvariantCulture);
+        }
+        for (int i = 0; i < moneyText.Length; i++)
+        {
+            var label = moneyText[i];
+            if (label.IsAlive()) label!.Value = _shownMoneyText;
+        }
+    }
+
+    /// <summary>Unlocked levels lose their lock icon; the newest one's button pulses.</summary>
+    private void MarkLevelButtons(int unlocked)
+    {
+        if (unlocked < 1)
+        {
+            Log.Info($"Stored unlocked level count {unlocked} is below 1; level buttons left locked");
+            return;
+        }
+        int count = unlocked > Agro_Level_Manager.Total_Levels ? Agro_Level_Manager.Total_Levels : unlocked;
+        if (LevelDefault.Length < count)
+        {
+            Log.Info($"Menu has {LevelDefault.Length} level buttons, {count} needed; the missing ones are skipped");
+        }
+
+        var newest = count - 1 < LevelDefault.Length ? LevelDefault[count - 1] : null;
+        var tween = newest.IsAlive() ? newest!.GetComponent<ScaleTween>() : null;
+        if (tween != null) tween.Enabled = true;
+
+        for (int i = 0; i < count && i < LevelDefault.Length; i++)
+        {
+            var button = LevelDefault[i];
+            if (!button.IsAlive() || button!.Transform.ChildCount < 2)
+            {
+                Log.Info($"Level button {i} has no lock icon");
+                continue;
+            }
+            button.Transform.GetChild(1).GameObject.SetActive(false);
+        }
+    }
+
+    public void OnPlayClicked(bool ad)
+    {
+        SetPanel(MainPanel, false);
+        SetPanel(LevelSelectionPanel, true);
+    }
+
+    public void OnBackLevelClicked()
+    {
+        SetPanel(LevelSelectionPanel, false);
+        SetPanel(MainPanel, true);
+    }
+
+    public void Onlevel_click(int level)
+    {
+        if (level < 0 || level >= Agro_Level_Manager.Total_Levels)
+        {
+            // Everything that reads the level number indexes per-level tables with it.
+            Log.Info($"There is no level number {level}");
+            return;
+        }
+        Agro_Level_Manager.levels = level;
+        last_level = level;
+        Onlevel_select();
+    }
+
+    public void Level_Next(int index)
+    {
+        int level = Agro_Level_Manager.levels + index;
+        if (level >= 5) level -= 5;
+        else if (level < 0) level += 5;
+        Log.Info(level.ToString(CultureInfo.InvariantCulture) + "   " + index.ToString(CultureInfo.InvariantCulture));
+        Onlevel_click(level);
+    }
+
+    public void Onlevel_select()
+    {
+        int levels = Agro_Level_Manager.levels;
+        if (levels >= Settings.GetInt(UnlockedLevels, 0))
+        {
+            SetActive(lockPanel, true, nameof(lockPanel));
+            return;
+        }
+        if (levels < 0) return;
+        if (levels >= Agro_Level_Manager.Total_Levels)
+        {
+            Log.Info($"There is no level number {levels}");
+            return;
+        }
+        SetPanel(LevelSelectionPanel, false);
+        Log.Info("level" + levels.ToString(CultureInfo.InvariantCulture));
+        LoadLevel();
+        CustomAnalytics.LevelSelection(levels);
+    }
+
+    public void LoadLevel()
+    {
+        SetActive(loadingImage, true, nameof(loadingImage));
+        StartCoroutine(LoadScene());
+    }
+
+    private IEnumerator LoadScene()
+    {
+        yield return null;
+        var op = World.Scenes.LoadSceneAsync(GameplayScene);
+        if (op == null) yield break;
+        op.AllowSceneActivation = false;
+        Log.Info("Pro :" + op.Progress.ToString(CultureInfo.InvariantCulture));
+
+        var bar = loadingSlider.Length > 0 ? loadingSlider[0] : null;
+        if (!bar.IsAlive()) Log.Info("The loading panel has no loading bar; loading without one");
+        float fallback = 0f;
+        while (!op.IsDone)
+        {
+            float value;
+            if (bar.IsAlive())
+            {
+                bar!.Value += Time.DeltaTime * 0.1f;
+                value = bar.Value;
+            }
+            else
+            {
+                fallback = MathF.Min(1f, fallback + Time.DeltaTime * 0.1f);
+                value = fallback;
+            }
+            if (loadingText.IsAlive()) loadingText!.Value = PercentLabel(value);
+            if (op.Progress >= 0.9f && value == 1f) op.AllowSceneActivation = true;
+            yield return null;
+        }
+    }
+
+    public void OnShipNavigation()
+    {
+        SetPanel(MainPanel, false);
+        SetPanel(VehicleSelectionPanel, true);
+    }
+
+    /// <summary>The garage turns round: after the last vehicle comes the first.</summary>
+    public void NextShip() => Agro_Level_Manager.vehicle = WrapVehicle(Agro_Level_Manager.vehicle + 1);
+
+    /// <summary>Before the first vehicle comes the last.</summary>
+    public void PrevShip() => Agro_Level_Manager.vehicle = WrapVehicle(Agro_Level_Manager.vehicle - 1);
+
+    public void OnShipSelect()
+    {
+        int vehicle = Agro_Level_Manager.vehicle;
+        if (vehicle < 0 || vehicle >= UnlockedCharacters.Length)
+        {
+            Log.Info($"There is no vehicle number {vehicle}");
+            return;
+        }
+        if (Settings.GetInt(UnlockedCharacters[vehicle], 0) == 1)
+        {
+            SetPanel(VehicleSelectionPanel, false);
+            SetPanel(LevelSelectionPanel, true);
+        }
+    }
+
+    public void OnBack_Character_Clicked()
+    {
+        SetPanel(VehicleSelectionPanel, false);
+        SetPanel(MainPanel, true);
+    }
+
+    public void OnSettingOpen()
+    {
+        SetPanel(MainPanel, false);
+        SetPanel(SettingsPanel, true);
+    }
+
+    public void OnSettingBack()
+    {
+        SetPanel(MainPanel, true);
+        SetPanel(SettingsPanel, false);
+    }
+
+    public void OnExitClick()
+    {
+        Log.Info("In exit");
+        SetActive(exitDialog, true, nameof(exitDialog));
+    }
+
+    public void OnYes() => Application.Quit();
+
+    public void OnNo() => SetActive(exitDialog, false, nameof(exitDialog));
+
+    public void rateUs() => Application.OpenUrl(MenuLinks.StorePage);
+
+    public void moreApps() => Application.OpenUrl(MenuLinks.StorePage);
+
+    public void PrivacyPolicy() => Application.OpenUrl(MenuLinks.PrivacyPolicy);
+
+    public void OnOk_Click_Car(GameObject? ok) => SetActive(ok, false, "notice to close");
+
+    private static int WrapVehicle(int vehicle) => ((vehicle % VehicleCount) + VehicleCount) % VehicleCount;
+
+    private void SetPanel(int index, bool active)
+    {
+        var panel = index < UI.Length ? UI[index] : null;
+        if (!panel.IsAlive())
+        {
+            Log.Info($"Menu panel {index} is missing");
+            return;
+        }
+        panel!.SetActive(active);
+    }
+
+    private static void SetActive(GameObject? target, bool active, string what)
+    {
+        if (!target.IsAlive())
+        {
+            Log.Info($"Menu has no {what}");
+            return;
+        }
+        target!.SetActive(active);
+    }
+
+    internal static string PercentLabel(float barValue)
+    {
+        int percent = (int)MathF.Round(barValue * 100f, MidpointRounding.AwayFromZero);
+        if (percent < 0) percent = 0;
+        if (percent > 100) percent = 100;
+        return PercentLabels[percent];
+    }
+
+    private static string[] BuildPercentLabels()
+    {
+        var labels = new string[101];
+        for (int i = 0; i < labels.Length; i++)
+            labels[i] = string.Format(CultureInfo.InvariantCulture, "<size=35>{0}%</size>", i);
+        return labels;
+    }
+}

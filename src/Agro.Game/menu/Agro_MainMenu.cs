@@ -1,0 +1,18 @@
+using Agro.Engine;
+
+namespace Agro.Game.Menu;
+
+/// <summary>
+/// The menu's class-level state: the stored-settings key names it owns and the flags that
+/// tell the menu which panel to open. The menu's behaviour lives in the other part of the class.
+/// </summary>
+public partial class Agro_MainMenu : Behaviour
+{
+    public static readonly string UnlockedLevels = "unlockedlevel";
+    public static readonly string[] UnlockedCharacters = { "c1", "c2", "c3", "c4" };
+    public static readonly string[] UnlockedWeapons = { "w1", "w2", "w3", "w4" };
+    public static readonly string controlUsed = "controlUsed";
+    internal static Agro_MainMenu? _instance = null;
+    public static bool mainMenuCheck = false;
+    public static bool firstTime = true;
+}

@@ -1,0 +1,29 @@
+using Agro.Engine;
+using Agro.Engine.Animation;
+using Agro.Engine.UI;
+
+namespace Agro.Game.Presentation;
+
+/// <summary>The full-screen fade image; its animator's states carry the visible fade.</summary>
+public class ImageFader : Behaviour
+{
+    private const float Transition = 0.1f;
+
+    public Animator? anim;
+    public Image? img;
+#pragma warning disable CS0414, CS0649 // kept for the scene; nothing reads it
+    internal bool enabled;
+#pragma warning restore CS0414, CS0649
+
+    public void StartFadeIn() => Fade("FadeIn");
+
+    public void StartFadeOut() => Fade("FadeOut");
+
+    public void StartFadeIn_Out() => Fade("FadeInOut.FadeIn");
+
+    private void Fade(string state)
+    {
+        if (img.IsAlive()) img!.Enabled = true;
+        if (anim.IsAlive()) anim!.CrossFade(state, Transition, 0);
+    }
+}

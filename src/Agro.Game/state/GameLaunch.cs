@@ -1,0 +1,28 @@
+using Agro.Engine;
+using Agro.Engine.Logging;
+using Agro.Game.Level;
+
+namespace Agro.Game.State;
+
+/// <summary>Starting a level straight from the command line, without the menu.</summary>
+public static class GameLaunch
+{
+    /// <summary>True when <paramref name="level"/> is a level number (0 to 9).</summary>
+    public static bool IsValidLevel(int level) => Agro_Level_Manager.IsLevelNumber(level);
+
+    /// <summary>
+    /// Sets the current level and loads the gameplay scene at the end of this frame. A number
+    /// outside 0 to 9 is refused with a log line and changes nothing.
+    /// </summary>
+    public static bool StartLevel(int level)
+    {
+        if (!IsValidLevel(level))
+        {
+            Log.Info("Level " + level + " does not exist; levels run from 0 to " + (Agro_Level_Manager.Total_Levels - 1));
+            return false;
+        }
+        Agro_Level_Manager.levels = level;
+        World.Current.Scenes.LoadScene(SceneNames.Gameplay);
+        return true;
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+
+namespace Agro.Scenes.Content;
+
+/// <summary>
+/// Where things stand on the farm (world units, +Z north). The farmyard is at the origin, the
+/// wheat field east of it, the corn field west, the town south down the road.
+/// </summary>
+public static class WorldLayout
+{
+    public const float WorldSize = 400f;
+    public const float Half = WorldSize / 2f;
+
+    /// <summary>Solid obstacles (trees, hedges, rocks, buildings, fences) for the vehicles' collision queries.</summary>
+    public const int ObstacleLayer = Agro.Packages.Vehicles.VehicleLayers.Obstacle;
+
+    // Fields: 25 × 20 patches of 2.4 units, the long side along X.
+    public const int FieldColumns = 25;
+    public const int FieldRows = 20;
+    public const float PatchSize = 2.4f;
+    public static readonly Vector2 FieldSize = new(FieldColumns * PatchSize, FieldRows * PatchSize);
+    public static readonly Vector3 WheatFieldCenter = new(82f, 0f, 4f);
+    public static readonly Vector3 CornFieldCenter = new(-82f, 0f, 4f);
+
+    /// <summary>The gap in a field's hedge, on the side that faces the yard, and as wide as a header with room to spare.</summary>
+    public const float FieldGateWidth = 14f;
+    public static readonly Vector3 WheatFieldGate = new(WheatFieldCenter.X - FieldColumns * PatchSize / 2f - 3f, 0f, WheatFieldCenter.Z);
+    public static readonly Vector3 CornFieldGate = new(CornFieldCenter.X + FieldColumns * PatchSize / 2f + 3f, 0f, CornFieldCenter.Z);
+
+    // Farmyard.
+    public static readonly Vector3 YardCenter = new(0f, 0f, 4f);
+    public static readonly Vector2 YardSize = new(72f, 64f);
+    public static readonly Vector3 Barn = new(-20f, 0f, 28f);
+    public static readonly Vector3 Shed = new(14f, 0f, 28f);
+    public static readonly Vector3 Silo = new(30f, 0f, 18f);
+    public static readonly Vector3 Pen = new(-26f, 0f, -14f);
+    public static readonly Vector2 PenSize = new(16f, 12f);
+
+    /// <summary>In front of the shed's doorway (the door faces south, toward the yard).</summary>
+    public static Vector3 ShedDoor => Shed + new Vector3(0f, 0f, -Models.ShedSize.Z / 2f);
+
+    /// <summary>The six free attachments stand in a row across the yard, hitch toward the south.</summary>
+    public const int AttachmentSlots = 6;
+    public const float AttachmentSpacing = 7f;
+    public const float AttachmentYaw = 180f;
+
+    public static Vector3 AttachmentSlot(int index)
+        => new(-AttachmentSpacing * (AttachmentSlots - 1) / 2f + index * AttachmentSpacing, 0f, 12f);
+
+    // Vehicles at the start of every level, all facing north.
+    public static readonly Vector3 TractorStart = new(0f, 0f, -10f);
+    public static readonly Vector3 WheatHarvesterStart = new(-12f, 0f, -16f);
+    public static readonly Vector3 CornHarvesterStart = new(12f, 0f, -16f);
+    public const float StartYaw = 0f;
+
+    // Town, down the road to the south.
+    public static readonly Vector3 Town = new(0f, 0f, -140f);
+    public static readonly Vector3 MarketSquare = new(0f, 0f, -140f);
+    public const float MarketSquareSize = 36f;
+
+    /// <summary>The road's width (dirt).</summary>
+    public const float RoadWidth = 10f;
+}

@@ -1,0 +1,52 @@
+using Agro.Engine;
+using Agro.Scenes.Levels;
+
+namespace Agro.Scenes.Gameplay;
+
+/// <summary>
+/// What the gameplay scene's builders have made so far, handed from one builder to the next so
+/// that later ones (fields, attachments, the level manager) can assign the earlier ones' objects.
+/// </summary>
+public sealed class GameplayContext
+{
+    public GameplayContext(int levelNumber) => LevelNumber = levelNumber;
+
+    /// <summary>The level the scene is built for (every level's environment is built; this one is active).</summary>
+    public int LevelNumber { get; }
+
+    // World
+    public GameObject? WorldRoot;
+    public GameObject? ShedDoor;
+    public GameObject? Silo;
+    public GameObject? AnimalPen;
+    public GameObject? Market;
+
+    // Vehicles: index 0 tractor, 1 wheat harvester, 2 corn harvester.
+    public GameObject[] Vehicles = Array.Empty<GameObject>();
+
+    /// <summary>Where the tractor's hitched attachments hang (a child of the tractor).</summary>
+    public GameObject? TractorHitch;
+
+    /// <summary>The harvesters' cutters (headers), their working parts: index 0 wheat, 1 corn.</summary>
+    public GameObject[] HarvesterCutters = Array.Empty<GameObject>();
+
+    public GameObject? CameraRig;
+    public Agro.Packages.Vehicles.VehicleCamera? CameraFollow;
+
+    // Free attachments in the yard, indexed by machine type minus 2.
+    public GameObject[] PlayerTools = Array.Empty<GameObject>();
+
+    // One environment and one guide-arrow group per level.
+    public GameObject[] Environments = Array.Empty<GameObject>();
+    public GameObject[] LevelArrows = Array.Empty<GameObject>();
+
+    /// <summary>The checkpoint marker (a glowing ring), moved to each checkpoint as it becomes active.</summary>
+    public GameObject? CheckpointMarker;
+
+    // Interface
+    public GameObject? HudCanvas;
+    public GameObject? PlayerUiRoot;
+    public GameObject? ResultCanvas;
+
+    public LevelSpec Spec(int level) => LevelTable.Levels[level];
+}
