@@ -1,4 +1,5 @@
 using Agro.Desktop.Hosting;
+using Agro.Engine.Storage;
 
 namespace Agro.Desktop;
 
@@ -20,7 +21,7 @@ public static class Program
             Console.Out.WriteLine(CommandLine.Usage);
             return 0;
         }
-        string dataDir = DataFolder.ResolveForThisMachine(options.DataDir);
+        string dataDir = DataFolder.Resolve(options.DataDir);
         if (options.Headless) return HeadlessRunner.Run(options, dataDir);
         if (!WindowHost.HasDisplay(out var reason))
         {

@@ -5,7 +5,8 @@ namespace Agro.Desktop.Hosting;
 /// <summary>Reads and checks the game's command line.</summary>
 public static class CommandLine
 {
-    public const int MaxLevel = 9;
+    /// <summary>The highest level number.</summary>
+    public static readonly int MaxLevel = Agro.Game.Level.Agro_Level_Manager.Total_Levels - 1;
 
     public const string Usage =
         "Usage: AgroFarm [--level N] [--scene NAME] [--headless] [--frames N] [--seconds S] [--screenshot FILE.png] [--autoplay] [--data-dir DIR]\n" +

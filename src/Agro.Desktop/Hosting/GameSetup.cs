@@ -1,7 +1,9 @@
 using Agro.Engine;
 using Agro.Engine.Audio;
+using Agro.Engine.Logging;
 using Agro.Engine.Services;
 using Agro.Engine.Storage;
+using Agro.Game.Level;
 using Agro.Scenes;
 
 namespace Agro.Desktop.Hosting;
@@ -28,6 +30,7 @@ public static class GameSetup
             SettingsStore = OpenSettings(dataDir),
         };
         worldOptions.LogSinks.Add(new ConsoleLogSink());
+        worldOptions.LogSinks.Add(FileLogSink.InFolder(dataDir));
         var world = new World(worldOptions);
         SceneCatalog.RegisterAll(world.Scenes);
         return world;
@@ -43,8 +46,7 @@ public static class GameSetup
         {
             Console.Error.WriteLine($"AgroFarm: the data folder {dataDir} cannot be created ({ex.Message}); settings will not be kept");
         }
-        // Settings stay in memory until the file store is available.
-        return new MemorySettingsStore();
+        return FileSettingsStore.InFolder(dataDir);
     }
 
     /// <summary>Sets up the level and loads the first scene now.</summary>
@@ -53,7 +55,8 @@ public static class GameSetup
         world.MakeCurrent();
         var scene = StartupPlan.FirstScene(options, world.Scenes.IsRegistered, out var note);
         if (note != null) world.Log.Write(note);
-        if (options.Level.HasValue && scene == SceneCatalog.Gameplay) LevelHook.Apply(options.Level.Value);
+        // The gameplay scene reads the current level while it is built.
+        if (options.Level.HasValue && scene == SceneCatalog.Gameplay) Agro_Level_Manager.levels = options.Level.Value;
         world.Scenes.LoadSceneImmediate(scene);
     }
 }
