@@ -1,5 +1,6 @@
 using Agro.Engine.Scenes;
 using Agro.Game.Presentation;
+using Agro.Scenes.Demo;
 using Agro.Scenes.Gameplay;
 using Agro.Scenes.Menu;
 
@@ -18,6 +19,7 @@ public static class SceneCatalog
     public static void RegisterAll(SceneManager scenes)
     {
         scenes.Register(MainMenu, MenuScene.Build);
+        scenes.Register(Demo, DemoScene.Build);
         scenes.Register(Gameplay, GameplayScene.Build);
         // Every scene opens with the player's chosen graphics quality.
         scenes.SceneLoaded -= ApplyQuality;

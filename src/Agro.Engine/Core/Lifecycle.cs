@@ -25,6 +25,24 @@ internal sealed class Lifecycle
         Refresh(root, parentActive);
     }
 
+    /// <summary>
+    /// Marks which objects of a scene being activated are active in the hierarchy, without any
+    /// callbacks, so that every Awake of the scene sees the whole scene as active.
+    /// </summary>
+    public void PrimeHierarchy(GameObject root)
+    {
+        bool parentActive = root.Transform.Parent?.GameObject.ActiveInHierarchyCached ?? root.Scene.IsLoaded;
+        Prime(root, parentActive);
+    }
+
+    private static void Prime(GameObject go, bool parentActive)
+    {
+        if (go.IsDestroyed) return;
+        go.ActiveInHierarchyCached = parentActive && go.ActiveSelf;
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) Prime(children[i].GameObject, go.ActiveInHierarchyCached);
+    }
+
     private void Refresh(GameObject go, bool parentActive)
     {
         if (go.IsDestroyed) return;

@@ -141,7 +141,9 @@ public sealed class SceneManager
         next.IsLoaded = true;
         _world.Clock.MarkLevelLoaded();
         _world.Settings.OnSceneSwitch();
-        foreach (var root in next.RootList.ToArray()) _world.Lifecycle.RefreshHierarchy(root);
+        var newRoots = next.RootList.ToArray();
+        foreach (var root in newRoots) _world.Lifecycle.PrimeHierarchy(root);
+        foreach (var root in newRoots) _world.Lifecycle.RefreshHierarchy(root);
         SceneLoaded?.Invoke(next);
     }
 

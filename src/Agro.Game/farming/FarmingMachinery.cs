@@ -1,6 +1,9 @@
 using Agro.Engine;
 using Agro.Engine.Logging;
 using Agro.Game.Level;
+using Agro.Game.View;
+using Agro.Packages.Vehicles;
+using Agro.Packages.VirtualInput;
 
 namespace Agro.Game.Farming;
 
@@ -22,24 +25,23 @@ public class FarmingMachinery : Behaviour
     public MachineryEquipment WateringMachine = new();
     public MachineryEquipment SprayingMachine = new();
     public MachineryEquipment Trolly = new();
-    private Behaviour? _carController;
+    private VehicleController? _carController;
 
     protected override void Start()
     {
         instance = this;
-        // TODO: the package's driving controller once it is on main.
-        _carController = null;
+        _carController = GetComponent<VehicleController>();
+        if (_carController == null) Log.Error($"FarmingMachinery on {Name} has no driving controller beside it");
     }
-
-    private bool CanControl() => _carController != null;
-
-    private bool MountPressed() => false;
 
     protected override void Update()
     {
-        if (!CanControl()) return;
-        if (MountPressed() && isMounted) Dismount_Machine();
-        // TODO: HUD prompts once the HUD is on main.
+        if (_carController == null || !_carController.CanControl) return;
+        if (VInput.GetButtonDown(InputNames.Mount) && isMounted) Dismount_Machine();
+        var hud = vHUDController.instance;
+        if (hud == null) return;
+        hud.MachineReady(isReady);
+        hud.MachineMounted(isMounted);
     }
 
     /// <summary>The hitched copy of an attachment type, or null for the other types.</summary>

@@ -2,7 +2,12 @@ using System.Collections;
 using Agro.Engine;
 using Agro.Engine.Logging;
 using Agro.Engine.Scenes;
+using Agro.Engine.Audio;
+using Agro.Engine.Storage;
 using Agro.Engine.UI;
+using Agro.Game.Menu;
+using Agro.Game.Services;
+using Agro.Game.State;
 
 namespace Agro.Game.Level;
 
@@ -38,56 +43,337 @@ public class Agro_LevelChanger : Behaviour
     {
         get
         {
-            if (!_instance.IsAlive()) _instance = GameObject.FindObjectOfType<Agro_LevelChanger>();
+            // A destroyed instance, or one of another world (side-by-side hosts), is looked up again.
+            if (!_instance.IsAlive() || _instance!.World != World.Current) _instance = GameObject.FindObjectOfType<Agro_LevelChanger>();
             return _instance;
         }
     }
 
+    private const float SliderFillPerSecond = 25f;
+    private const float SliderDoneAbove = 98f;
+
+    private int _shownSeconds = int.MinValue;
+    private bool _resultShown;
+
+    /// <summary>Whether a completed or failed result has been shown in this scene.</summary>
+    public bool ResultShown => _resultShown;
+
+    protected override void Start()
+    {
+        _manager = Agro_Level_Manager.instance;
+        Agro_Level_Manager.time = 0f;
+
+        var level = _manager != null ? _manager.CurrentLevel() : null;
+        if (level != null) levelTime = level.levelTime;
+        else Log.Info("Result flow: no time limit for level " + Agro_Level_Manager.levels + " in the scene");
+
+        GameProgress.EnsureRatingEntries();
+
+        if (Agro_Level_Manager.levels >= 9) SetActive(Next, false);
+
+        if (objectiveText.IsAlive() && objectiveTexts.Length > 0)
+        {
+            var text = ObjectiveTextFor(Agro_Level_Manager.levels);
+            if (text != null) objectiveText!.Value = text;
+            else Log.Info("Result flow: no objective text for level " + Agro_Level_Manager.levels);
+            SetActive(Panel(8), true);
+        }
+
+        if (scoreText.IsAlive()) scoreText!.Value = GameProgress.FormatAmount(GameProgress.Money);
+
+        AudioListener.Volume = Settings.GetInt(Agro_Level_Manager.isSound_Disable, 0) != 0 ? 0f : 1f;
+
+        Time.TimeScale = 0f;
+    }
+
+    protected override void Update()
+    {
+        if (Time.TimeScale > 0f) timeManager();
+    }
+
+    /// <summary>The clock: counts the limit down in scaled time and reports the time-up failure once.</summary>
+    private void timeManager()
+    {
+        // Once a result is on screen the level is over; the clock must not fail it again
+        // while the next scene loads.
+        if (_resultShown) return;
+
+        Agro_Level_Manager.time = levelTime - Time.TimeSinceLevelLoad;
+        float remaining = Agro_Level_Manager.time;
+        if (remaining > 0f)
+        {
+            ShowClock(remaining);
+        }
+        else if (!levelend)
+        {
+            if (timeText.IsAlive()) timeText!.Value = "00:00";
+            _shownSeconds = 0;
+            levelend = true;
+            LevelCompleted(0, false, 1);
+        }
+    }
+
+    private void ShowClock(float remaining)
+    {
+        long whole = remaining >= long.MaxValue ? long.MaxValue : (long)remaining;
+        int key = whole > int.MaxValue ? int.MaxValue : (int)whole;
+        // The label only changes once a second; format it only then.
+        if (key == _shownSeconds) return;
+        _shownSeconds = key;
+        if (timeText.IsAlive()) timeText!.Value = FormatClock(remaining);
+    }
+
+    /// <summary>Minutes and seconds of <paramref name="seconds"/>, each at least two digits (125 shows 02:05).</summary>
+    public static string FormatClock(float seconds)
+    {
+        if (!(seconds > 0f)) return "00:00";
+        double whole = Math.Floor((double)seconds);
+        long minutes = (long)Math.Min(Math.Floor(seconds / 60.0), long.MaxValue);
+        long secs = (long)(whole % 60.0);
+        var ci = System.Globalization.CultureInfo.InvariantCulture;
+        return minutes.ToString("00", ci) + ":" + secs.ToString("00", ci);
+    }
+
+    /// <summary>Shows the completed or failed result, pays a completion and freezes the game.</summary>
     public void LevelCompleted(int Score, bool Levelcomp, int failScenerio)
     {
+        _resultShown = true;
+        if (_manager.IsAlive()) _manager!.FadeIn();
+        Log.Info("Level Ended");
+        StopMusic();
+
+        SetActive(Panel(1), !Levelcomp);
+        SetActive(Panel(7), !Levelcomp);
+        SetActive(Panel(2), Levelcomp);
+        SetActive(Panel(6), Levelcomp);
+        SetActive(adsBanner, false);
+
+        int level = Agro_Level_Manager.levels;
+        if (Levelcomp)
+        {
+            int earned = GameProgress.SaturatingAdd(Score, RewardFor(level));
+            if (scoreText.IsAlive()) scoreText!.Value = GameProgress.FormatAmount(earned);
+            else Log.Info("Result flow: no score label to show the amount earned");
+            int balance = GameProgress.AddMoney(earned);
+            if (coinsText.IsAlive()) coinsText!.Value = GameProgress.FormatAmount(balance);
+            GameProgress.UnlockAfterCompleting(level);
+            Log.Info("Level Complete Panel");
+            SetActive(Panel(5), true);
+            CustomAnalytics.LevelComplete(level);
+        }
+        else
+        {
+            Log.Info("Level Failed Panel");
+            SetActive(Panel(5), true);
+            CustomAnalytics.LevelFail(level);
+            ShowFailScenario(failScenerio);
+        }
+
+        Time.TimeScale = 0f;
     }
 
     public void LevelFailed(int LevelFailed)
     {
+        Log.Info("Level Failed");
+        SetActive(Panel(1), true);
+        ShowFailScenario(LevelFailed);
+        Time.TimeScale = 0f;
     }
 
+    /// <summary>Pays <paramref name="score"/> into the stored money and shows the new balance.</summary>
     public void UpdateScore(int score)
     {
+        int balance = GameProgress.AddMoney(score);
+        if (scoreText.IsAlive()) scoreText!.Value = GameProgress.FormatAmount(balance);
+        else Log.Info("Result flow: no score label to show the balance");
     }
 
+    /// <summary>Closes a dialog (the objective panel) and lets time run.</summary>
     public void OK_run(GameObject diag)
     {
+        Log.Info("OK");
+        SetActive(diag, false);
+        SetActive(mask, false);
+        Time.TimeScale = 1f;
     }
 
     public void OnHelpClick()
     {
+        var help = Panel(4);
+        if (help != null && help.ActiveInHierarchy)
+        {
+            help.SetActive(false);
+            Time.TimeScale = 1f;
+            SetActive(mask, false);
+        }
+        else
+        {
+            SetActive(help, true);
+            Time.TimeScale = 0f;
+            SetActive(mask, true);
+        }
     }
 
+    /// <summary>Opens or closes the pause panel; closing returns to the time scale it was opened at.</summary>
     public void OnPauseClick()
     {
+        var pause = Panel(0);
+        if (pause != null && pause.ActiveInHierarchy)
+        {
+            pause.SetActive(false);
+            Time.TimeScale = localTimescale;
+            SetActive(mask, false);
+            PlayMusic();
+        }
+        else
+        {
+            SetActive(pause, true);
+            SetActive(adsBanner, false);
+            CustomAnalytics.LevelPause(Agro_Level_Manager.levels);
+            localTimescale = Time.TimeScale;
+            Time.TimeScale = 0f;
+            SetActive(mask, true);
+            StopMusic();
+        }
     }
 
     public void OnResumeClick()
     {
+        SetActive(Panel(0), false);
+        SetActive(adsBanner, true);
+        Time.TimeScale = 1f;
+        SetActive(mask, false);
+        PlayMusic();
     }
 
+    /// <summary>Plays the same level again.</summary>
     public void OnRestartClick(bool ad)
     {
+        World.Scenes.LoadScene(SceneNames.Gameplay);
+        if (ad) Log.Info("Restart Add");
     }
 
+    /// <summary>Back to the menu's main panel.</summary>
     public void OnMainMenuClick(bool ad)
     {
+        World.Scenes.LoadScene(SceneNames.MainMenu);
+        if (ad) Log.Info("MainMenu Add");
+        Agro_MainMenu.mainMenuCheck = false;
     }
 
+    /// <summary>On to the next level through the menu's level selection.</summary>
     public void OnNextCLilck()
     {
+        if (Agro_Level_Manager.levels + 1 <= 9) Agro_Level_Manager.levels++;
+        LoadLevel();
+        Agro_MainMenu.mainMenuCheck = true;
     }
 
+    /// <summary>Shows the loading screen and loads the menu behind its bars.</summary>
     public void LoadLevel()
     {
+        SetActive(loadingImage, true);
+        StartCoroutine(LoadScene());
+        Time.TimeScale = 1f;
     }
 
     public void LoadLevel(int i)
     {
+        if (!Agro_Level_Manager.IsLevelNumber(i))
+        {
+            Log.Info("Result flow: level " + i + " does not exist");
+            return;
+        }
+        Agro_Level_Manager.levels = i;
+        World.Scenes.LoadScene(SceneNames.Gameplay);
+    }
+
+    private IEnumerator LoadScene()
+    {
+        loading = World.Scenes.LoadSceneAsync(SceneNames.MainMenu);
+        if (loading != null) loading.AllowSceneActivation = false;
+
+        int count = loadingSlider.Length;
+        var first = count > 0 ? loadingSlider[0] : null;
+        if (!first.IsAlive())
+        {
+            Log.Info("Result flow: no first loading bar; loading without bars");
+        }
+        else
+        {
+            // Each frame advances one bar, so N bars take N times as long to fill.
+            while (true)
+            {
+                for (int i = 0; i < count; i++)
+                {
+                    var bar = loadingSlider[i];
+                    if (bar.IsAlive()) bar.Value += Time.DeltaTime * SliderFillPerSecond;
+                    yield return null;
+                }
+                if (!first.IsAlive() || first!.Value > SliderDoneAbove) break;
+                // A bar whose range ends at or below 98 would never finish otherwise.
+                if (first.Value >= first.MaxValue)
+                {
+                    Log.Info("Result flow: first loading bar is full below 98");
+                    break;
+                }
+            }
+        }
+
+        if (loading != null) loading.AllowSceneActivation = true;
+
+        for (int i = 0; i < count; i++)
+        {
+            var bar = loadingSlider[i];
+            if (bar.IsAlive()) bar.Value = 100f;
+            yield return null;
+        }
+    }
+
+    private static string? ObjectiveTextFor(int level)
+    {
+        var texts = MissionDescription.Objective_Text;
+        return level >= 0 && level < texts.Length ? texts[level] : null;
+    }
+
+    private static int RewardFor(int level)
+    {
+        var rewards = MissionDescription.rewards;
+        if (level >= 0 && level < rewards.Length) return rewards[level];
+        Log.Info("Result flow: no reward for level " + level + "; paying the score alone");
+        return 0;
+    }
+
+    private void StopMusic() => BackgroundMusic()?.Stop();
+
+    private void PlayMusic() => BackgroundMusic()?.Play();
+
+    private AudioSource? BackgroundMusic()
+    {
+        var audio = _manager.IsAlive() ? _manager!.audio : null;
+        var music = audio.IsAlive() ? audio!.BGMusic : null;
+        return music.IsAlive() ? music!.GetComponent<AudioSource>() : null;
+    }
+
+    private void ShowFailScenario(int scenario)
+    {
+        if (scenario < 0 || scenario >= LevelFailedScenerios.Length)
+            Log.Info("Result flow: no explanation for failure scenario " + scenario);
+        for (int i = 0; i < LevelFailedScenerios.Length; i++) SetActive(LevelFailedScenerios[i], i == scenario);
+    }
+
+    private GameObject? Panel(int i)
+    {
+        if (i < 0 || i >= panels.Length || !panels[i].IsAlive())
+        {
+            Log.Info("Result flow: panel " + i + " is missing");
+            return null;
+        }
+        return panels[i];
+    }
+
+    private static void SetActive(GameObject? go, bool value)
+    {
+        if (go.IsAlive()) go!.SetActive(value);
     }
 }

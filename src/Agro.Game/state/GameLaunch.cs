@@ -7,11 +7,8 @@ namespace Agro.Game.State;
 /// <summary>Starting a level straight from the command line, without the menu.</summary>
 public static class GameLaunch
 {
-    public const string GameplayScene = "AgroGameplay";
-    public const string MainMenuScene = "AgroMainMenu";
-
     /// <summary>True when <paramref name="level"/> is a level number (0 to 9).</summary>
-    public static bool IsValidLevel(int level) => level >= 0 && level < Agro_Level_Manager.Total_Levels;
+    public static bool IsValidLevel(int level) => Agro_Level_Manager.IsLevelNumber(level);
 
     /// <summary>
     /// Sets the current level and loads the gameplay scene at the end of this frame. A number
@@ -25,7 +22,7 @@ public static class GameLaunch
             return false;
         }
         Agro_Level_Manager.levels = level;
-        World.Current.Scenes.LoadScene(GameplayScene);
+        World.Current.Scenes.LoadScene(SceneNames.Gameplay);
         return true;
     }
 }

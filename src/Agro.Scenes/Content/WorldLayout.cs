@@ -12,7 +12,7 @@ public static class WorldLayout
     public const float Half = WorldSize / 2f;
 
     /// <summary>Solid obstacles (trees, hedges, rocks, buildings, fences) for the vehicles' collision queries.</summary>
-    public const int ObstacleLayer = 8;
+    public const int ObstacleLayer = Agro.Packages.Vehicles.VehicleLayers.Obstacle;
 
     // Fields: 25 × 20 patches of 2.4 units, the long side along X.
     public const int FieldColumns = 25;

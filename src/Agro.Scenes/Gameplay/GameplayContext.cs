@@ -31,6 +31,7 @@ public sealed class GameplayContext
     public GameObject[] HarvesterCutters = Array.Empty<GameObject>();
 
     public GameObject? CameraRig;
+    public Agro.Packages.Vehicles.VehicleCamera? CameraFollow;
 
     // Free attachments in the yard, indexed by machine type minus 2.
     public GameObject[] PlayerTools = Array.Empty<GameObject>();

@@ -14,5 +14,10 @@ public static class GameplayScene
         int level = Math.Clamp(Agro_Level_Manager.levels, 0, Levels.LevelTable.Count - 1);
         var ctx = new GameplayContext(level);
         FarmWorldBuilder.Build(ctx);
+        FarmyardBuilder.Build(ctx);
+        LandscapeBuilder.Build(ctx);
+        TownBuilder.Build(ctx);
+        VehicleBuilder.Build(ctx);
+        CameraRigBuilder.Build(ctx);
     }
 }

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Agro.Engine;
+using Agro.Engine.Rendering;
+using Agro.Game.View;
+using Agro.Packages.Vehicles;
+using Agro.Scenes.Content;
+
+namespace Agro.Scenes.Gameplay;
+
+/// <summary>
+/// The player camera rig: the vehicles' follow camera keeps a pivot on the driven vehicle and
+/// the camera controller chases (or orbits) that pivot.
+/// </summary>
+public static class CameraRigBuilder
+{
+    public static void Build(GameplayContext ctx)
+    {
+        var rig = new GameObject("PlayerCameraRig");
+        var pivot = new GameObject("CameraTarget");
+        pivot.Transform.SetParent(rig.Transform, false);
+        var follow = rig.AddComponent<VehicleCamera>();
+        follow.TargetPivot = pivot.Transform;
+        follow.PivotHeight = 1f;
+
+        var camObject = new GameObject("PlayerCamera");
+        camObject.Transform.SetParent(rig.Transform, false);
+        var start = WorldLayout.TractorStart;
+        camObject.Transform.Position = start + new Vector3(0, 6f, -11f);
+        camObject.Transform.LookAt(start + new Vector3(0, 2f, 0));
+        var cam = camObject.AddComponent<Camera>();
+        cam.FieldOfView = 55f;
+        cam.NearClip = 0.3f;
+        cam.FarClip = 400f;
+        var controller = camObject.AddComponent<CameraController>();
+        controller.target = pivot.Transform;
+        // Fixed mode: a low view from just behind the cab, turning with the vehicle.
+        var mount = new GameObject("FixedCameraMount");
+        mount.Transform.SetParent(pivot.Transform, false);
+        mount.Transform.LocalPosition = new Vector3(0, 2.6f, -4.5f);
+        mount.Transform.LocalRotation = MathUtil.FromEulerDegrees(12f, 0f, 0f);
+        controller.targetFixedPosition = mount.Transform;
+        controller.mode = Mode.SmoothFollow;
+        controller.smoothFollowSettings.distance = 11f;
+        controller.smoothFollowSettings.height = 5.5f;
+        controller.orbitSettings.distance = 14f;
+
+        ctx.CameraRig = camObject;
+        ctx.CameraFollow = follow;
+    }
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Agro.Engine;
+using Agro.Engine.Physics;
+using Agro.Engine.Rendering;
+using Agro.Game.Farming;
+using Agro.Packages.Vehicles;
+using Agro.Scenes.Content;
+using static Agro.Scenes.Gameplay.FarmWorldBuilder;
+
+namespace Agro.Scenes.Gameplay;
+
+/// <summary>
+/// The three drivable vehicles, the same in every level: 0 the tractor, 1 the wheat harvester,
+/// 2 the corn harvester, each with its driving controller, wheels and machinery.
+/// </summary>
+public static class VehicleBuilder
+{
+    public const string TractorTag = "Tractor";
+    public const string HarvesterTag = "Harvester";
+    public const string HitchPointName = "HitchPoint";
+    public const string HeaderName = "Header";
+    public const string CutterName = "Cutter";
+
+    public static void Build(GameplayContext ctx)
+    {
+        var tractor = Tractor(out var hitch);
+        var wheat = Harvester("WheatHarvester", MachineType.Harvestor_Wheat, Models.WheatHarvesterBody, Models.WheatHeader,
+            WorldLayout.WheatHarvesterStart, out var wheatCutter);
+        var corn = Harvester("CornHarvester", MachineType.Harvestor_Corn, Models.CornHarvesterBody, Models.CornHeader,
+            WorldLayout.CornHarvesterStart, out var cornCutter);
+        ctx.Vehicles = new[] { tractor, wheat, corn };
+        ctx.TractorHitch = hitch;
+        ctx.HarvesterCutters = new[] { wheatCutter, cornCutter };
+    }
+
+    private static GameObject Root(string name, string tag, Vector3 position)
+    {
+        var go = new GameObject(name) { Tag = tag, Layer = VehicleLayers.Vehicle };
+        go.Transform.Position = position;
+        go.Transform.Rotation = MathUtil.FromEulerDegrees(0f, WorldLayout.StartYaw, 0f);
+        go.AddComponent<Rigidbody>();
+        return go;
+    }
+
+    private static GameObject Tractor(out GameObject hitch)
+    {
+        var go = Root("Tractor", TractorTag, WorldLayout.TractorStart);
+        var body = Child(go, "Body");
+        Models.Show(body, Models.TractorBody);
+        var trigger = go.AddComponent<BoxCollider>();
+        trigger.Center = new Vector3(0, 1.3f, 0.2f);
+        trigger.Size = new Vector3(2.2f, 2.4f, 4.2f);
+
+        var car = go.AddComponent<VehicleController>();
+        car.BodyCenter = new Vector3(0, 1.3f, 0.2f);
+        car.BodySize = new Vector3(2.4f, 2.4f, 4.3f);
+        car.Wheelbase = 2.2f;
+        car.MaxSpeed = 12f;
+        car.CanControl = false;
+        car.FrontWheels = new[]
+        {
+            Wheel(go, "WheelFrontLeft", new Vector3(-0.78f, Models.TractorFrontWheelRadius, 1.4f), Models.TractorFrontWheel, Models.TractorFrontWheelRadius),
+            Wheel(go, "WheelFrontRight", new Vector3(0.78f, Models.TractorFrontWheelRadius, 1.4f), Models.TractorFrontWheel, Models.TractorFrontWheelRadius),
+        };
+        car.RearWheels = new[]
+        {
+            Wheel(go, "WheelRearLeft", new Vector3(-1.05f, Models.TractorRearWheelRadius, -0.8f), Models.TractorRearWheel, Models.TractorRearWheelRadius),
+            Wheel(go, "WheelRearRight", new Vector3(1.05f, Models.TractorRearWheelRadius, -0.8f), Models.TractorRearWheel, Models.TractorRearWheelRadius),
+        };
+
+        // Hitched attachments hang here; their own models start at this point and reach backwards.
+        hitch = Child(go, HitchPointName, new Vector3(0, 0.8f, -2.1f));
+        go.AddComponent<FarmingMachinery>()._machineType = MachineType.Tractor;
+        return go;
+    }
+
+    private static GameObject Harvester(string name, MachineType type, Mesh bodyMesh, Mesh headerMesh, Vector3 position, out GameObject cutter)
+    {
+        var go = Root(name, HarvesterTag, position);
+        Models.Show(Child(go, "Body"), bodyMesh);
+        var trigger = go.AddComponent<BoxCollider>();
+        trigger.Center = new Vector3(0, 2f, 0.4f);
+        trigger.Size = new Vector3(3f, 3.8f, 7f);
+
+        var car = go.AddComponent<VehicleController>();
+        car.BodyCenter = new Vector3(0, 2f, 0.6f);
+        car.BodySize = new Vector3(3.2f, 3.8f, 7.4f);
+        car.Wheelbase = 3.6f;
+        car.MaxSpeed = 9f;
+        car.MaxSteerAngle = 30f;
+        car.CanControl = false;
+        // A harvester steers with its rear wheels; the controller only needs to know which wheels turn.
+        car.FrontWheels = new[]
+        {
+            Wheel(go, "WheelRearLeft", new Vector3(-1.25f, Models.HarvesterRearWheelRadius, -2.4f), Models.HarvesterRearWheel, Models.HarvesterRearWheelRadius),
+            Wheel(go, "WheelRearRight", new Vector3(1.25f, Models.HarvesterRearWheelRadius, -2.4f), Models.HarvesterRearWheel, Models.HarvesterRearWheelRadius),
+        };
+        car.RearWheels = new[]
+        {
+            Wheel(go, "WheelFrontLeft", new Vector3(-1.55f, Models.HarvesterFrontWheelRadius, 1.0f), Models.HarvesterFrontWheel, Models.HarvesterFrontWheelRadius),
+            Wheel(go, "WheelFrontRight", new Vector3(1.55f, Models.HarvesterFrontWheelRadius, 1.0f), Models.HarvesterFrontWheel, Models.HarvesterFrontWheelRadius),
+        };
+
+        var header = Child(go, HeaderName, new Vector3(0, 0, 2.9f));
+        Models.Show(header, headerMesh);
+        // The working parts: the knife and reel glow while the cutter is switched on; the working
+        // trigger sits under this object too.
+        cutter = Child(header, CutterName);
+        Models.Show(cutter, CutterGlow, Materials.Glow);
+        cutter.SetActive(false);
+
+        var machinery = go.AddComponent<FarmingMachinery>();
+        machinery._machineType = type;
+        machinery.InteractingObject = cutter;
+        return go;
+    }
+
+    private static readonly Lazy<Mesh> _cutterGlow = new(() => new MeshBuilder()
+        .Box(new Vector3(0, 0.36f, 1.6f), new Vector3(7.0f, 0.08f, 0.12f), Palette.Marker)
+        .Box(new Vector3(-3.65f, 1.45f, 1.0f), new Vector3(0.06f, 0.5f, 0.5f), Palette.Marker)
+        .Box(new Vector3(3.65f, 1.45f, 1.0f), new Vector3(0.06f, 0.5f, 0.5f), Palette.Marker)
+        .Build("cutter_glow"));
+
+    private static Mesh CutterGlow => _cutterGlow.Value;
+
+    private static WheelCollider Wheel(GameObject vehicle, string name, Vector3 at, Mesh mesh, float radius)
+    {
+        var go = Child(vehicle, name, at);
+        Models.Show(go, mesh);
+        var wheel = go.AddComponent<WheelCollider>();
+        wheel.Radius = radius;
+        return wheel;
+    }
+}
