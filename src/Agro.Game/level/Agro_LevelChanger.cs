@@ -344,12 +344,15 @@ public class Agro_LevelChanger : Behaviour
         return 0;
     }
 
-    private void StopMusic()
-    {
-    }
+    private void StopMusic() => BackgroundMusic()?.Stop();
 
-    private void PlayMusic()
+    private void PlayMusic() => BackgroundMusic()?.Play();
+
+    private AudioSource? BackgroundMusic()
     {
+        var audio = _manager.IsAlive() ? _manager!.audio : null;
+        var music = audio.IsAlive() ? audio!.BGMusic : null;
+        return music.IsAlive() ? music!.GetComponent<AudioSource>() : null;
     }
 
     private void ShowFailScenario(int scenario)
