@@ -1,4 +1,5 @@
 using Agro.Engine.Scenes;
+using Agro.Scenes.Demo;
 using Agro.Scenes.Gameplay;
 
 namespace Agro.Scenes;
@@ -15,6 +16,7 @@ public static class SceneCatalog
 
     public static void RegisterAll(SceneManager scenes)
     {
+        scenes.Register(Demo, DemoScene.Build);
         scenes.Register(Gameplay, GameplayScene.Build);
     }
 }
