@@ -1,5 +1,6 @@
 using Agro.Engine.Scenes;
 using Agro.Game.Level;
+using Agro.Scenes.Gameplay.Farming;
 
 namespace Agro.Scenes.Gameplay;
 
@@ -19,5 +20,7 @@ public static class GameplayScene
         TownBuilder.Build(ctx);
         VehicleBuilder.Build(ctx);
         CameraRigBuilder.Build(ctx);
+        var farming = FarmingContent.Build(ctx);
+        farming.BuildLevels(ctx);
     }
 }
