@@ -83,7 +83,8 @@ internal sealed class Cloner
         {
             var value = field.GetValue(target);
             var mapped = CopyValue(value);
-            if (!ReferenceEquals(mapped, value)) field.SetValue(target, mapped);
+            // A struct comes back as the same box it went in, remapped inside: it must be written back too.
+            if (!ReferenceEquals(mapped, value) || field.FieldType.IsValueType) field.SetValue(target, mapped);
         }
     }
 

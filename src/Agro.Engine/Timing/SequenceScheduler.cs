@@ -167,16 +167,17 @@ public sealed class SequenceScheduler
                     co.Wait = WaitKind.EndOfFrame;
                     return;
                 case WaitUntil w:
-                    if (w.Predicate()) continue;
                     co.Wait = WaitKind.Predicate;
                     co.WaitPredicate = w.Predicate;
                     co.WaitPredicateValue = true;
+                    // A condition already met goes straight on; one that throws ends the sequence.
+                    if (SafePredicate(co) && !co.IsFinished) continue;
                     return;
                 case WaitWhile w:
-                    if (!w.Predicate()) continue;
                     co.Wait = WaitKind.Predicate;
                     co.WaitPredicate = w.Predicate;
                     co.WaitPredicateValue = false;
+                    if (!SafePredicate(co) && !co.IsFinished) continue;
                     return;
                 case Coroutine other:
                     if (other.IsFinished) continue;

@@ -200,7 +200,9 @@ public class Agro_LevelChanger : Behaviour
     public void OnHelpClick()
     {
         var help = Panel(4);
-        if (help != null && help.ActiveInHierarchy)
+        // Without the panel the game would freeze with nothing on screen to thaw it.
+        if (help == null) return;
+        if (help.ActiveInHierarchy)
         {
             help.SetActive(false);
             Time.TimeScale = 1f;
@@ -208,7 +210,7 @@ public class Agro_LevelChanger : Behaviour
         }
         else
         {
-            SetActive(help, true);
+            help.SetActive(true);
             Time.TimeScale = 0f;
             SetActive(mask, true);
         }
@@ -218,7 +220,8 @@ public class Agro_LevelChanger : Behaviour
     public void OnPauseClick()
     {
         var pause = Panel(0);
-        if (pause != null && pause.ActiveInHierarchy)
+        if (pause == null) return;
+        if (pause.ActiveInHierarchy)
         {
             pause.SetActive(false);
             Time.TimeScale = localTimescale;
@@ -227,7 +230,7 @@ public class Agro_LevelChanger : Behaviour
         }
         else
         {
-            SetActive(pause, true);
+            pause.SetActive(true);
             SetActive(adsBanner, false);
             CustomAnalytics.LevelPause(Agro_Level_Manager.levels);
             localTimescale = Time.TimeScale;
@@ -344,12 +347,15 @@ public class Agro_LevelChanger : Behaviour
         return 0;
     }
 
-    private void StopMusic()
-    {
-    }
+    private void StopMusic() => BackgroundMusic()?.Stop();
 
-    private void PlayMusic()
+    private void PlayMusic() => BackgroundMusic()?.Play();
+
+    private AudioSource? BackgroundMusic()
     {
+        var audio = _manager.IsAlive() ? _manager!.audio : null;
+        var music = audio.IsAlive() ? audio!.BGMusic : null;
+        return music.IsAlive() ? music!.GetComponent<AudioSource>() : null;
     }
 
     private void ShowFailScenario(int scenario)

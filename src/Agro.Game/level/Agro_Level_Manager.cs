@@ -6,6 +6,9 @@ using Agro.Engine.Logging;
 using Agro.Engine.Rendering;
 using Agro.Engine.UI;
 using Agro.Game.Missions;
+using Agro.Game.Presentation;
+using Agro.Game.View;
+using Agro.Packages.Vehicles;
 using Agro.Game.State;
 
 namespace Agro.Game.Level;
@@ -64,7 +67,9 @@ public class Agro_Level_Manager : Behaviour
     public int index;
     public GameObject? FadeImg;
     public DirectionalArrow[] directionalArrow = Array.Empty<DirectionalArrow>();
+    public AudioManager_KD40? audio;
     public TimeManager? _timeManager;
+    public MobileControlsUI? playerMobileControls;
     public Animator? fadeAnim;
 
     /// <summary>The level manager of the loaded scene, found again after a scene load; null when the scene has none.</summary>
@@ -82,6 +87,7 @@ public class Agro_Level_Manager : Behaviour
     private const float BannerDelay = 3f;
     private static readonly WaitForSeconds TypingStep = new(0.09f);
     private Coroutine? _bannerSequence;
+    private bool _missingUiLogged;
 
     protected override void Awake() => Initialize();
 
@@ -196,16 +202,17 @@ public class Agro_Level_Manager : Behaviour
         SetActive(TutorialBanner.banner, true);
     }
 
-    public void FadeIn()
-    {
-    }
+    public void FadeIn() => Fader()?.StartFadeIn();
 
-    public void FadeOut()
-    {
-    }
+    public void FadeOut() => Fader()?.StartFadeOut();
 
-    public void FadeInOut()
+    public void FadeInOut() => Fader()?.StartFadeIn_Out();
+
+    private ImageFader? Fader()
     {
+        var fader = FadeImg.IsAlive() ? FadeImg!.GetComponent<ImageFader>() : null;
+        if (fader == null) Log.Info("Level manager: no fade image in the scene");
+        return fader;
     }
 
     /// <summary>Gives control and the camera to vehicle <paramref name="_vehicle"/>; activates nothing.</summary>
@@ -266,6 +273,13 @@ public class Agro_Level_Manager : Behaviour
 
     public void ResetCamera()
     {
+        var controller = playerCamera.IsAlive() ? playerCamera!.GetComponent<CameraController>() : null;
+        if (controller == null)
+        {
+            Log.Info("Level manager: no camera controller on the player camera");
+            return;
+        }
+        controller.ResetCamToForward();
     }
 
     /// <summary>Makes the inactive working copy of the damage label under the screen canvas.</summary>
@@ -357,8 +371,13 @@ public class Agro_Level_Manager : Behaviour
 
     private GameObject? PlayerUi(int i)
     {
-        if (i >= playerUI.Length || !playerUI[i].IsAlive()) return null;
-        return playerUI[i];
+        if (i < playerUI.Length && playerUI[i].IsAlive()) return playerUI[i];
+        if (!_missingUiLogged)
+        {
+            _missingUiLogged = true;
+            Log.Info("Level manager: play screen entry " + i + " is missing");
+        }
+        return null;
     }
 
     private static void SetActive(GameObject? go, bool value)
@@ -368,18 +387,30 @@ public class Agro_Level_Manager : Behaviour
 
     private void PlaySound(string name)
     {
+        if (audio.IsAlive()) audio!.PlayButtonSound(name);
     }
 
     private void KeepObjectiveBannerOpen()
     {
+        var banner = ObjBanner.banner.IsAlive() ? ObjBanner.banner!.GetComponent<ObjectiveBanner>() : null;
+        if (banner != null) banner.timerDisable = false;
     }
 
     private void FollowWithCamera(GameObject target)
     {
+        var follow = playerCamera.IsAlive() ? playerCamera!.GetComponentInParent<VehicleCamera>() : null;
+        if (follow == null)
+        {
+            Log.Info("Level manager: no vehicle camera on the player camera");
+            return;
+        }
+        follow.SetTarget(target);
     }
 
     private static void SetCanControl(GameObject? vehicleObject, bool canControl)
     {
+        var controller = vehicleObject.IsAlive() ? vehicleObject!.GetComponent<VehicleController>() : null;
+        if (controller != null) controller.CanControl = canControl;
     }
 
     /// <summary>Ambient colours, sky and sun of a level; carried with the level, not applied.</summary>

@@ -13,6 +13,7 @@ public class TimeManager : Behaviour
     public float slowdownLength = 2f;
     public bool canRevert = true;
     private bool speedyRecovery = false;
+    private bool _badLengthLogged;
 
     /// <summary>Whether the next tick snaps the time scale back to 1 instead of raising it gradually.</summary>
     public bool SpeedyRecovery => speedyRecovery;
@@ -46,6 +47,15 @@ public class TimeManager : Behaviour
         if (speedyRecovery)
         {
             NormaliseTime();
+            return;
+        }
+        // A length of 0 or less (or none) cannot spread a recovery over time: recover at once.
+        if (!(slowdownLength > 0f))
+        {
+            if (!_badLengthLogged) Log.Info("Slow motion: slowdown length " + slowdownLength.ToString(CultureInfo.InvariantCulture) + " is not positive; recovering at once");
+            _badLengthLogged = true;
+            Time.TimeScale = 1f;
+            Time.FixedDeltaTime = BasePhysicsStep;
             return;
         }
         float raised = Time.TimeScale + Time.UnscaledDeltaTime / slowdownLength;

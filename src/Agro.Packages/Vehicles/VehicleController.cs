@@ -216,9 +216,10 @@ public sealed class VehicleController : Behaviour
         else return false;
         pos += slide;
         rot = useRot;
-        // Scraping along a wall costs the part of the speed that went into it.
-        float share = MathF.Sqrt(slide.LengthSquared() / MathF.Max(wanted.LengthSquared(), 1e-10f));
-        Speed *= Math.Clamp(share, 0f, 1f);
+        // Scraping along a wall holds the vehicle below the share of its top speed that goes along the wall.
+        float share = Math.Clamp(MathF.Sqrt(slide.LengthSquared() / MathF.Max(wanted.LengthSquared(), 1e-10f)), 0f, 1f);
+        float cap = (Speed >= 0f ? MaxSpeed : MaxReverseSpeed) * share;
+        if (MathF.Abs(Speed) > cap) Speed = MathF.CopySign(cap, Speed);
         return true;
     }
 

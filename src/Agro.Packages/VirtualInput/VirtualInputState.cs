@@ -27,6 +27,7 @@ public sealed class VirtualInputState
     private readonly List<DrivingControlsGate> _gates = new();
     private long _frame = -1;
     private bool _dragging;
+    private bool _dragKnown;
 
     private VirtualInputState(World world)
     {
@@ -183,6 +184,8 @@ public sealed class VirtualInputState
     {
         long frame = _world.Clock.FrameCount;
         if (frame == _frame) return;
+        // Frames that nobody read leave the drag state stale.
+        if (frame != _frame + 1) _dragKnown = false;
         _frame = frame;
         bool autoOn = Autopilot.Enabled;
         for (int i = 0; i < _buttonList.Count; i++)
@@ -193,9 +196,18 @@ public sealed class VirtualInputState
 
         var input = _world.Input;
         bool left = input.GetMouseButton(MouseButton.Left), right = input.GetMouseButton(MouseButton.Right);
-        if (!left && !right) _dragging = false;
-        // A drag that starts on a UI control belongs to the control, not to the camera.
-        else if (input.GetMouseButtonDown(MouseButton.Left) || input.GetMouseButtonDown(MouseButton.Right)) _dragging = !_world.Ui.PointerOverUi;
+        if (!left && !right)
+        {
+            _dragging = false;
+            _dragKnown = false;
+        }
+        // A drag that starts on a UI control belongs to the control, not to the camera. When no
+        // one read the input in the frame of the press, judge by where the pointer is now.
+        else if (!_dragKnown || input.GetMouseButtonDown(MouseButton.Left) || input.GetMouseButtonDown(MouseButton.Right))
+        {
+            _dragging = !_world.Ui.PointerOverUi;
+            _dragKnown = true;
+        }
     }
 
     private bool AnyHeld(List<Key> keys)

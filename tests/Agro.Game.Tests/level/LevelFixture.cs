@@ -1,7 +1,10 @@
 using Agro.Engine;
 using Agro.Engine.Hosting;
 using Agro.Engine.UI;
+using Agro.Engine.Audio;
 using Agro.Game.Level;
+using Agro.Game.Presentation;
+using Agro.Packages.Vehicles;
 using Agro.Game.State;
 
 namespace Agro.Game.Tests.Level;
@@ -27,6 +30,8 @@ public sealed class LevelFixture
     public GameObject AdsBanner = null!;
     public GameObject LoadingImage = null!;
     public GameObject PlayUi = null!;
+    public GameObject FadeImg = null!;
+    public Image FadeImage = null!;
     public Text TimeText = null!;
     public Text ScoreText = null!;
     public Text CoinsText = null!;
@@ -47,7 +52,15 @@ public sealed class LevelFixture
     public Action<LevelFixture>? Extra;
 
     public int GameplayBuilds;
-    public readonly TestHost Host = new();
+    public readonly RecordingAudioDevice Audio = new();
+    public readonly TestHost Host;
+    public AudioManager_KD40 AudioManager = null!;
+    public VehicleCamera FollowCamera = null!;
+
+    public LevelFixture()
+    {
+        Host = new TestHost(options: new WorldOptions { AudioDevice = Audio });
+    }
 
     public LevelFixture Start()
     {
@@ -72,12 +85,17 @@ public sealed class LevelFixture
         for (int i = 0; i < VehicleCount; i++)
         {
             Vehicles[i] = new GameObject("Vehicle" + i);
+            Vehicles[i].AddComponent<VehicleController>();
             // The designers leave the spare vehicles active; vehicle 0 starts hidden to show start-up activates it.
             Vehicles[i].SetActive(i != 0);
         }
         Manager.playerVehicles = Vehicles;
 
+        var cameraRoot = new GameObject("CameraRoot");
+        FollowCamera = cameraRoot.AddComponent<VehicleCamera>();
+        FollowCamera.TargetPivot = new GameObject("Pivot").Transform;
         var camera = new GameObject("CameraRig");
+        camera.Transform.SetParent(cameraRoot.Transform);
         var lens = new GameObject("Lens");
         lens.Transform.SetParent(camera.Transform);
         lens.AddComponent<Agro.Engine.Rendering.Camera>();
@@ -93,6 +111,14 @@ public sealed class LevelFixture
         }
         Manager.env_Objects = levels;
 
+        var audioGo = new GameObject("Audio");
+        audioGo.AddComponent<AudioSource>();
+        AudioManager = audioGo.AddComponent<AudioManager_KD40>();
+        foreach (var name in new[] { "Typing", "TaskComplete", "Button" })
+            AudioManager.gameSounds.Add(new AudioManager_KD40.GameSounds { soundName = name, sound = new AudioClip(name, new float[441], 44100) });
+        AudioManager.backgroundMusic = new AudioClip("Music", new float[44100], 44100);
+        Manager.audio = AudioManager;
+
         var canvasGo = new GameObject("Canvas");
         canvasGo.AddComponent<Canvas>();
         PlayUi = Ui("PlayUi", canvasGo);
@@ -100,12 +126,19 @@ public sealed class LevelFixture
         Manager.playerUI = new[] { PlayUi, hitCanvas };
         ObjBanner = new Agro_Level_Manager.UI_Banner { banner = Ui("ObjBanner", canvasGo) };
         ObjBanner.msg = Label("ObjMsg", ObjBanner.banner);
+        ObjBanner.banner.AddComponent<ObjectiveBanner>().timeDelay = 1f;
         ObjBanner.banner.SetActive(false);
         TutorialBanner = new Agro_Level_Manager.UI_Banner { banner = Ui("TutorialBanner", canvasGo) };
         TutorialBanner.msg = Label("TutorialMsg", TutorialBanner.banner);
         TutorialBanner.banner.SetActive(false);
         Manager.ObjBanner = ObjBanner;
         Manager.TutorialBanner = TutorialBanner;
+
+        FadeImg = Ui("Fade", canvasGo);
+        FadeImage = FadeImg.AddComponent<Image>();
+        FadeImage.Enabled = false;
+        FadeImg.AddComponent<ImageFader>().img = FadeImage;
+        Manager.FadeImg = FadeImg;
 
         Panels = new GameObject[PanelCount];
         for (int i = 0; i < PanelCount; i++)
@@ -180,6 +213,8 @@ public sealed class LevelFixture
     public string ActiveScene => Host.ActiveScene.Name;
 
     public float TimeScale => Host.World.Clock.TimeScale;
+
+    public bool CanControl(int i) => Vehicles[i].GetComponent<VehicleController>()!.CanControl;
 
     public List<string> LogSince(int start) => Host.LogLines.Skip(start).ToList();
 }

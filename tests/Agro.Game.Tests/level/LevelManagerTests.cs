@@ -35,6 +35,8 @@ public class LevelManagerTests
         Assert.Equal(0, Agro_Level_Manager.vehicle);
         Assert.Equal(0f, Agro_Level_Manager.time);
         Assert.NotNull(f.Manager._playerCamera);
+        Assert.Same(f.Vehicles[0].Transform, f.FollowCamera.Target);
+        Assert.Equal(new[] { true, false, false }, new[] { f.CanControl(0), f.CanControl(1), f.CanControl(2) });
         Assert.Same(f.Manager, Agro_Level_Manager.instance);
         Assert.Contains("enter", f.Host.LogLines);
     }
@@ -65,6 +67,8 @@ public class LevelManagerTests
         Assert.Equal(1, Agro_Level_Manager.vehicle);
         Assert.True(f.Vehicles[0].ActiveSelf);
         Assert.True(f.Vehicles[1].ActiveSelf);
+        Assert.Same(f.Vehicles[1].Transform, f.FollowCamera.Target);
+        Assert.Equal(new[] { false, true, false }, new[] { f.CanControl(0), f.CanControl(1), f.CanControl(2) });
         Assert.Equal(new[] { "enter" }, f.Host.LogLines);
     }
 
@@ -80,6 +84,8 @@ public class LevelManagerTests
         f.Manager.CycleVehicles(index);
 
         Assert.Equal(1, Agro_Level_Manager.vehicle);
+        Assert.Same(f.Vehicles[1].Transform, f.FollowCamera.Target);
+        Assert.True(f.CanControl(1));
         Assert.Equal(new[] { "enter", "Level manager: no vehicle " + index + " to drive; control unchanged" }, f.Host.LogLines);
     }
 
@@ -98,6 +104,8 @@ public class LevelManagerTests
 
         Assert.Equal(expected, Agro_Level_Manager.vehicle);
         for (int i = 0; i < f.Vehicles.Length; i++) Assert.Equal(i == expected, f.Vehicles[i].ActiveSelf);
+        Assert.Same(f.Vehicles[0].Transform, f.FollowCamera.Target);
+        Assert.True(f.CanControl(0));
     }
 
     [Fact]

@@ -1,0 +1,99 @@
+using System.Globalization;
+
+namespace Agro.Desktop.Hosting;
+
+/// <summary>Reads and checks the game's command line.</summary>
+public static class CommandLine
+{
+    /// <summary>The highest level number.</summary>
+    public static readonly int MaxLevel = Agro.Game.Level.Agro_Level_Manager.Total_Levels - 1;
+
+    public const string Usage =
+        "Usage: AgroFarm [--level N] [--scene NAME] [--headless] [--frames N] [--seconds S] [--screenshot FILE.png] [--autoplay] [--data-dir DIR]\n" +
+        "  --level N          start the gameplay scene on level N (0 to 9)\n" +
+        "  --scene NAME       open a registered scene by itself\n" +
+        "  --headless         no window; needs --frames, --seconds or --autoplay\n" +
+        "  --frames N         stop after N frames\n" +
+        "  --seconds S        stop after S seconds of game time\n" +
+        "  --screenshot FILE  save the last frame as PNG (window mode)\n" +
+        "  --autoplay         the autopilot plays the level\n" +
+        "  --data-dir DIR     where settings and the log live\n" +
+        "  --help             show this text";
+
+    /// <param name="args">The arguments after the program name.</param>
+    /// <param name="isSceneRegistered">Whether a scene name is known; unknown names are refused.</param>
+    public static CommandLineResult Parse(IReadOnlyList<string> args, Func<string, bool> isSceneRegistered)
+    {
+        var o = new LaunchOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (arg is "--help" or "-h")
+            {
+                o = o with { ShowHelp = true };
+                continue;
+            }
+            if (!IsKnown(arg)) return Fail(arg.StartsWith('-') ? $"Unknown option {arg}" : $"Unexpected argument '{arg}'");
+            if (!seen.Add(arg)) return Fail($"{arg} is given twice");
+
+            switch (arg)
+            {
+                case "--headless":
+                    o = o with { Headless = true };
+                    continue;
+                case "--autoplay":
+                    o = o with { Autoplay = true };
+                    continue;
+            }
+
+            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                return Fail($"{arg} needs a value");
+            string value = args[++i];
+            switch (arg)
+            {
+                case "--level":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level > MaxLevel)
+                        return Fail($"--level must be a whole number from 0 to {MaxLevel}, not '{value}'");
+                    o = o with { Level = level };
+                    break;
+                case "--scene":
+                    if (!isSceneRegistered(value)) return Fail($"No scene named '{value}'");
+                    o = o with { Scene = value };
+                    break;
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                        return Fail($"--frames must be a whole number of at least 1, not '{value}'");
+                    o = o with { Frames = frames };
+                    break;
+                case "--seconds":
+                    if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float seconds)
+                        || !float.IsFinite(seconds) || seconds <= 0f)
+                        return Fail($"--seconds must be a positive number of seconds, not '{value}'");
+                    o = o with { Seconds = seconds };
+                    break;
+                case "--screenshot":
+                    if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || Path.GetFileNameWithoutExtension(value).Length == 0)
+                        return Fail($"--screenshot needs a file name ending in .png, not '{value}'");
+                    o = o with { Screenshot = Path.GetFullPath(value) };
+                    break;
+                case "--data-dir":
+                    if (value.Trim().Length == 0) return Fail("--data-dir needs a folder");
+                    o = o with { DataDir = Path.GetFullPath(value) };
+                    break;
+            }
+        }
+
+        if (o.ShowHelp) return new CommandLineResult(o, null);
+        if (o.Headless && !o.HasStopCondition) return Fail("--headless needs --frames, --seconds or --autoplay to know when to stop");
+        if (o.Headless && o.Screenshot != null) return Fail("--screenshot needs a window; leave out --headless");
+        if (o.Level.HasValue && o.Scene != null && o.Scene != Agro.Scenes.SceneCatalog.Gameplay)
+            return Fail($"--level starts the gameplay scene; it cannot be combined with --scene {o.Scene}");
+        return new CommandLineResult(o, null);
+    }
+
+    private static bool IsKnown(string arg) => arg is "--level" or "--scene" or "--headless" or "--frames" or "--seconds"
+        or "--screenshot" or "--autoplay" or "--data-dir";
+
+    private static CommandLineResult Fail(string reason) => new(null, reason);
+}

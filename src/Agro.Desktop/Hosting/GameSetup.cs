@@ -1,0 +1,62 @@
+using Agro.Engine;
+using Agro.Engine.Audio;
+using Agro.Engine.Logging;
+using Agro.Engine.Services;
+using Agro.Engine.Storage;
+using Agro.Game.Level;
+using Agro.Scenes;
+
+namespace Agro.Desktop.Hosting;
+
+/// <summary>Builds the world both hosts run: log sinks, stored settings under the data folder, scenes.</summary>
+public static class GameSetup
+{
+    /// <summary>Names of every registered scene (registration only stores builders).</summary>
+    public static HashSet<string> RegisteredSceneNames()
+    {
+        var probe = new World();
+        SceneCatalog.RegisterAll(probe.Scenes);
+        return new HashSet<string>(probe.Scenes.RegisteredNames, StringComparer.Ordinal);
+    }
+
+    public static World CreateWorld(LaunchOptions options, string dataDir, IPlatform? platform, IAudioDevice? audio, int width, int height)
+    {
+        var worldOptions = new WorldOptions
+        {
+            Platform = platform,
+            AudioDevice = audio,
+            ScreenWidth = width,
+            ScreenHeight = height,
+            SettingsStore = OpenSettings(dataDir),
+        };
+        worldOptions.LogSinks.Add(new ConsoleLogSink());
+        worldOptions.LogSinks.Add(FileLogSink.InFolder(dataDir));
+        var world = new World(worldOptions);
+        SceneCatalog.RegisterAll(world.Scenes);
+        return world;
+    }
+
+    private static ISettingsStore OpenSettings(string dataDir)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"AgroFarm: the data folder {dataDir} cannot be created ({ex.Message}); settings will not be kept");
+        }
+        return FileSettingsStore.InFolder(dataDir);
+    }
+
+    /// <summary>Sets up the level and loads the first scene now.</summary>
+    public static void Start(World world, LaunchOptions options)
+    {
+        world.MakeCurrent();
+        var scene = StartupPlan.FirstScene(options, world.Scenes.IsRegistered, out var note);
+        if (note != null) world.Log.Write(note);
+        // The gameplay scene reads the current level while it is built.
+        if (options.Level.HasValue && scene == SceneCatalog.Gameplay) Agro_Level_Manager.levels = options.Level.Value;
+        world.Scenes.LoadSceneImmediate(scene);
+    }
+}

@@ -1,0 +1,39 @@
+using Agro.Engine;
+using Agro.Engine.Services;
+
+namespace Agro.Desktop.Hosting;
+
+/// <summary>The game loop without a window: fixed 1/60 s steps, as fast as they run.</summary>
+public static class HeadlessRunner
+{
+    public const float FrameTime = 1f / 60f;
+
+    /// <summary>Longest autoplay run without another stop condition, in game seconds.</summary>
+    public const float AutoplayLimitSeconds = 30f * 60f;
+
+    public static int Run(LaunchOptions options, string dataDir)
+    {
+        var world = GameSetup.CreateWorld(options, dataDir, platform: null, audio: null, 1280, 720);
+        GameSetup.Start(world, options);
+        var platform = world.Platform;
+        long frames = 0;
+        while (!ShouldStop(options, world, frames, platform)) 
+        {
+            world.Step(FrameTime);
+            frames++;
+        }
+        world.Shutdown();
+        Console.Out.WriteLine($"Headless run finished after {frames} frames ({world.Clock.UnscaledTime:0.##} s of game time)");
+        return 0;
+    }
+
+    public static bool ShouldStop(LaunchOptions options, World world, long frames, IPlatform platform)
+    {
+        if (platform.QuitRequested) return true;
+        if (options.Frames.HasValue && frames >= options.Frames.Value) return true;
+        // Game time here is the world's unscaled clock, so a paused game still ends.
+        if (options.Seconds.HasValue && world.Clock.UnscaledTime >= options.Seconds.Value - 1e-6) return true;
+        if (!options.Frames.HasValue && !options.Seconds.HasValue && world.Clock.UnscaledTime >= AutoplayLimitSeconds) return true;
+        return false;
+    }
+}

@@ -1,0 +1,32 @@
+namespace Agro.Desktop.Hosting;
+
+/// <summary>What the command line asked for. Null values were not given.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>Level number (0 to 9) to start the gameplay scene on.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>A registered scene to open by itself.</summary>
+    public string? Scene { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Stop after this many frames.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Stop after this much game time, in seconds.</summary>
+    public float? Seconds { get; init; }
+
+    /// <summary>Full path of the PNG the last frame is saved to (window mode).</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>The autopilot plays the level.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Where settings and the log live; null means the user's data folder.</summary>
+    public string? DataDir { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    public bool HasStopCondition => Frames.HasValue || Seconds.HasValue || Autoplay;
+}

@@ -1,0 +1,8 @@
+namespace Agro.Desktop.Hosting;
+
+public enum OSPlatformKind
+{
+    Linux,
+    MacOS,
+    Windows,
+}

@@ -1,0 +1,177 @@
+using System.Diagnostics;
+using Agro.Desktop.Audio;
+using Agro.Desktop.Input;
+using Agro.Desktop.Platform;
+using Agro.Desktop.Rendering;
+using Agro.Desktop.Ui;
+using Agro.Engine;
+using Agro.Engine.Audio;
+using Raylib_cs;
+
+namespace Agro.Desktop.Hosting;
+
+/// <summary>The windowed game: raylib window, input, real frame times, the 3D view, the UI and sound.</summary>
+public sealed class WindowHost
+{
+    public const string Title = "Agro Farm";
+
+    private readonly LaunchOptions _options;
+    private readonly string _dataDir;
+    private World _world = null!;
+    private SceneRenderer _renderer = null!;
+    private UiPainter _painter = null!;
+    private DesktopPlatform _platform = null!;
+    private bool _fullScreenApplied;
+
+    public WindowHost(LaunchOptions options, string dataDir)
+    {
+        _options = options;
+        _dataDir = dataDir;
+    }
+
+    /// <summary>Whether a window can be opened at all (raylib crashes without a display).</summary>
+    public static bool HasDisplay(out string? reason)
+    {
+        reason = null;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
+        reason = "no display found (DISPLAY and WAYLAND_DISPLAY are not set); run inside a desktop session, or use --headless with --frames, --seconds or --autoplay";
+        return false;
+    }
+
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(1280, 720, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("AgroFarm: the window could not be opened");
+            return 1;
+        }
+        Raylib.SetWindowMinSize(640, 360);
+        // Escape belongs to the game (pause), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        var audio = RaylibAudioDevice.Open();
+        _platform = new DesktopPlatform(text => Raylib.SetClipboardText(text));
+        _world = GameSetup.CreateWorld(_options, _dataDir, _platform, audio.IsAvailable ? audio : new SilentAudioDevice(),
+            Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _platform.AttachLog(_world.Log);
+        _renderer = new SceneRenderer();
+        _painter = new UiPainter();
+        var input = new RaylibInput();
+        _world.DrawFrame = DrawFrame;
+        Raylib.SetTargetFPS(_world.Screen.TargetFrameRate);
+        GameSetup.Start(_world, _options);
+
+        int exitCode = 0;
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+        long frames = 0;
+        int targetFps = _world.Screen.TargetFrameRate;
+        try
+        {
+            while (!Raylib.WindowShouldClose())
+            {
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) _world.Screen.FullScreen = !_world.Screen.FullScreen;
+                ApplyFullScreen();
+                UpdateScreen();
+                if (_world.Screen.TargetFrameRate != targetFps)
+                {
+                    targetFps = _world.Screen.TargetFrameRate;
+                    Raylib.SetTargetFPS(targetFps);
+                }
+                input.Sample(_world.Input);
+
+                double now = clock.Elapsed.TotalSeconds;
+                float dt = frames == 0 ? 1f / 60f : (float)(now - last);
+                last = now;
+                _world.Step(dt);
+                frames++;
+                if (HeadlessRunner.ShouldStop(_options, _world, frames, _platform) && (_options.Frames.HasValue || _options.Seconds.HasValue || _platform.QuitRequested))
+                    break;
+            }
+            if (_options.Screenshot != null && !SaveScreenshot(_options.Screenshot)) exitCode = 1;
+        }
+        finally
+        {
+            _world.Shutdown();
+            _painter.Dispose();
+            _renderer.Dispose();
+            Raylib.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    private void UpdateScreen()
+    {
+        var screen = _world.Screen;
+        screen.SetWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw > 0 && mh > 0)
+        {
+            screen.DisplayWidth = mw;
+            screen.DisplayHeight = mh;
+        }
+    }
+
+    private void ApplyFullScreen()
+    {
+        bool want = _world.Screen.FullScreen;
+        if (want == _fullScreenApplied) return;
+        _fullScreenApplied = want;
+        // Borderless full screen keeps the desktop's resolution and switches quickly.
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    private void DrawFrame()
+    {
+        Raylib.BeginDrawing();
+        Paint();
+        Raylib.EndDrawing();
+    }
+
+    private void Paint()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Raylib.ClearBackground(Color.Black);
+        _renderer.Render(_world, w, h);
+        _painter.Paint(_world);
+        if (_platform.Toast != null && _platform.Now < _platform.ToastUntil)
+        {
+            float fade = (float)Math.Clamp((_platform.ToastUntil - _platform.Now) / 0.3, 0.0, 1.0);
+            _painter.DrawToast(_platform.Toast, w, h, fade);
+        }
+    }
+
+    /// <summary>Draws the current state once more and writes it to <paramref name="path"/> as PNG.</summary>
+    private bool SaveScreenshot(string path)
+    {
+        Raylib.BeginDrawing();
+        Paint();
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            bool ok = Raylib.ExportImage(image, path);
+            if (!ok) Console.Error.WriteLine($"AgroFarm: the screenshot could not be written to {path}");
+            else Console.Out.WriteLine($"Screenshot saved to {path}");
+            return ok;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"AgroFarm: the screenshot could not be written to {path} ({ex.Message})");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

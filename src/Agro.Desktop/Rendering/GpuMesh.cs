@@ -1,0 +1,95 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineMesh = Agro.Engine.Rendering.Mesh;
+
+namespace Agro.Desktop.Rendering;
+
+/// <summary>An engine mesh on the GPU, split into parts of at most 65,535 vertices (raylib indexes with 16 bits).</summary>
+public sealed unsafe class GpuMesh : IDisposable
+{
+    public const int MaxVerticesPerPart = 65535;
+
+    private readonly Mesh[] _parts;
+    private bool _disposed;
+
+    private GpuMesh(Mesh[] parts) => _parts = parts;
+
+    public ReadOnlySpan<Mesh> Parts => _parts;
+
+    public static GpuMesh For(EngineMesh mesh)
+    {
+        if (mesh.DeviceHandle is GpuMesh existing && !existing._disposed) return existing;
+        var gpu = Upload(mesh);
+        mesh.DeviceHandle = gpu;
+        return gpu;
+    }
+
+    private static GpuMesh Upload(EngineMesh mesh)
+    {
+        if (mesh.Indices.Length == 0) return new GpuMesh(Array.Empty<Mesh>());
+        if (mesh.Vertices.Length <= MaxVerticesPerPart)
+            return new GpuMesh(new[] { UploadPart(mesh, mesh.Indices, null) });
+
+        var parts = new List<Mesh>();
+        var remap = new Dictionary<int, int>();
+        var order = new List<int>();
+        var indices = new List<int>();
+        for (int t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            if (order.Count + 3 > MaxVerticesPerPart)
+            {
+                parts.Add(UploadPart(mesh, indices.ToArray(), order.ToArray()));
+                remap.Clear(); order.Clear(); indices.Clear();
+            }
+            for (int k = 0; k < 3; k++)
+            {
+                int src = mesh.Indices[t + k];
+                if (!remap.TryGetValue(src, out int dst))
+                {
+                    dst = order.Count;
+                    remap[src] = dst;
+                    order.Add(src);
+                }
+                indices.Add(dst);
+            }
+        }
+        if (indices.Count > 0) parts.Add(UploadPart(mesh, indices.ToArray(), order.ToArray()));
+        return new GpuMesh(parts.ToArray());
+    }
+
+    /// <param name="vertexOrder">Source vertex of each part vertex; null takes all vertices as they are.</param>
+    private static Mesh UploadPart(EngineMesh mesh, int[] indices, int[]? vertexOrder)
+    {
+        int n = vertexOrder?.Length ?? mesh.Vertices.Length;
+        var m = new Mesh(n, indices.Length / 3);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocColors();
+        m.AllocIndices();
+        var v = m.VerticesAs<Vector3>();
+        var nn = m.NormalsAs<Vector3>();
+        var c = m.ColorsAs<byte>();
+        var ix = m.IndicesAs<ushort>();
+        for (int i = 0; i < n; i++)
+        {
+            int s = vertexOrder?[i] ?? i;
+            v[i] = mesh.Vertices[s];
+            nn[i] = mesh.Normals[s];
+            var col = mesh.Colors[s];
+            c[i * 4] = col.R8;
+            c[i * 4 + 1] = col.G8;
+            c[i * 4 + 2] = col.B8;
+            c[i * 4 + 3] = col.A8;
+        }
+        for (int i = 0; i < indices.Length; i++) ix[i] = (ushort)indices[i];
+        Raylib.UploadMesh(ref m, false);
+        return m;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        foreach (var p in _parts) Raylib.UnloadMesh(p);
+    }
+}

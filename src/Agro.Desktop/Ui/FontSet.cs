@@ -1,0 +1,113 @@
+using Raylib_cs;
+
+namespace Agro.Desktop.Ui;
+
+/// <summary>
+/// The UI's fonts: a system TrueType family (regular and bold, a small and a large atlas) when
+/// one is found, raylib's built-in font otherwise.
+/// </summary>
+public sealed unsafe class FontSet : IDisposable
+{
+    private const int SmallAtlas = 32;
+    private const int LargeAtlas = 64;
+
+    private static readonly string[][] Families =
+    {
+        new[] { "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf" },
+        new[] { "/usr/share/fonts/TTF/DejaVuSans.ttf", "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf" },
+        new[] { "/usr/share/fonts/dejavu/DejaVuSans.ttf", "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf" },
+        new[] { "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf", "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf" },
+        new[] { "/System/Library/Fonts/Supplemental/Arial.ttf", "/System/Library/Fonts/Supplemental/Arial Bold.ttf" },
+        new[] { "/Library/Fonts/Arial.ttf", "/Library/Fonts/Arial Bold.ttf" },
+        new[] { Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Fonts), "DejaVuSans.ttf"), Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Fonts), "DejaVuSans-Bold.ttf") },
+        new[] { Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Fonts), "segoeui.ttf"), Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Fonts), "segoeuib.ttf") },
+        new[] { Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Fonts), "arial.ttf"), Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Fonts), "arialbd.ttf") },
+    };
+
+    private readonly Font _regularSmall, _regularLarge, _boldSmall, _boldLarge;
+    private readonly bool _ttf, _bold;
+    private readonly List<Font> _loaded = new();
+
+    public FontSet()
+    {
+        var codepoints = Codepoints();
+        foreach (var family in Families)
+        {
+            if (!File.Exists(family[0])) continue;
+            var small = Load(family[0], SmallAtlas, codepoints);
+            if (small == null) continue;
+            _regularSmall = small.Value;
+            _regularLarge = Load(family[0], LargeAtlas, codepoints) ?? small.Value;
+            _ttf = true;
+            FontPath = family[0];
+            if (File.Exists(family[1]) && Load(family[1], SmallAtlas, codepoints) is { } bs)
+            {
+                _boldSmall = bs;
+                _boldLarge = Load(family[1], LargeAtlas, codepoints) ?? bs;
+                _bold = true;
+            }
+            break;
+        }
+        if (!_ttf)
+        {
+            _regularSmall = _regularLarge = Raylib.GetFontDefault();
+        }
+        if (!_bold)
+        {
+            _boldSmall = _regularSmall;
+            _boldLarge = _regularLarge;
+        }
+    }
+
+    /// <summary>The TrueType file in use, or null for raylib's font.</summary>
+    public string? FontPath { get; }
+
+    public bool HasTrueType => _ttf;
+
+    /// <summary>The atlas to draw a size with; <paramref name="fakeBold"/> asks the caller to thicken it.</summary>
+    public Font Pick(float sizePx, bool bold, out bool fakeBold)
+    {
+        fakeBold = bold && !_bold;
+        bool large = sizePx > SmallAtlas * 1.25f;
+        if (bold && _bold) return large ? _boldLarge : _boldSmall;
+        return large ? _regularLarge : _regularSmall;
+    }
+
+    /// <summary>Horizontal advance of a codepoint at a pixel size.</summary>
+    public float Advance(Font font, int codepoint, float sizePx)
+    {
+        int index = Raylib.GetGlyphIndex(font, codepoint);
+        float adv = font.Glyphs[index].AdvanceX;
+        if (adv <= 0) adv = font.Recs[index].Width;
+        // raylib's own font leaves a pixel between letters.
+        float spacing = _ttf ? 0f : 1f;
+        return (adv + spacing) * sizePx / font.BaseSize;
+    }
+
+    /// <summary>Gap raylib adds between glyphs when drawing with <see cref="Raylib.DrawTextEx(Font,string,System.Numerics.Vector2,float,float,Color)"/>.</summary>
+    public float Spacing(float sizePx, Font font) => _ttf ? 0f : sizePx / font.BaseSize;
+
+    private Font? Load(string path, int size, int[] codepoints)
+    {
+        var f = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        if (f.Texture.Id == 0 || f.GlyphCount == 0) return null;
+        Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        _loaded.Add(f);
+        return f;
+    }
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 384; c++) list.Add(c);
+        foreach (char c in "•…€×÷✓✔✗→←↑↓°—–“”‘’′″™▲▼►◄★☆♪") list.Add(c);
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        foreach (var f in _loaded) Raylib.UnloadFont(f);
+        _loaded.Clear();
+    }
+}

@@ -1,0 +1,346 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Agro.Engine;
+using Agro.Engine.UI;
+using Raylib_cs;
+using EngineColor = Agro.Engine.Rendering.Color;
+using EngineImage = Agro.Engine.UI.Image;
+
+namespace Agro.Desktop.Ui;
+
+/// <summary>
+/// Paints every canvas over the 3D view in hierarchy order: images (tint, rounded corners,
+/// shadow, outline, sprite, fills) and texts (sizes, alignment, wrap, bold, equal-width digits,
+/// shadow). Canvas units become pixels by the canvas scale.
+/// </summary>
+public sealed unsafe class UiPainter : IDisposable
+{
+    private const int CornerSegments = 8;
+
+    private readonly FontSet _fonts = new();
+    private readonly ConditionalWeakTable<Text, CachedTextLayout> _layouts = new();
+    private readonly Dictionary<Graphic, EngineColor> _tints = new();
+    private readonly Func<int, float, float> _advanceRegular;
+    private readonly Func<int, float, float> _advanceBold;
+
+    public UiPainter()
+    {
+        _advanceRegular = (cp, size) => _fonts.Advance(_fonts.Pick(size, false, out _), cp, size);
+        _advanceBold = (cp, size) =>
+        {
+            var f = _fonts.Pick(size, true, out bool fake);
+            return _fonts.Advance(f, cp, size) + (fake ? FakeBoldOffset(size) : 0f);
+        };
+    }
+
+    public FontSet Fonts => _fonts;
+
+    public void Paint(World world)
+    {
+        var canvases = world.Ui.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.IsDestroyed || !canvas.GameObject.ActiveInHierarchy) continue;
+            float k = canvas.Scale;
+            if (k <= 0f) continue;
+            _tints.Clear();
+            CollectTints(canvas.GameObject);
+            PaintNode(canvas.GameObject, k, 1f);
+        }
+        _tints.Clear();
+    }
+
+    private void CollectTints(GameObject go)
+    {
+        if (!go.ActiveInHierarchy) return;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Selectable s || !s.IsActiveAndEnabled) continue;
+            var target = s.TargetGraphic ?? go.GetComponent<Graphic>();
+            if (target != null) _tints[target] = s.CurrentTint;
+            if (s is Slider slider) PlaceSliderParts(slider);
+        }
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) CollectTints(children[i].GameObject);
+    }
+
+    /// <summary>Moves a slider's handle along its track to the value.</summary>
+    private static void PlaceSliderParts(Slider slider)
+    {
+        var handle = slider.Handle;
+        if (handle == null || handle.IsDestroyed) return;
+        float t = slider.NormalizedValue;
+        if (handle.AnchorMin.X != t || handle.AnchorMax.X != t)
+        {
+            handle.AnchorMin = new Vector2(t, handle.AnchorMin.Y);
+            handle.AnchorMax = new Vector2(t, handle.AnchorMax.Y);
+        }
+    }
+
+    private void PaintNode(GameObject go, float k, float alpha)
+    {
+        if (!go.ActiveInHierarchy) return;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is CanvasGroup g) alpha *= g.Alpha;
+        if (alpha <= 0.001f) return;
+        var rt = go.GetComponent<RectTransform>();
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case EngineImage img when img.IsVisible && rt != null:
+                    DrawImage(img, rt, k, alpha);
+                    break;
+                case Text text when text.IsVisible && rt != null:
+                    DrawText(text, rt, k, alpha);
+                    break;
+                case Slider slider when slider.IsActiveAndEnabled && rt != null && go.Transform.ChildCount == 0:
+                    DrawBareSlider(slider, rt, k, alpha);
+                    break;
+            }
+        }
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) PaintNode(children[i].GameObject, k, alpha);
+    }
+
+    private EngineColor Tinted(Graphic g, float alpha)
+    {
+        var c = g.Color;
+        if (_tints.TryGetValue(g, out var tint)) c *= tint;
+        return c with { A = c.A * alpha };
+    }
+
+    private static Rectangle ToPixels(UiRect r, float k) => new(r.X * k, r.Y * k, r.Width * k, r.Height * k);
+
+    private void DrawImage(EngineImage img, RectTransform rt, float k, float alpha)
+    {
+        var rect = ToPixels(rt.WorldRect, k);
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        var color = Tinted(img, alpha);
+        if (color.A <= 0.001f) return;
+        var c = ToRaylib(color);
+        float radius = MathF.Max(0f, img.CornerRadius * k);
+        float roundness = radius <= 0 ? 0f : MathF.Min(1f, 2f * radius / MathF.Min(rect.Width, rect.Height));
+
+        if (img.DropShadow)
+        {
+            for (int layer = 3; layer >= 1; layer--)
+            {
+                float grow = layer * 2f * k;
+                var s = new Rectangle(rect.X - grow + k, rect.Y - grow + 3f * k, rect.Width + grow * 2, rect.Height + grow * 2);
+                float sr = roundness <= 0 ? 0f : MathF.Min(1f, 2f * (radius + grow) / MathF.Min(s.Width, s.Height));
+                var sc = new Color((byte)0, (byte)0, (byte)0, (byte)Math.Clamp(color.A * 255f * 0.09f, 0f, 255f));
+                Rounded(s, sr, sc);
+            }
+        }
+
+        bool filled = img.Type == ImageType.Filled;
+        if (filled && img.FillAmount <= 0f) { DrawOutline(img, rect, roundness, k, alpha); return; }
+
+        if (filled && img.FillMethod == FillMethod.Radial360 && img.FillAmount < 1f)
+        {
+            uint tex = img.Sprite != null ? SpriteTexture.For(img.Sprite).Id : Rlgl.GetTextureIdDefault();
+            DrawRadial(FitRect(img, rect), img.FillAmount, c, tex);
+        }
+        else if (img.Sprite != null)
+        {
+            var tex = SpriteTexture.For(img.Sprite);
+            var dst = FitRect(img, rect);
+            var src = new Rectangle(0, 0, tex.Width, tex.Height);
+            if (filled && img.FillAmount < 1f)
+            {
+                if (img.FillMethod == FillMethod.Vertical)
+                {
+                    float f = img.FillAmount;
+                    src = new Rectangle(0, tex.Height * (1f - f), tex.Width, tex.Height * f);
+                    dst = new Rectangle(dst.X, dst.Y + dst.Height * (1f - f), dst.Width, dst.Height * f);
+                }
+                else
+                {
+                    src = src with { Width = tex.Width * img.FillAmount };
+                    dst = dst with { Width = dst.Width * img.FillAmount };
+                }
+            }
+            Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, c);
+        }
+        else if (filled && img.FillAmount < 1f)
+        {
+            // Clip the full shape so a rounded bar keeps its rounded ends.
+            var clip = img.FillMethod == FillMethod.Vertical
+                ? new Rectangle(rect.X, rect.Y + rect.Height * (1f - img.FillAmount), rect.Width, rect.Height * img.FillAmount)
+                : rect with { Width = rect.Width * img.FillAmount };
+            Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+            Rounded(rect, roundness, c);
+            Raylib.EndScissorMode();
+        }
+        else
+        {
+            Rounded(rect, roundness, c);
+            if (_tints.ContainsKey(img) && rect.Height >= 8f)
+            {
+                // Buttons get a lighter top edge.
+                Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Max(2f, 3f * k));
+                Rounded(rect, roundness, new Color((byte)255, (byte)255, (byte)255, (byte)Math.Clamp(color.A * 255f * 0.28f, 0f, 255f)));
+                Raylib.EndScissorMode();
+            }
+        }
+        DrawOutline(img, rect, roundness, k, alpha);
+    }
+
+    private static void DrawOutline(EngineImage img, Rectangle rect, float roundness, float k, float alpha)
+    {
+        if (img.Outline.A <= 0f) return;
+        var oc = ToRaylib(img.Outline with { A = img.Outline.A * alpha });
+        float thick = MathF.Max(1f, 1.5f * k);
+        if (roundness > 0f) Raylib.DrawRectangleRoundedLinesEx(rect, roundness, CornerSegments, thick, oc);
+        else Raylib.DrawRectangleLinesEx(rect, thick, oc);
+    }
+
+    private static Rectangle FitRect(EngineImage img, Rectangle rect)
+    {
+        if (!img.PreserveAspect || img.Sprite == null) return rect;
+        float sa = img.Sprite.Width / (float)img.Sprite.Height;
+        float ra = rect.Width / rect.Height;
+        if (ra > sa)
+        {
+            float w = rect.Height * sa;
+            return new Rectangle(rect.X + (rect.Width - w) / 2f, rect.Y, w, rect.Height);
+        }
+        float h = rect.Width / sa;
+        return new Rectangle(rect.X, rect.Y + (rect.Height - h) / 2f, rect.Width, h);
+    }
+
+    private static void Rounded(Rectangle r, float roundness, Color c)
+    {
+        if (roundness <= 0f) Raylib.DrawRectangleRec(r, c);
+        else Raylib.DrawRectangleRounded(r, roundness, CornerSegments, c);
+    }
+
+    /// <summary>A pie of the rectangle from twelve o'clock, clockwise, covering <paramref name="fill"/> of the turn.</summary>
+    private static void DrawRadial(Rectangle r, float fill, Color c, uint textureId)
+    {
+        const int Steps = 48;
+        int steps = Math.Max(1, (int)MathF.Ceiling(Steps * fill));
+        var center = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        var prev = EdgePoint(r, center, 0f);
+        for (int s = 1; s <= steps; s++)
+        {
+            float a = MathF.Tau * fill * s / steps;
+            var next = EdgePoint(r, center, a);
+            Vertex(r, center);
+            Vertex(r, prev);
+            Vertex(r, next);
+            prev = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+
+        static void Vertex(Rectangle r, Vector2 p)
+        {
+            Rlgl.TexCoord2f((p.X - r.X) / r.Width, (p.Y - r.Y) / r.Height);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
+    }
+
+    private static Vector2 EdgePoint(Rectangle r, Vector2 center, float angle)
+    {
+        var dir = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
+        float hw = r.Width / 2f, hh = r.Height / 2f;
+        float tx = MathF.Abs(dir.X) > 1e-6f ? hw / MathF.Abs(dir.X) : float.MaxValue;
+        float ty = MathF.Abs(dir.Y) > 1e-6f ? hh / MathF.Abs(dir.Y) : float.MaxValue;
+        return center + dir * MathF.Min(tx, ty);
+    }
+
+    private void DrawBareSlider(Slider slider, RectTransform rt, float k, float alpha)
+    {
+        var rect = ToPixels(rt.WorldRect, k);
+        var tint = slider.CurrentTint;
+        float a = alpha * tint.A;
+        float trackH = MathF.Max(4f, rect.Height * 0.3f);
+        var track = new Rectangle(rect.X, rect.Y + (rect.Height - trackH) / 2f, rect.Width, trackH);
+        Raylib.DrawRectangleRounded(track, 1f, CornerSegments, ToRaylib(new EngineColor(0.2f, 0.25f, 0.2f, 0.6f * a)));
+        float t = slider.NormalizedValue;
+        Raylib.DrawRectangleRounded(track with { Width = track.Width * t }, 1f, CornerSegments, ToRaylib(new EngineColor(0.3f * tint.R, 0.7f * tint.G, 0.3f * tint.B, a)));
+        Raylib.DrawCircleV(new Vector2(rect.X + rect.Width * t, rect.Y + rect.Height / 2f), rect.Height * 0.45f, ToRaylib(new EngineColor(1f, 1f, 0.97f, a)));
+    }
+
+    private void DrawText(Text text, RectTransform rt, float k, float alpha)
+    {
+        if (string.IsNullOrEmpty(text.Value)) return;
+        var color = Tinted(text, alpha);
+        if (color.A <= 0.001f) return;
+        var rect = ToPixels(rt.WorldRect, k);
+        var layout = LayoutFor(text, k, rect.Width, rect.Height);
+        var c = ToRaylib(color);
+        if (text.Shadow)
+        {
+            var sc = new Color((byte)0, (byte)0, (byte)0, (byte)Math.Clamp(color.A * 255f * 0.55f, 0f, 255f));
+            float off = MathF.Max(1f, 1.5f * k);
+            DrawGlyphs(layout, rect.X + off, rect.Y + off, text.Bold, sc);
+        }
+        DrawGlyphs(layout, rect.X, rect.Y, text.Bold, c);
+    }
+
+    private void DrawGlyphs(LaidGlyph[] glyphs, float x, float y, bool bold, Color c)
+    {
+        for (int i = 0; i < glyphs.Length; i++)
+        {
+            var g = glyphs[i];
+            var font = _fonts.Pick(g.Size, bold, out bool fake);
+            var pos = new Vector2(MathF.Round(x + g.X), MathF.Round(y + g.Y));
+            Raylib.DrawTextCodepoint(font, g.Codepoint, pos, g.Size, c);
+            if (fake) Raylib.DrawTextCodepoint(font, g.Codepoint, pos with { X = pos.X + FakeBoldOffset(g.Size) }, g.Size, c);
+        }
+    }
+
+    private static float FakeBoldOffset(float size) => MathF.Max(1f, size / 24f);
+
+    private LaidGlyph[] LayoutFor(Text text, float k, float width, float height)
+    {
+        if (_layouts.TryGetValue(text, out var cached) && cached.Matches(text, k, width, height)) return cached.Glyphs;
+        if (cached == null)
+        {
+            cached = new CachedTextLayout();
+            _layouts.AddOrUpdate(text, cached);
+        }
+        var runs = TextMarkup.Parse(text.Value, text.FontSize);
+        cached.Glyphs = TextLayout.Layout(runs, k, width, height, text.Wrap, text.Alignment, text.Monospaced, text.Bold ? _advanceBold : _advanceRegular);
+        cached.Value = text.Value;
+        cached.FontSize = text.FontSize;
+        cached.Scale = k;
+        cached.Width = width;
+        cached.Height = height;
+        cached.Wrap = text.Wrap;
+        cached.Bold = text.Bold;
+        cached.Monospaced = text.Monospaced;
+        cached.Alignment = text.Alignment;
+        return cached.Glyphs;
+    }
+
+    /// <summary>A small rounded note at the bottom centre of the window.</summary>
+    public void DrawToast(string message, int windowWidth, int windowHeight, float alpha)
+    {
+        float k = MathF.Min(windowWidth / Canvas.ReferenceWidth, windowHeight / Canvas.ReferenceHeight);
+        float size = 20f * k;
+        var font = _fonts.Pick(size, false, out _);
+        var measure = Raylib.MeasureTextEx(font, message, size, _fonts.Spacing(size, font));
+        float padX = 20f * k, padY = 10f * k;
+        var box = new Rectangle((windowWidth - measure.X) / 2f - padX, windowHeight - 90f * k - padY, measure.X + padX * 2, measure.Y + padY * 2);
+        Raylib.DrawRectangleRounded(box, 0.5f, CornerSegments, ToRaylib(new EngineColor(0.1f, 0.18f, 0.12f, 0.9f * alpha)));
+        Raylib.DrawTextEx(font, message, new Vector2(box.X + padX, box.Y + padY), size, _fonts.Spacing(size, font), ToRaylib(new EngineColor(1f, 1f, 0.96f, alpha)));
+    }
+
+    private static Color ToRaylib(EngineColor c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    public void Dispose() => _fonts.Dispose();
+}

@@ -1,0 +1,183 @@
+using System.Numerics;
+using Agro.Desktop.Rendering;
+using Agro.Engine;
+using Agro.Engine.Hosting;
+using Agro.Engine.Rendering;
+
+namespace Agro.Desktop.Tests;
+
+public class RenderQueueTests
+{
+    private static readonly Mesh Cube = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Color.White).Build("Cube");
+    private static readonly Mesh Ball = new MeshBuilder().Sphere(Vector3.Zero, 0.5f, Color.White).Build("Ball");
+    private static readonly Material Opaque = new("Opaque", Color.White);
+    private static readonly Material Glass = new("Glass", Color.White.WithAlpha(0.5f)) { Transparent = true };
+
+    private static (TestHost Host, Camera Camera) Scene(Action build)
+    {
+        var host = new TestHost();
+        Camera? camera = null;
+        host.Build(_ =>
+        {
+            var cam = new GameObject("Camera");
+            cam.Transform.Position = Vector3.Zero;
+            camera = cam.AddComponent<Camera>();
+            build();
+        });
+        host.Step();
+        return (host, camera!);
+    }
+
+    private static MeshRenderer Put(string name, Vector3 at, Mesh? mesh = null, Material? material = null)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = at;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh ?? Cube;
+        r.Material = material ?? Opaque;
+        return r;
+    }
+
+    private static RenderQueue Build(TestHost host, Camera? camera, int quality = 2)
+    {
+        var q = new RenderQueue();
+        q.Build(host.World.Renderers, camera, 16f / 9f, quality);
+        return q;
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 10f, true)]      // straight ahead (+Z is forward)
+    [InlineData(0f, 0f, -10f, false)]    // behind
+    [InlineData(0f, 0f, 0.1f, true)]     // reaching through the near plane
+    [InlineData(0f, 0f, 500f, false)]    // past the far plane
+    [InlineData(100f, 0f, 10f, false)]   // far to the right
+    [InlineData(6f, 0f, 10f, true)]      // inside the right edge
+    [InlineData(0f, 40f, 10f, false)]    // far above
+    public void Culls_what_the_camera_cannot_see(float x, float y, float z, bool drawn)
+    {
+        var (host, cam) = Scene(() => Put("Box", new Vector3(x, y, z)));
+        var q = Build(host, cam);
+        Assert.Equal(drawn ? 1 : 0, q.VisibleInstances);
+        Assert.Equal(drawn ? 0 : 1, q.CulledInstances);
+    }
+
+    [Fact]
+    public void A_big_object_whose_centre_is_off_screen_still_draws()
+    {
+        var (host, cam) = Scene(() => Put("Wall", new Vector3(30, 0, 10)).Transform.LocalScale = new Vector3(60, 1, 1));
+        Assert.Equal(1, Build(host, cam).VisibleInstances);
+    }
+
+    [Fact]
+    public void Groups_by_mesh_and_material_and_puts_transparent_last_far_first()
+    {
+        var (host, cam) = Scene(() =>
+        {
+            Put("A", new Vector3(0, 0, 5));
+            Put("B", new Vector3(1, 0, 5));
+            Put("C", new Vector3(0, 0, 6), Ball);
+            Put("NearGlass", new Vector3(0, 0, 4), Cube, Glass);
+            Put("FarGlass", new Vector3(0, 0, 20), Ball, Glass);
+        });
+        var q = Build(host, cam);
+        Assert.Equal(new[] { ("Cube", "Opaque", 2), ("Ball", "Opaque", 1) }, q.Opaque.Select(b => (b.Mesh.Name, b.Material.Name, b.Count)).ToArray());
+        Assert.Equal(new[] { ("Ball", "Glass", 1), ("Cube", "Glass", 1) }, q.Transparent.Select(b => (b.Mesh.Name, b.Material.Name, b.Count)).ToArray());
+    }
+
+    [Fact]
+    public void Instance_matrices_are_the_transposed_world_matrices()
+    {
+        MeshRenderer? r = null;
+        var (host, cam) = Scene(() =>
+        {
+            r = Put("Box", new Vector3(1, 2, 10));
+            r.Transform.LocalEulerAngles = new Vector3(0, 30, 0);
+            r.Transform.LocalScale = new Vector3(2, 1, 1);
+        });
+        var q = Build(host, cam);
+        Assert.Equal(Matrix4x4.Transpose(r!.Transform.LocalToWorldMatrix), q.Opaque[0].Instances[0]);
+    }
+
+    [Fact]
+    public void Skips_hidden_inactive_destroyed_and_below_quality_renderers()
+    {
+        MeshRenderer[] rs = null!;
+        var (host, cam) = Scene(() =>
+        {
+            rs = new[]
+            {
+                Put("Shown", new Vector3(0, 0, 5)),
+                Put("Disabled", new Vector3(0, 0, 5)),
+                Put("Inactive", new Vector3(0, 0, 5)),
+                Put("Destroyed", new Vector3(0, 0, 5)),
+                Put("HighOnly", new Vector3(0, 0, 5)),
+                Put("NoMesh", new Vector3(0, 0, 5)),
+            };
+        });
+        rs[1].Enabled = false;
+        rs[2].GameObject.SetActive(false);
+        GameObject.Destroy(rs[3].GameObject);
+        rs[4].MinQuality = 2;
+        rs[5].Mesh = null;
+        host.Step();
+        Assert.Equal(2, Build(host, cam, quality: 2).VisibleInstances);
+        Assert.Equal(1, Build(host, cam, quality: 1).VisibleInstances);
+    }
+
+    [Fact]
+    public void Follows_material_and_mesh_swaps_and_moves_between_frames()
+    {
+        MeshRenderer? r = null;
+        var (host, cam) = Scene(() => r = Put("Box", new Vector3(0, 0, 5)));
+        var q = new RenderQueue();
+        q.Build(host.World.Renderers, cam, 1.5f, 2);
+        Assert.Equal("Opaque", q.Opaque.Single().Material.Name);
+
+        r!.Material = Glass;
+        q.Build(host.World.Renderers, cam, 1.5f, 2);
+        Assert.Empty(q.Opaque);
+        Assert.Equal("Glass", q.Transparent.Single().Material.Name);
+
+        r.Mesh = Ball;
+        r.Transform.Position = new Vector3(0, 0, 8);
+        q.Build(host.World.Renderers, cam, 1.5f, 2);
+        var batch = q.Transparent.Single();
+        Assert.Equal(("Ball", 1), (batch.Mesh.Name, batch.Count));
+        Assert.Equal(8f, batch.Instances[0].M34);
+    }
+
+    [Fact]
+    public void No_camera_draws_nothing()
+    {
+        var host = new TestHost();
+        host.Build(_ => Put("Box", new Vector3(0, 0, 5)));
+        var q = Build(host, null);
+        Assert.False(q.HasCamera);
+        Assert.Empty(q.Opaque);
+    }
+
+    [Fact]
+    public void Many_instances_grow_the_batch()
+    {
+        var (host, cam) = Scene(() =>
+        {
+            for (int i = 0; i < 1000; i++) Put("Box", new Vector3(i % 10, i / 100, 20 + (i / 10) % 10));
+        });
+        var q = Build(host, cam);
+        Assert.Equal(1000, q.Opaque.Single().Count);
+    }
+
+    [Fact]
+    public void Batches_of_meshes_gone_for_a_while_are_forgotten()
+    {
+        MeshRenderer? r = null;
+        var (host, cam) = Scene(() => r = Put("Box", new Vector3(0, 0, 5)));
+        var q = new RenderQueue();
+        q.Build(host.World.Renderers, cam, 1.5f, 2);
+        Assert.True(q.IsMeshInUse(Cube));
+        r!.Mesh = Ball;
+        for (int i = 0; i < RenderQueue.ForgetAfterFrames * 2; i++) q.Build(host.World.Renderers, cam, 1.5f, 2);
+        Assert.False(q.IsMeshInUse(Cube));
+        Assert.Equal(1, q.Opaque.Single().Count);
+    }
+}
