@@ -28,7 +28,8 @@ public sealed class FarmingContent
     /// Builds the shared content. Needs <see cref="GameplayContext.Vehicles"/> (tractor, wheat and
     /// corn harvester), <see cref="GameplayContext.TractorHitch"/> and
     /// <see cref="GameplayContext.HarvesterCutters"/>; fills <see cref="GameplayContext.PlayerTools"/>,
-    /// <see cref="GameplayContext.CheckpointMarker"/> and <see cref="GameplayContext.LevelArrows"/>.
+    /// <see cref="GameplayContext.CheckpointMarker"/>, <see cref="GameplayContext.DirectionalArrows"/> and the
+    /// arrows of <see cref="GameplayContext.LevelArrows"/> (filling the groups already there).
     /// </summary>
     public static FarmingContent Build(GameplayContext ctx)
     {
@@ -49,9 +50,16 @@ public sealed class FarmingContent
         var yard = new GameObject("FreeAttachments");
         ctx.PlayerTools = AttachmentBuilder.BuildFree(yard);
         ctx.CheckpointMarker = GuidanceBuilder.Marker();
-        ctx.LevelArrows = GuidanceBuilder.GuideArrowGroups(ctx.LevelNumber);
+        ctx.LevelArrows = GuidanceBuilder.GuideArrowGroups(ctx.LevelNumber, ctx.LevelArrows);
         content.DirectionalArrows = GuidanceBuilder.DirectionalArrows(ctx.Vehicles);
+        ctx.DirectionalArrows = content.DirectionalArrows;
         return content;
+    }
+
+    /// <summary>Hands the level manager, once it is built, to the content that refers to it.</summary>
+    public void Connect(GameplayContext ctx)
+    {
+        if (Tutorial != null) Tutorial.parent = ctx.LevelManager;
     }
 
     /// <summary>

@@ -80,17 +80,23 @@ public static class GuidanceBuilder
 
     /// <summary>
     /// Every level's guide-arrow group, indexed by level number: children in the order the level
-    /// shows them, child 0 shown. Only the group of <paramref name="activeLevel"/> is active.
+    /// shows them, child 0 shown. Groups already in <paramref name="existing"/> are filled; missing
+    /// ones are made. Only the group of <paramref name="activeLevel"/> is active.
     /// </summary>
-    public static GameObject[] GuideArrowGroups(int activeLevel)
+    public static GameObject[] GuideArrowGroups(int activeLevel, GameObject[]? existing = null)
     {
-        var root = new GameObject("GuideArrows");
+        GameObject? root = null;
         var groups = new GameObject[LevelTable.Count];
         for (int level = 0; level < groups.Length; level++)
         {
             var spec = LevelTable.Levels[level];
-            var group = new GameObject($"Level{level}_Arrows");
-            group.Transform.SetParent(root.Transform, false);
+            var group = existing != null && level < existing.Length && existing[level] != null ? existing[level] : null;
+            if (group == null)
+            {
+                root ??= new GameObject("GuideArrows");
+                group = new GameObject($"Level{level}_Arrows");
+                group.Transform.SetParent(root.Transform, false);
+            }
             for (int k = 0; k < spec.Arrows.Length; k++)
             {
                 var arrow = new GameObject($"Arrow{k}_{spec.Arrows[k]}");
