@@ -9,6 +9,7 @@ using Agro.Game.Farming;
 using Agro.Game.Level;
 using Agro.Game.Missions;
 using Agro.Packages.Vehicles;
+using Agro.Packages.VirtualInput;
 using Agro.Scenes.Gameplay.Farming;
 
 namespace Agro.Scenes.Tests.Farming;
@@ -16,7 +17,7 @@ namespace Agro.Scenes.Tests.Farming;
 [Collection("GameState")]
 public class FarmingSceneTests
 {
-    private static TestHost Gameplay(int level)
+    private static TestHost Gameplay(int level, bool play = false)
     {
         Agro_Level_Manager.levels = level;
         Agro_Level_Manager.vehicle = 0;
@@ -24,8 +25,15 @@ public class FarmingSceneTests
         SceneCatalog.RegisterAll(host.World.Scenes);
         host.Load(SceneCatalog.Gameplay);
         host.Step();
+        if (play)
+        {
+            Assert.True(host.ClickButton(Agro.Scenes.Gameplay.DialogPanelsBuilder.ObjectiveOk), "the objective panel's OK button");
+            host.Step();
+        }
         return host;
     }
+
+    private static void Drive(float throttle) => VInput.Autopilot.SetAxis(InputNames.Vertical, throttle);
 
     private static T[] All<T>() where T : class => GameObject.FindObjectsOfType<T>(includeInactive: true);
 
@@ -111,11 +119,11 @@ public class FarmingSceneTests
     [Fact]
     public void A_dropped_plough_stays_down_while_the_tractor_drives_away_and_hitches_again_when_it_backs_in()
     {
-        var host = Gameplay(1);
+        var host = Gameplay(1, play: true);
         var tractor = GameObject.FindWithTag("Tractor")!;
         var machinery = tractor.GetComponent<FarmingMachinery>()!;
         var car = tractor.GetComponent<VehicleController>()!;
-        car.CanControl = true;
+        Assert.True(car.CanControl);
         var plough = All<FarmingMachineryPart>().Single(p => p._machineryPart == MachineType.Plowing_Machine).GameObject;
         Assert.Equal(plough, Agro_Level_Manager.instance!.playerTools[(int)MachineType.Plowing_Machine - 2]);
 
@@ -123,16 +131,14 @@ public class FarmingSceneTests
         var hitchEnd = plough.Transform.TransformPoint(new Vector3(0f, 0f, 0f));
         tractor.Transform.SetPositionAndRotation(new Vector3(hitchEnd.X, 0f, hitchEnd.Z - 6f), Quaternion.Identity);
         host.Step(2);
-        host.HoldKey(Key.W);
+        Drive(1f);
         Assert.True(host.StepUntil(() => machinery.isMounted, 300), "driving into the plough hitches it");
-        host.ReleaseKey(Key.W);
-        host.HoldKey(Key.Space);
-        host.Step(60);
-        host.ReleaseKey(Key.Space);
+        Drive(0f);
+        host.Step(120);
         Assert.Equal(MachineType.Plowing_Machine, machinery._machineType);
         Assert.False(plough.ActiveSelf);
 
-        host.TapKey(Key.Q);
+        VInput.Autopilot.TapButton(InputNames.Mount);
         host.Step();
         Assert.False(machinery.isMounted);
         Assert.True(plough.ActiveSelf);
@@ -141,19 +147,17 @@ public class FarmingSceneTests
         Assert.False(machinery.isMounted);
         Assert.True(plough.ActiveSelf);
 
-        host.HoldKey(Key.W);
+        Drive(1f);
         host.Step(150);
-        host.ReleaseKey(Key.W);
-        host.HoldKey(Key.Space);
-        host.Step(60);
-        host.ReleaseKey(Key.Space);
+        Drive(0f);
+        host.Step(180);
         Assert.True(plough.ActiveSelf);
         Assert.Equal(dropped, plough.Transform.Position);
-        Assert.True(Vector3.Distance(tractor.Transform.Position, dropped) > 8f, $"tractor at {tractor.Transform.Position} rot {tractor.Transform.EulerAngles}, plough at {dropped}, hit {car.HitObstacle} speed {car.Speed}");
+        Assert.True(Vector3.Distance(tractor.Transform.Position, dropped) > 8f, $"tractor at {tractor.Transform.Position}, plough at {dropped}");
 
-        host.HoldKey(Key.S);
+        Drive(-1f);
         Assert.True(host.StepUntil(() => machinery.isMounted, 900), "backing into the dropped plough hitches it again");
-        host.ReleaseKey(Key.S);
+        Drive(0f);
         Assert.False(plough.ActiveSelf);
     }
 
