@@ -1,6 +1,8 @@
 using Agro.Engine.Scenes;
+using Agro.Game.Presentation;
 using Agro.Scenes.Demo;
 using Agro.Scenes.Gameplay;
+using Agro.Scenes.Menu;
 
 namespace Agro.Scenes;
 
@@ -12,11 +14,18 @@ public static class SceneCatalog
     public const string Demo = "Demo";
 
     /// <summary>The scene the game opens with when no option names another.</summary>
-    public static string StartScene => Demo;
+    public static string StartScene => MainMenu;
 
     public static void RegisterAll(SceneManager scenes)
     {
+        scenes.Register(MainMenu, MenuScene.Build);
         scenes.Register(Demo, DemoScene.Build);
+        MenuPreview.RegisterAll(scenes);
         scenes.Register(Gameplay, GameplayScene.Build);
+        // Every scene opens with the player's chosen graphics quality.
+        scenes.SceneLoaded -= ApplyQuality;
+        scenes.SceneLoaded += ApplyQuality;
     }
+
+    private static void ApplyQuality(Scene scene) => GraphicsQuality.ApplyStored();
 }

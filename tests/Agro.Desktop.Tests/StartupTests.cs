@@ -6,11 +6,11 @@ namespace Agro.Desktop.Tests;
 public class StartupTests
 {
     [Theory]
-    [InlineData(null, null, true, "Demo", false)]
+    [InlineData(null, null, true, "AgroMainMenu", false)]
     [InlineData(null, "AgroMainMenu", true, "AgroMainMenu", false)]
     [InlineData(4, null, true, "AgroGameplay", false)]
     [InlineData(4, "AgroGameplay", true, "AgroGameplay", false)]
-    [InlineData(4, null, false, "Demo", true)]
+    [InlineData(4, null, false, "AgroMainMenu", true)]
     public void Picks_the_first_scene(int? level, string? scene, bool gameplayBuilt, string expected, bool explains)
     {
         var options = new LaunchOptions { Level = level, Scene = scene };

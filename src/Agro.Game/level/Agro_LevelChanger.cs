@@ -200,7 +200,9 @@ public class Agro_LevelChanger : Behaviour
     public void OnHelpClick()
     {
         var help = Panel(4);
-        if (help != null && help.ActiveInHierarchy)
+        // Without the panel the game would freeze with nothing on screen to thaw it.
+        if (help == null) return;
+        if (help.ActiveInHierarchy)
         {
             help.SetActive(false);
             Time.TimeScale = 1f;
@@ -208,7 +210,7 @@ public class Agro_LevelChanger : Behaviour
         }
         else
         {
-            SetActive(help, true);
+            help.SetActive(true);
             Time.TimeScale = 0f;
             SetActive(mask, true);
         }
@@ -218,7 +220,8 @@ public class Agro_LevelChanger : Behaviour
     public void OnPauseClick()
     {
         var pause = Panel(0);
-        if (pause != null && pause.ActiveInHierarchy)
+        if (pause == null) return;
+        if (pause.ActiveInHierarchy)
         {
             pause.SetActive(false);
             Time.TimeScale = localTimescale;
@@ -227,7 +230,7 @@ public class Agro_LevelChanger : Behaviour
         }
         else
         {
-            SetActive(pause, true);
+            pause.SetActive(true);
             SetActive(adsBanner, false);
             CustomAnalytics.LevelPause(Agro_Level_Manager.levels);
             localTimescale = Time.TimeScale;

@@ -87,6 +87,7 @@ public class Agro_Level_Manager : Behaviour
     private const float BannerDelay = 3f;
     private static readonly WaitForSeconds TypingStep = new(0.09f);
     private Coroutine? _bannerSequence;
+    private bool _missingUiLogged;
 
     protected override void Awake() => Initialize();
 
@@ -370,8 +371,13 @@ public class Agro_Level_Manager : Behaviour
 
     private GameObject? PlayerUi(int i)
     {
-        if (i >= playerUI.Length || !playerUI[i].IsAlive()) return null;
-        return playerUI[i];
+        if (i < playerUI.Length && playerUI[i].IsAlive()) return playerUI[i];
+        if (!_missingUiLogged)
+        {
+            _missingUiLogged = true;
+            Log.Info("Level manager: play screen entry " + i + " is missing");
+        }
+        return null;
     }
 
     private static void SetActive(GameObject? go, bool value)

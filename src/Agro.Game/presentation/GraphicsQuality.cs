@@ -28,17 +28,21 @@ public static class GraphicsQuality
 
     public static int Level => World.Current.Quality.Level;
 
-    /// <summary>Applies the stored level (High when none is stored).</summary>
-    public static void ApplyStored()
+    /// <summary>The stored level brought into range (High when none is stored).</summary>
+    public static int StoredLevel()
     {
         var settings = World.Current.Settings;
         int level = settings.HasKey(StoredKey) ? settings.GetInt(StoredKey, High) : High;
-        if (level < Low || level > High)
-        {
-            int used = Math.Clamp(level, Low, High);
-            Log.Info($"Stored graphics quality {level} is out of range; using {used}");
-            level = used;
-        }
+        return Math.Clamp(level, Low, High);
+    }
+
+    /// <summary>Applies the stored level; a stored value out of range is reported and brought into range.</summary>
+    public static void ApplyStored()
+    {
+        var settings = World.Current.Settings;
+        int stored = settings.HasKey(StoredKey) ? settings.GetInt(StoredKey, High) : High;
+        int level = StoredLevel();
+        if (level != stored) Log.Info($"Stored graphics quality {stored} is out of range; using {level}");
         Apply(level);
     }
 

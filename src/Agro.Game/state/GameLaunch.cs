@@ -11,8 +11,9 @@ public static class GameLaunch
     public static bool IsValidLevel(int level) => Agro_Level_Manager.IsLevelNumber(level);
 
     /// <summary>
-    /// Sets the current level and loads the gameplay scene at the end of this frame. A number
-    /// outside 0 to 9 is refused with a log line and changes nothing.
+    /// Sets the current level and loads the gameplay scene at the end of this frame. The stored
+    /// progress gets the entries the menu would have created on its way. A number outside 0 to 9
+    /// is refused with a log line and changes nothing.
     /// </summary>
     public static bool StartLevel(int level)
     {
@@ -21,6 +22,7 @@ public static class GameLaunch
             Log.Info("Level " + level + " does not exist; levels run from 0 to " + (Agro_Level_Manager.Total_Levels - 1));
             return false;
         }
+        GameProgress.FirstRunInitialise();
         Agro_Level_Manager.levels = level;
         World.Current.Scenes.LoadScene(SceneNames.Gameplay);
         return true;

@@ -14,6 +14,9 @@ public sealed class GameplayContext
     /// <summary>The level the scene is built for (every level's environment is built; this one is active).</summary>
     public int LevelNumber { get; }
 
+    /// <summary>Made first, so that the level manager wakes before the levels it switches on and off.</summary>
+    public GameObject? LevelManagerObject;
+
     // World
     public GameObject? WorldRoot;
     public GameObject? ShedDoor;
@@ -39,14 +42,34 @@ public sealed class GameplayContext
     // One environment and one guide-arrow group per level.
     public GameObject[] Environments = Array.Empty<GameObject>();
     public GameObject[] LevelArrows = Array.Empty<GameObject>();
+    public Transform[] SpawnPoints = Array.Empty<Transform>();
+
+    /// <summary>The arrows above the vehicles that turn toward the newest checkpoint.</summary>
+    public Agro.Game.Missions.DirectionalArrow[] DirectionalArrows = Array.Empty<Agro.Game.Missions.DirectionalArrow>();
 
     /// <summary>The checkpoint marker (a glowing ring), moved to each checkpoint as it becomes active.</summary>
     public GameObject? CheckpointMarker;
 
     // Interface
     public GameObject? HudCanvas;
+
+    /// <summary>The in-play screen group that the objective banner hides while it types.</summary>
     public GameObject? PlayerUiRoot;
     public GameObject? ResultCanvas;
+    public Agro.Game.View.vHUDController? Hud;
+    public Agro.Game.Presentation.MobileControlsUI? MobileControls;
+    public Agro.Engine.UI.Text? ScoreText;
+    public Agro.Engine.UI.Text? TimeText;
+    public Agro.Game.Presentation.ObjectiveBanner? ObjectiveBanner;
+    public Agro.Game.Presentation.ObjectiveBanner? TutorialBannerComponent;
+    public Agro.Game.Level.Agro_Level_Manager.UI_Banner ObjBanner = new();
+    public Agro.Game.Level.Agro_Level_Manager.UI_Banner TutorialBanner = new();
+    public GameObject? FadeImage;
+    public GameObject? DamageLabelTemplate;
+    public Agro.Game.Presentation.AudioManager_KD40? Audio;
+    public Agro.Game.Level.Agro_LevelChanger? Result;
+    public Agro.Game.Level.Agro_Level_Manager? LevelManager;
+    public Agro.Game.Level.TimeManager? TimeManager;
 
     public LevelSpec Spec(int level) => LevelTable.Levels[level];
 }

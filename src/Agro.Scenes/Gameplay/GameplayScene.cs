@@ -1,5 +1,9 @@
+using Agro.Engine;
+using Agro.Engine.Input;
 using Agro.Engine.Scenes;
+using Agro.Engine.UI;
 using Agro.Game.Level;
+using Agro.Scenes.Levels;
 
 namespace Agro.Scenes.Gameplay;
 
@@ -11,13 +15,68 @@ public static class GameplayScene
 {
     public static void Build(Scene scene)
     {
-        int level = Math.Clamp(Agro_Level_Manager.levels, 0, Levels.LevelTable.Count - 1);
-        var ctx = new GameplayContext(level);
+        int level = Agro_Level_Manager.levels;
+        if (level < 0 || level >= LevelTable.Count)
+        {
+            Engine.Logging.Log.Error($"Level {level} does not exist; the gameplay scene shows level 0");
+            level = 0;
+        }
+        var ctx = new GameplayContext(level) { LevelManagerObject = new GameObject("LevelManager") };
+
         FarmWorldBuilder.Build(ctx);
         FarmyardBuilder.Build(ctx);
         LandscapeBuilder.Build(ctx);
         TownBuilder.Build(ctx);
         VehicleBuilder.Build(ctx);
         CameraRigBuilder.Build(ctx);
+        LevelEnvironmentBuilder.Build(ctx);
+
+        ctx.Audio = AudioBuilder.Build();
+        HudBuilder.Build(ctx);
+        LevelBannersBuilder.Build(ctx);
+        ResultFlowBuilder.Build(ctx);
+        LevelManagerBuilder.Build(ctx);
+        BuildShortcuts(ctx);
+    }
+
+    private static void BuildShortcuts(GameplayContext ctx)
+    {
+        var keys = new GameObject("KeyShortcuts").AddComponent<KeyShortcuts>();
+        keys.timeManager = ctx.TimeManager;
+        keys.dialogMask = ctx.Result?.mask;
+        keys.keys = new[] { Key.E, Key.Escape, Key.H, Key.Enter };
+        keys.buttons = new[]
+        {
+            Find(ctx.HudCanvas, DriveControlsBuilder.ReadyButton),
+            Find(ctx.ResultCanvas, DialogPanelsBuilder.HelpCloseButton, ctx.HudCanvas, HudBuilder.PauseButton),
+            Find(ctx.HudCanvas, HudBuilder.HelpButton),
+            Find(ctx.ResultCanvas, DialogPanelsBuilder.ObjectiveOk, ctx.HudCanvas, HudBuilder.MessageButton),
+        };
+    }
+
+    /// <summary>Buttons by name under the given roots (pairs of root and name).</summary>
+    private static Button[] Find(params object?[] rootsAndNames)
+    {
+        var list = new List<Button>();
+        for (int i = 0; i + 1 < rootsAndNames.Length; i += 2)
+        {
+            var root = rootsAndNames[i] as GameObject;
+            var name = (string)rootsAndNames[i + 1]!;
+            var b = root == null ? null : FindButton(root.Transform, name);
+            if (b != null) list.Add(b);
+            else Engine.Logging.Log.Error($"No button {name} for its key");
+        }
+        return list.ToArray();
+    }
+
+    private static Button? FindButton(Transform t, string name)
+    {
+        if (t.GameObject.Name == name) return t.GameObject.GetComponent<Button>();
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var b = FindButton(t.GetChild(i), name);
+            if (b != null) return b;
+        }
+        return null;
     }
 }

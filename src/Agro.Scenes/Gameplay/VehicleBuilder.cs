@@ -56,7 +56,8 @@ public static class VehicleBuilder
         car.BodySize = new Vector3(2.4f, 2.4f, 4.3f);
         car.Wheelbase = 2.2f;
         car.MaxSpeed = 12f;
-        car.CanControl = false;
+        // Every level starts on the tractor; the level manager hands control on from there.
+        car.CanControl = true;
         car.FrontWheels = new[]
         {
             Wheel(go, "WheelFrontLeft", new Vector3(-0.78f, Models.TractorFrontWheelRadius, 1.4f), Models.TractorFrontWheel, Models.TractorFrontWheelRadius),

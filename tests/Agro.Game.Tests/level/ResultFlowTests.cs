@@ -496,15 +496,18 @@ public class ResultFlowTests
             s.Changer.loadingSlider = Array.Empty<Agro.Engine.UI.Slider>();
         });
         f.Changer!.OK_run(null!);
-        f.Changer.OnPauseClick();
+        // Pause and help without their panels must not freeze the game with nothing to thaw it.
         f.Changer.OnPauseClick();
         f.Changer.OnHelpClick();
+        Assert.Equal(1f, f.TimeScale);
         f.Changer.UpdateScore(5);
         f.Changer.LevelCompleted(5, true, -1);
         f.Changer.LevelCompleted(0, false, 1);
         f.Changer.LevelFailed(1);
         f.Run(1f);
         Assert.Contains("Result flow: panel 8 is missing", f.Host.LogLines);
+        Assert.Contains("Result flow: panel 0 is missing", f.Host.LogLines);
+        Assert.Contains("Result flow: panel 4 is missing", f.Host.LogLines);
         Assert.Contains("Result flow: no score label to show the balance", f.Host.LogLines);
     }
 }

@@ -31,6 +31,8 @@ public class GameLaunchTests
         Assert.Equal(starts ? level : 2, Agro_Level_Manager.levels);
         Assert.Equal(starts ? 1 : 0, builds);
         Assert.Equal(starts ? SceneNames.Gameplay : "Fixture", host.ActiveScene.Name);
+        // A start from the command line leaves the stored progress as a menu start would.
+        Assert.Equal(starts ? 1 : 0, host.World.Settings.GetInt("unlockedlevel", 0));
         if (!starts) Assert.Contains("Level " + level + " does not exist; levels run from 0 to 9", host.LogLines);
     }
 }

@@ -3,6 +3,7 @@ using Agro.Engine;
 using Agro.Engine.Hosting;
 using Agro.Engine.Input;
 using Agro.Game.View;
+using Agro.Packages.Vehicles;
 using Agro.Packages.VirtualInput;
 
 namespace Agro.Game.Tests.View;
@@ -262,6 +263,35 @@ public class CameraTests
         VInput.Current.Autopilot.Clear();
         rig.Host.Step(120);
         AssertFinite(rig);
+    }
+
+    [Fact]
+    public void Chase_camera_on_the_follow_rig_ends_up_behind_the_driven_vehicle()
+    {
+        var host = new TestHost();
+        VehicleController car = null!;
+        CameraController cam = null!;
+        host.Build(_ =>
+        {
+            car = new GameObject("Tractor").AddComponent<VehicleController>();
+            car.Transform.Rotation = MathUtil.FromEulerDegrees(0, 90, 0);
+            var rig = new GameObject("Camera rig");
+            var pivot = new GameObject("Target pivot");
+            pivot.Transform.SetParent(rig.Transform, false);
+            var follow = rig.AddComponent<VehicleCamera>();
+            follow.TargetPivot = pivot.Transform;
+            follow.SetTarget(car.GameObject);
+            var camGo = new GameObject("Player camera");
+            camGo.Transform.SetParent(rig.Transform, false);
+            cam = camGo.AddComponent<CameraController>();
+            cam.target = pivot.Transform;
+        });
+        host.HoldKey(Key.W);
+        host.Step(600);
+        var behind = car.Transform.Position - cam.Transform.Position;
+        Assert.True(car.Speed > 10f);
+        Assert.Equal(10f, MathUtil.Flat(behind).Length(), 0);
+        Assert.True(behind.X > 9.5f, $"camera offset {behind}");
     }
 
     private static void AssertFinite(Rig rig)

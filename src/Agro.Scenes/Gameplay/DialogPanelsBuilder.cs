@@ -1,0 +1,102 @@
+using System.Numerics;
+using Agro.Engine;
+using Agro.Engine.UI;
+using Agro.Game.Level;
+using Agro.Game.Menu;
+using Agro.Scenes.Content;
+using Agro.Scenes.Ui;
+
+namespace Agro.Scenes.Gameplay;
+
+/// <summary>The dialogs over play: the dimming mask, the objective panel, the pause panel and the help panel.</summary>
+public static class DialogPanelsBuilder
+{
+    public const string ObjectiveOk = "ObjectiveOK";
+    public const string ResumeButton = "ResumeButton";
+    public const string HelpCloseButton = "HelpCloseButton";
+    public const string SoundButton = "SoundButton";
+
+    /// <summary>Every key the game answers, as the help panel lists them.</summary>
+    public static readonly (string Keys, string Action)[] KeyHelp =
+    {
+        ("W / S  or  ↑ / ↓", "Drive forward / brake and reverse"),
+        ("A / D  or  ← / →", "Steer"),
+        ("Space", "Brake"),
+        ("E", "Ready: working parts on or off"),
+        ("Q", "Mount: hitch or drop the attachment"),
+        ("Esc", "Pause"),
+        ("H", "Help"),
+        ("Enter", "Message: hide or show the objective"),
+        ("C", "Camera: fixed, follow, orbit"),
+        ("Mouse drag / wheel", "Orbit and zoom the orbit camera"),
+        ("T", "Slow motion on / off"),
+    };
+
+    public static GameObject Mask(GameObject canvas) => UiKit.Mask(canvas, "DialogMask");
+
+    public static GameObject Objective(GameObject canvas, Agro_LevelChanger flow, int level, out Text text)
+    {
+        var panel = UiKit.Panel(canvas, "ObjectivePanel", "Level " + (level + 1), new Vector2(620, 380));
+        var body = panel.BodyOf();
+        text = UiKit.Label(body, "ObjectiveText", "", UiKit.Body, Palette.TextDark);
+        text.GameObject.Fill(0, 0, 0, 130);
+        var reward = UiKit.Element("Reward", body).Place(new Vector2(0.5f, 1f), new Vector2(0, -76), new Vector2(260, 44));
+        UiKit.Icon(reward, "Coin", Icons.Coin, 36).GameObject.Place(new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(36, 36));
+        int r = level >= 0 && level < MissionDescription.rewards.Length ? MissionDescription.rewards[level] : 0;
+        UiKit.Label(reward, "RewardText", "Reward " + r.ToString("0000", System.Globalization.CultureInfo.InvariantCulture), UiKit.Body, Palette.GoldDark, TextAnchor.MiddleLeft, bold: true, mono: true)
+            .GameObject.Fill(66, 0, 0, 0);
+        var ok = UiKit.Button(body, ObjectiveOk, "Let's go!", ButtonStyle.Primary, () => flow.OK_run(panel), new Vector2(240, 58));
+        ok.GameObject.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(240, 58));
+        panel.SetActive(false);
+        return panel;
+    }
+
+    public static GameObject Pause(GameObject canvas, Agro_LevelChanger flow, GameplayContext ctx)
+    {
+        var panel = UiKit.Panel(canvas, "PausePanel", "Paused", new Vector2(460, 470), PanelStyle.Dark);
+        var body = panel.BodyOf();
+        Stack(body, 0, UiKit.Button(body, ResumeButton, "Resume", ButtonStyle.Primary, flow.OnResumeClick, new Vector2(300, 58)));
+        Stack(body, 1, UiKit.Button(body, "PauseRestartButton", "Restart", ButtonStyle.Secondary, () => flow.OnRestartClick(false), new Vector2(300, 58)));
+        Stack(body, 2, UiKit.Button(body, "PauseMenuButton", "Main Menu", ButtonStyle.Secondary, () => flow.OnMainMenuClick(false), new Vector2(300, 58)));
+
+        var sound = UiKit.Element("SoundToggle", body).Place(new Vector2(0.5f, 0f), new Vector2(0, 3 * 74), new Vector2(300, 58));
+        UiKit.AddImage(sound, Palette.Hud, 14f, raycast: false);
+        var icon = UiKit.Element(SoundButton, sound);
+        UiKit.AddImage(icon, Engine.Rendering.Color.White, 0f, Icons.SoundOn).PreserveAspect = true;
+        icon.Place(new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(44, 44));
+        var soundClick = icon.AddComponent<Button>();
+        soundClick.Colors = UiKit.Tints;
+        soundClick.OnClick.AddListener(() => ctx.Audio?.ToggleSound());
+        var soundText = UiKit.Label(sound, "SoundText", "Sounds : On", UiKit.Body, Palette.TextLight, TextAnchor.MiddleLeft, bold: true);
+        soundText.GameObject.Fill(70, 0, 8, 0);
+        if (ctx.Audio != null)
+        {
+            ctx.Audio.soundButton = icon;
+            ctx.Audio.soundText = soundText;
+        }
+        panel.SetActive(false);
+        return panel;
+    }
+
+    public static GameObject Help(GameObject canvas, Agro_LevelChanger flow)
+    {
+        var panel = UiKit.Panel(canvas, "HelpPanel", "How to Play", new Vector2(760, 600));
+        var body = panel.BodyOf();
+        for (int i = 0; i < KeyHelp.Length; i++)
+        {
+            var row = UiKit.Element("Key" + i, body).Place(new Vector2(0.5f, 0f), new Vector2(0, i * 40), new Vector2(700, 36));
+            var chip = UiKit.Element("Keys", row).Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(250, 34));
+            UiKit.AddImage(chip, Palette.TitleLight, 10f, raycast: false);
+            UiKit.Label(chip, "Text", KeyHelp[i].Keys, UiKit.Small, Palette.TextDark, bold: true);
+            UiKit.Label(row, "Action", KeyHelp[i].Action, UiKit.Small + 2, Palette.TextDark, TextAnchor.MiddleLeft).GameObject.Fill(270, 0, 0, 0);
+        }
+        var close = UiKit.Button(body, HelpCloseButton, "Close", ButtonStyle.Secondary, flow.OnHelpClick, new Vector2(200, 52));
+        close.GameObject.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(200, 52));
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>Places a button in a column from the top of its parent.</summary>
+    public static void Stack(GameObject parent, int row, Button b)
+        => b.GameObject.Place(new Vector2(0.5f, 0f), new Vector2(0, row * 74), b.GameObject.Rect().SizeDelta);
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Agro.Engine;
+using Agro.Engine.Rendering;
+using Agro.Engine.UI;
+using Agro.Game.View;
+using Agro.Scenes.Content;
+using Agro.Scenes.Ui;
+
+namespace Agro.Scenes.Gameplay;
+
+/// <summary>
+/// The heads-up display: money top left, clock top centre with the two banner slots under it,
+/// counters right of centre, pause, help and camera top right, the machinery prompts bottom
+/// right, the damage flash and the cinematic border; all handed to the HUD controller.
+/// </summary>
+public static class HudBuilder
+{
+    public const string PauseButton = "PauseButton";
+    public const string HelpButton = "HelpButton";
+    public const string CameraButton = "CameraButton";
+    public const string MessageButton = "MessageButton";
+
+    private static readonly Vector2 Top = new(0.5f, 0f);
+    private static readonly Vector2 TopLeft = new(0f, 0f);
+    private static readonly Vector2 TopRight = new(1f, 0f);
+    private static readonly Vector2 BottomRight = new(1f, 1f);
+
+    public static void Build(GameplayContext ctx)
+    {
+        var canvas = UiKit.Canvas("HudCanvas", 0);
+        var hudGroup = canvas.AddComponent<CanvasGroup>();
+        ctx.HudCanvas = canvas;
+
+        var damage = UiKit.Element("DamageFlash", canvas);
+        var damageImage = UiKit.AddImage(damage, Color.Clear, raycast: false);
+
+        var border = UiKit.Element("CinematicBorder", canvas);
+        UiKit.AddImage(UiKit.Element("TopBar", border).Place(TopLeft, Vector2.Zero, new Vector2(0, 70)).Fill(0, 0, 0, 650), Color.Black, raycast: false);
+        UiKit.AddImage(UiKit.Element("BottomBar", border).Fill(0, 650, 0, 0), Color.Black, raycast: false);
+        var borderAnim = UiMotion.Attach(border, UiMotion.FadeOnly);
+
+        // Money and clock stay on screen; the rest of the in-play screen is the group the banners hide.
+        var money = UiKit.Chip(canvas, "Money", TopLeft, new Vector2(20, 18), new Vector2(200, 54));
+        UiKit.Icon(money, "Coin", Icons.Coin, 40).GameObject.Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(40, 40));
+        ctx.ScoreText = UiKit.Label(money, "MoneyText", "0000", UiKit.Body, Palette.Gold, TextAnchor.MiddleRight, bold: true, mono: true);
+        ctx.ScoreText.GameObject.Fill(56, 0, 18, 0);
+
+        var clock = UiKit.Chip(canvas, "Clock", Top, new Vector2(0, 14), new Vector2(156, 58));
+        ctx.TimeText = UiKit.Label(clock, "ClockText", "00:00", UiKit.Title, Palette.TextLight, bold: true, mono: true);
+
+        var play = UiKit.Element("PlayScreen", canvas);
+        ctx.PlayerUiRoot = play;
+
+        var hud = canvas.AddComponent<vHUDController>();
+        ctx.Hud = hud;
+        hud.hudCanvasGroup = hudGroup;
+        hud.damageImage = damageImage;
+        hud.cinematicsBorder = borderAnim;
+        hud.banners = new[] { BannerSlot(canvas, "BannerSlot0", 86), BannerSlot(canvas, "BannerSlot1", 156) };
+        hud.counter = new[] { CounterSlot(canvas, "CounterSlot0", 18), CounterSlot(canvas, "CounterSlot1", 80) };
+        hud.vehicleSelection = ctx.Vehicles;
+
+        UiKit.IconButton(play, PauseButton, Icons.Pause, 60).GameObject.Place(TopRight, new Vector2(-20, 18), new Vector2(60, 60));
+        UiKit.IconButton(play, HelpButton, Icons.Help, 60).GameObject.Place(TopRight, new Vector2(-90, 18), new Vector2(60, 60));
+        var cameraButton = UiKit.IconButton(play, CameraButton, Icons.Camera, 60, onClick: () => Cam(ctx)?.ChangeCamera());
+        cameraButton.GameObject.Place(TopRight, new Vector2(-160, 18), new Vector2(60, 60));
+        var messageButton = UiKit.IconButton(play, MessageButton, Icons.Star, 52, ButtonStyle.Primary, () => hud.controlMessage());
+        messageButton.GameObject.Place(Top, new Vector2(-118, 18), new Vector2(52, 52));
+
+        hud.machineReady = Prompt(play, "ReadyPrompt", "Working", Icons.Ready, new Vector2(-20, -262));
+        hud.machineMounted = Prompt(play, "MountedPrompt", "Hitched", Icons.Mount, new Vector2(-20, -318));
+        hud.machineReady.SetActive(false);
+        hud.machineMounted.SetActive(false);
+        DriveControlsBuilder.Build(ctx, play);
+    }
+
+    private static CameraController? Cam(GameplayContext ctx) => ctx.CameraRig?.GetComponent<CameraController>();
+
+    /// <summary>A banner slot under the clock: icon, text and a hint how to get back to driving.</summary>
+    private static Message BannerSlot(GameObject canvas, string name, float y)
+    {
+        var slot = UiKit.Element(name, canvas).Place(Top, new Vector2(0, y), new Vector2(620, 62));
+        var bg = UiKit.AddImage(slot, Palette.PanelDark, 16f, raycast: false);
+        bg.DropShadow = true;
+        var icon = UiKit.Icon(slot, "Icon", Icons.Star, 36);
+        icon.GameObject.Place(new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(36, 36));
+        var text = UiKit.Label(slot, "Text", "", UiKit.Body, Palette.TextLight, TextAnchor.MiddleLeft, bold: true);
+        text.GameObject.Fill(62, 4, 150, 4);
+        var hint = UiKit.Label(slot, "Hint", "Enter: drive", UiKit.Small, new Color(1, 1, 1, 0.7f), TextAnchor.MiddleRight);
+        hint.GameObject.Fill(470, 0, 14, 0);
+        var anim = UiMotion.Attach(slot, UiMotion.SlideFromTop);
+        return new Message { img = icon, msg = text, anim = anim };
+    }
+
+    /// <summary>A counter chip right of centre ("03/10"); hidden until the HUD shows a count.</summary>
+    private static Message CounterSlot(GameObject canvas, string name, float y)
+    {
+        var slot = UiKit.Chip(canvas, name, Top, new Vector2(300, y), new Vector2(150, 54));
+        var icon = UiKit.Icon(slot, "Icon", Icons.Ready, 32);
+        icon.GameObject.Place(new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(32, 32));
+        var text = UiKit.Label(slot, "Count", "00/00", UiKit.Body, Palette.TextLight, TextAnchor.MiddleRight, bold: true, mono: true);
+        text.GameObject.Fill(48, 0, 16, 0);
+        var anim = UiMotion.Attach(slot, UiMotion.SlideFromTop);
+        slot.SetActive(false);
+        return new Message { img = icon, msg = text, anim = anim };
+    }
+
+    private static GameObject Prompt(GameObject parent, string name, string label, Sprite icon, Vector2 position)
+    {
+        var chip = UiKit.Chip(parent, name, BottomRight, position, new Vector2(176, 48));
+        chip.GetComponent<Image>()!.Color = Palette.Primary.WithAlpha(0.92f);
+        UiKit.Icon(chip, "Icon", icon, 32).GameObject.Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(32, 32));
+        UiKit.Label(chip, "Label", label, UiKit.Body, Palette.TextLight, TextAnchor.MiddleLeft, bold: true).GameObject.Fill(52, 0, 8, 0);
+        return chip;
+    }
+}

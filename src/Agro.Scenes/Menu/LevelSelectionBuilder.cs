@@ -1,0 +1,74 @@
+using System.Globalization;
+using System.Numerics;
+using Agro.Engine;
+using Agro.Engine.Rendering;
+using Agro.Engine.UI;
+using Agro.Game.Menu;
+using Agro.Packages.Tween;
+using Agro.Scenes.Content;
+using Agro.Scenes.Ui;
+
+namespace Agro.Scenes.Menu;
+
+/// <summary>The level selection: ten level tiles (label child 0, lock icon child 1, a pulse for the newest), and Back.</summary>
+public static class LevelSelectionBuilder
+{
+    private const float Tile = 150f;
+    private const float Gap = 28f;
+
+    public static void Build(MenuContext ctx)
+    {
+        var m = ctx.Menu;
+        var screen = UiKit.Element("LevelSelection", ctx.Canvas);
+        ctx.Panels[1] = screen;
+        UiKit.Mask(screen, "LevelMask").GetComponent<Image>()!.Color = Palette.Mask.WithAlpha(0.35f);
+
+        var panel = UiKit.Panel(screen, "LevelPanel", "Choose a Level", new Vector2(5 * Tile + 4 * Gap + 80, 560));
+        var body = panel.BodyOf();
+
+        var grid = UiKit.Element("Grid", body).Place(new Vector2(0.5f, 0f), new Vector2(0, 8), new Vector2(5 * Tile + 4 * Gap, 2 * Tile + Gap));
+        for (int i = 0; i < 10; i++)
+        {
+            int level = i;
+            var pos = new Vector2((i % 5) * (Tile + Gap), (i / 5) * (Tile + Gap));
+            var tile = UiKit.Element("LevelButton" + i, grid).Place(new Vector2(0f, 0f), pos, new Vector2(Tile, Tile));
+            var face = UiKit.AddImage(tile, Palette.Primary, UiKit.ButtonRadius);
+            face.DropShadow = true;
+            var button = tile.AddComponent<Button>();
+            button.TargetGraphic = face;
+            button.Colors = UiKit.Tints;
+            button.OnClick.AddListener(() => m.Onlevel_click(level));
+
+            // Child 0: the level's label, shown once it is unlocked.
+            var label = UiKit.Element("Label", tile);
+            UiKit.Label(label, "Number", (i + 1).ToString(CultureInfo.InvariantCulture), UiKit.Huge, Palette.TextLight, bold: true, shadow: true)
+                .GameObject.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(Tile, 64));
+            UiKit.Label(label, "Caption", "LEVEL", UiKit.Small, Palette.TextLight, bold: true)
+                .GameObject.Place(new Vector2(0.5f, 1f), new Vector2(0, -14), new Vector2(Tile, 24));
+
+            // Child 1: the lock icon over a darkened tile.
+            var lockIcon = UiKit.Element("Lock", tile);
+            UiKit.AddImage(lockIcon, new Color(0.12f, 0.14f, 0.13f, 0.72f), UiKit.ButtonRadius, raycast: false);
+            UiKit.Icon(lockIcon, "LockIcon", Icons.Lock, 64f);
+
+            tile.AddComponent<ScaleTween>().Enabled = false;
+
+            ctx.LevelButtons[i] = button;
+            ctx.LevelLabels[i] = label;
+            ctx.LevelLocks[i] = lockIcon;
+        }
+
+        UiKit.Label(body, "Hint", "Finish a level to open the next one", UiKit.Body, Palette.TextMuted)
+            .GameObject.Place(new Vector2(0.5f, 1f), new Vector2(0, -76), new Vector2(600, 30));
+        UiKit.Button(body, "LevelBackButton", "Back", ButtonStyle.Secondary, m.OnBackLevelClicked, new Vector2(180, 56))
+            .GameObject.Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(180, 56));
+
+        var handler = screen.AddComponent<LockHandler>();
+        handler.type = LockHandler.UI_Type.Level_Selection;
+        handler.Locks = ctx.LevelLocks.ToArray<GameObject?>();
+        handler.LevelsText = ctx.LevelLabels.ToArray<GameObject?>();
+        ctx.LevelLockHandler = handler;
+
+        screen.SetActive(false);
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Agro.Engine.UI;
+using Agro.Scenes.Content;
+using Agro.Scenes.Ui;
+
+namespace Agro.Scenes.Menu;
+
+/// <summary>The main panel: the game's name, Play, the garage, settings, the outside links and Exit.</summary>
+public static class MainPanelBuilder
+{
+    public static void Build(MenuContext ctx)
+    {
+        var m = ctx.Menu;
+        var panel = UiKit.Element("MainPanel", ctx.Canvas);
+        ctx.Panels[0] = panel;
+
+        var plaque = UiKit.Element("TitlePlaque", panel).Place(new Vector2(0f, 0f), new Vector2(48, 40), new Vector2(440, 124));
+        UiKit.AddImage(plaque, Palette.PanelDark, UiKit.PanelRadius, raycast: false).DropShadow = true;
+        var title = UiKit.Label(plaque, "Title", "AGRO FARM", UiKit.Huge, Palette.Gold, bold: true, shadow: true);
+        title.GameObject.Place(new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(420, 60));
+        UiKit.Label(plaque, "Subtitle", "Plough, sow and harvest your farm", UiKit.Body, Palette.TextLight)
+            .GameObject.Place(new Vector2(0.5f, 0f), new Vector2(0, 78), new Vector2(420, 32));
+
+        var column = UiKit.Element("Buttons", panel).Place(new Vector2(0f, 0f), new Vector2(48, 210), new Vector2(340, 320));
+        UiKit.Button(column, "PlayButton", "PLAY", ButtonStyle.Primary, () => m.OnPlayClicked(false), new Vector2(340, 84), fontSize: UiKit.Title)
+            .GameObject.Place(new Vector2(0f, 0f), Vector2.Zero, new Vector2(340, 84));
+        UiKit.Button(column, "VehiclesButton", "Garage", ButtonStyle.Buy, m.OnShipNavigation, new Vector2(340, 64), Icons.Coin)
+            .GameObject.Place(new Vector2(0f, 0f), new Vector2(0, 104), new Vector2(340, 64));
+        UiKit.Button(column, "SettingsButton", "Settings", ButtonStyle.Hud, m.OnSettingOpen, new Vector2(340, 64), Icons.Ready)
+            .GameObject.Place(new Vector2(0f, 0f), new Vector2(0, 188), new Vector2(340, 64));
+
+        var links = UiKit.Element("Links", panel).Place(new Vector2(0f, 1f), new Vector2(48, -36), new Vector2(720, 52));
+        UiKit.Button(links, "RateUsButton", "Rate Us", ButtonStyle.Hud, m.rateUs, new Vector2(200, 52), Icons.Star)
+            .GameObject.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(200, 52));
+        UiKit.Button(links, "MoreGamesButton", "More Games", ButtonStyle.Hud, m.moreApps, new Vector2(220, 52))
+            .GameObject.Place(new Vector2(0f, 0.5f), new Vector2(216, 0), new Vector2(220, 52));
+        UiKit.Button(links, "PrivacyButton", "Privacy Policy", ButtonStyle.Hud, m.PrivacyPolicy, new Vector2(240, 52))
+            .GameObject.Place(new Vector2(0f, 0.5f), new Vector2(452, 0), new Vector2(240, 52));
+
+        UiKit.Button(panel, "ExitButton", "Exit", ButtonStyle.Danger, m.OnExitClick, new Vector2(160, 52))
+            .GameObject.Place(new Vector2(1f, 1f), new Vector2(-40, -36), new Vector2(160, 52));
+    }
+}

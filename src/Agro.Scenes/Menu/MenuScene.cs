@@ -1,0 +1,57 @@
+using Agro.Engine;
+using Agro.Engine.Scenes;
+using Agro.Game.Menu;
+using Agro.Scenes.Ui;
+
+namespace Agro.Scenes.Menu;
+
+/// <summary>
+/// The menu scene "AgroMainMenu": a 3D farm behind the menu's panels, composed from one builder
+/// per concern. Later builders draw on top of earlier ones.
+/// </summary>
+public static class MenuScene
+{
+    public static void Build(Scene scene)
+    {
+        var ctx = new MenuContext();
+        ctx.MenuObject = new GameObject("MainMenu");
+        ctx.Menu = ctx.MenuObject.AddComponent<Agro_MainMenu>();
+
+        MenuBackdropBuilder.Build(ctx);
+        GarageStageBuilder.Build(ctx);
+
+        ctx.Canvas = UiKit.Canvas("MenuCanvas");
+        MainPanelBuilder.Build(ctx);
+        LevelSelectionBuilder.Build(ctx);
+        GaragePanelBuilder.Build(ctx);
+        ctx.Panels[3] = Unused(ctx, "UnusedPanel3");
+        ctx.Panels[4] = Unused(ctx, "UnusedPanel4");
+        SettingsPanelBuilder.Build(ctx);
+        MoneyBarBuilder.Build(ctx);
+        NoticeBuilder.Build(ctx);
+        LoadingPanelBuilder.Build(ctx);
+
+        Bind(ctx);
+    }
+
+    private static GameObject Unused(MenuContext ctx, string name)
+    {
+        var go = UiKit.Element(name, ctx.Canvas);
+        go.SetActive(false);
+        return go;
+    }
+
+    private static void Bind(MenuContext ctx)
+    {
+        var m = ctx.Menu;
+        m.UI = ctx.Panels;
+        m.moneyText = ctx.MoneyLabels.ToArray<Engine.UI.Text?>();
+        m.LevelDefault = ctx.LevelButtons.ToArray<Engine.UI.Button?>();
+        m.loadingCounter = ctx.LoadingTip;
+        m.loadingSlider = new Engine.UI.Slider?[] { ctx.LoadingBar };
+        m.loadingText = ctx.LoadingPercent;
+        m.exitDialog = ctx.ExitDialog;
+        m.loadingImage = ctx.LoadingPanel;
+        m.lockPanel = ctx.LockPanel;
+    }
+}

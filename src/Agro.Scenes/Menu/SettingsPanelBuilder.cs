@@ -1,0 +1,93 @@
+using System.Numerics;
+using Agro.Engine;
+using Agro.Engine.Rendering;
+using Agro.Engine.UI;
+using Agro.Game.Presentation;
+using Agro.Scenes.Content;
+using Agro.Scenes.Ui;
+
+namespace Agro.Scenes.Menu;
+
+/// <summary>The settings panel: the sound switch with its on/off displays, the music flag and the graphics quality slider.</summary>
+public static class SettingsPanelBuilder
+{
+    private static readonly string[] QualityNames = { "Low", "Medium", "High" };
+
+    public static void Build(MenuContext ctx)
+    {
+        var m = ctx.Menu;
+        var screen = UiKit.Element("Settings", ctx.Canvas);
+        ctx.Panels[5] = screen;
+        UiKit.Mask(screen, "SettingsMask").GetComponent<Image>()!.Color = Palette.Mask.WithAlpha(0.35f);
+        var panel = UiKit.Panel(screen, "SettingsPanel", "Settings", new Vector2(640, 470));
+        var body = panel.BodyOf();
+        var setting = panel.AddComponent<AgroSetting>();
+        ctx.Setting = setting;
+
+        // Sound: the button pauses or resumes everything; its two displays show which.
+        Row(body, "Sound", 0);
+        var sound = UiKit.Button(body, "SoundButton", "", ButtonStyle.Primary, null, new Vector2(200, 58));
+        sound.GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 0), new Vector2(200, 58));
+        var on = Display(sound.GameObject, "SoundOnDisplay", Icons.SoundOn, "On");
+        var off = Display(sound.GameObject, "SoundOffDisplay", Icons.SoundOff, "Off");
+        off.SetActive(false);
+        setting.soundON = on;
+        setting.soundOFF = off;
+        sound.OnClick.AddListener(setting.Soundfun);
+        sound.OnClick.AddListener(() =>
+        {
+            on.SetActive(!AgroSetting.issound);
+            off.SetActive(AgroSetting.issound);
+        });
+
+        // Music: a flag kept for the session.
+        Row(body, "Music", 84);
+        var music = UiKit.Button(body, "MusicButton", "Off", ButtonStyle.Hud, null, new Vector2(200, 58));
+        music.GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 84), new Vector2(200, 58));
+        var musicLabel = music.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
+        musicLabel.Value = AgroSetting.ismusic ? "On" : "Off";
+        music.OnClick.AddListener(setting.Musicfun);
+        music.OnClick.AddListener(() => musicLabel.Value = AgroSetting.ismusic ? "On" : "Off");
+
+        // Graphics quality: Low, Medium, High.
+        Row(body, "Graphics", 168);
+        var qualityName = UiKit.Label(body, "QualityName", QualityNames[GraphicsQuality.StoredLevel()], UiKit.Body, Palette.TextDark, TextAnchor.MiddleRight, bold: true);
+        qualityName.GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 168), new Vector2(200, 58));
+        var slider = UiKit.Bar(body, "QualitySlider", new Vector2(560, 30), 0f, GraphicsQuality.High);
+        slider.GameObject.Place(new Vector2(0.5f, 0f), new Vector2(0, 244), new Vector2(560, 30));
+        slider.Interactable = true;
+        slider.GetComponent<Image>()!.RaycastTarget = true;
+        slider.WholeNumbers = true;
+        var knob = UiKit.Element("Handle", slider.GameObject).Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(40, 40), new Vector2(0.5f, 0.5f));
+        UiKit.AddImage(knob, Color.White, 20f, raycast: false).Outline = Palette.Primary;
+        slider.Handle = knob.Rect();
+        slider.SetValueWithoutNotify(GraphicsQuality.StoredLevel());
+        setting.MySLider = slider;
+        slider.OnValueChanged.AddListener(_ => setting.QualityFun());
+        slider.OnValueChanged.AddListener(v => qualityName.Value = QualityNames[Math.Clamp((int)v, 0, QualityNames.Length - 1)]);
+        for (int i = 0; i < QualityNames.Length; i++)
+        {
+            UiKit.Label(body, "Tick" + QualityNames[i], QualityNames[i], UiKit.Small, Palette.TextMuted)
+                .GameObject.Place(new Vector2(0.5f, 0f), new Vector2((i - 1) * 270, 282), new Vector2(120, 26));
+        }
+
+        UiKit.Button(body, "SettingsBackButton", "Back", ButtonStyle.Secondary, m.OnSettingBack, new Vector2(180, 56))
+            .GameObject.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(180, 56));
+
+        screen.SetActive(false);
+    }
+
+    private static void Row(GameObject body, string name, float y)
+    {
+        UiKit.Label(body, name + "Label", name, UiKit.Body, Palette.TextDark, TextAnchor.MiddleLeft, bold: true)
+            .GameObject.Place(new Vector2(0f, 0f), new Vector2(0, y), new Vector2(260, 58));
+    }
+
+    private static GameObject Display(GameObject button, string name, Sprite icon, string text)
+    {
+        var go = UiKit.Element(name, button);
+        UiKit.Icon(go, "Icon", icon, 34f).GameObject.Place(new Vector2(0f, 0.5f), new Vector2(22, 0), new Vector2(34, 34));
+        UiKit.Label(go, "Text", text, UiKit.Body, Palette.TextLight, bold: true).GameObject.Fill(60, 0, 12, 0);
+        return go;
+    }
+}

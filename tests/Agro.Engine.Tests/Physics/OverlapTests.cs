@@ -1,0 +1,70 @@
+using System.Numerics;
+using Agro.Engine.Hosting;
+using Agro.Engine.Physics;
+
+namespace Agro.Engine.Tests.Physics;
+
+public class OverlapTests
+{
+    private static TestHost Fixture()
+    {
+        var host = new TestHost();
+        host.Build(_ =>
+        {
+            Box("Wall", new Vector3(0, 0, 0), layer: 8);
+            Box("Fence", new Vector3(3, 0, 0), layer: 9);
+            Box("Sensor", new Vector3(0, 0, 0), layer: 8, trigger: true);
+            Box("Far", new Vector3(100, 0, 100), layer: 8);
+            var off = Box("Off", new Vector3(0, 0, 0), layer: 8);
+            off.GetComponent<BoxCollider>()!.Enabled = false;
+            var hidden = Box("Hidden", new Vector3(0, 0, 0), layer: 8);
+            hidden.SetActive(false);
+            Box("Huge", new Vector3(0, 0, 1500), layer: 10, size: 2000f);
+        });
+        return host;
+    }
+
+    private static GameObject Box(string name, Vector3 pos, int layer, bool trigger = false, float size = 2f)
+    {
+        var go = new GameObject(name) { Layer = layer };
+        go.Transform.Position = pos;
+        var c = go.AddComponent<BoxCollider>();
+        c.Size = new Vector3(size, size, size);
+        c.IsTrigger = trigger;
+        return go;
+    }
+
+    public static TheoryData<string, Vector3, Vector3, float, int, bool, string[]> Queries => new()
+    {
+        // label, centre, half extents, yaw, layer mask, include triggers, names found
+        { "one layer", new Vector3(0, 0, 0), new Vector3(5, 1, 1), 0f, LayerMask.Of(8), false, new[] { "Wall" } },
+        { "two layers", new Vector3(0, 0, 0), new Vector3(5, 1, 1), 0f, LayerMask.Of(8, 9), false, new[] { "Fence", "Wall" } },
+        { "with triggers", new Vector3(0, 0, 0), new Vector3(1, 1, 1), 0f, LayerMask.Of(8), true, new[] { "Sensor", "Wall" } },
+        { "nothing there", new Vector3(50, 0, 0), new Vector3(1, 1, 1), 0f, LayerMask.All, true, Array.Empty<string>() },
+        { "a turned query misses what its bounds touch", new Vector3(2.4f, 0, 2.4f), new Vector3(1, 1, 1), 45f, LayerMask.Of(8), false, Array.Empty<string>() },
+        { "a collider over many cells is found", new Vector3(400, 0, 1000), new Vector3(1, 1, 1), 0f, LayerMask.All, false, new[] { "Huge" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Queries))]
+    public void OverlapBox_filters_by_layer_shape_and_state(string label, Vector3 center, Vector3 half, float yaw, int mask, bool triggers, string[] expected)
+    {
+        var host = Fixture();
+        var results = new List<Collider>();
+        int n = host.World.Physics.OverlapBox(center, half, MathUtil.FromEulerDegrees(0, yaw, 0), mask, results, triggers);
+        var names = results.Select(c => c.Name).Order(StringComparer.Ordinal).ToArray();
+        Assert.True(expected.SequenceEqual(names), $"{label}: {string.Join(", ", names)}");
+        Assert.Equal(n, results.Count);
+        Assert.Equal(expected.Length > 0, host.World.Physics.CheckBox(center, half, MathUtil.FromEulerDegrees(0, yaw, 0), mask, triggers));
+    }
+
+    [Fact]
+    public void Queries_see_colliders_moved_this_frame()
+    {
+        var host = Fixture();
+        var wall = GameObject.Find("Wall")!;
+        wall.Transform.Position = new Vector3(60, 0, 0);
+        Assert.True(host.World.Physics.CheckBox(new Vector3(60, 0, 0), Vector3.One, Quaternion.Identity, LayerMask.Of(8)));
+        Assert.False(host.World.Physics.CheckBox(new Vector3(-1.5f, 0, 0), new Vector3(0.2f, 0.2f, 0.2f), Quaternion.Identity, LayerMask.Of(8)));
+    }
+}
