@@ -21,6 +21,7 @@ public static class SceneCatalog
         scenes.Register(MainMenu, MenuScene.Build);
         scenes.Register(Demo, DemoScene.Build);
         scenes.Register(Gameplay, GameplayScene.Build);
+        Preview.PreviewScenes.RegisterAll(scenes);
         // Every scene opens with the player's chosen graphics quality.
         scenes.SceneLoaded -= ApplyQuality;
         scenes.SceneLoaded += ApplyQuality;
