@@ -20,6 +20,7 @@ public static class SceneCatalog
     {
         scenes.Register(MainMenu, MenuScene.Build);
         scenes.Register(Demo, DemoScene.Build);
+        MenuPreview.RegisterAll(scenes);
         scenes.Register(Gameplay, GameplayScene.Build);
         Preview.PreviewScenes.RegisterAll(scenes);
         // Every scene opens with the player's chosen graphics quality.

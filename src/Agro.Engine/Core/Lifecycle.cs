@@ -225,13 +225,24 @@ internal sealed class Lifecycle
     }
 
     /// <summary>OnDisable then OnDestroy, children first, then detaches the object.</summary>
-    public void DestroyImmediate(GameObject go)
+    public void DestroyImmediate(GameObject go) => DestroyImmediate(go, dyingParent: null);
+
+    private void DestroyImmediate(GameObject go, Transform? dyingParent)
     {
         if (go.IsDestroyed) return;
         var children = go.Transform.ChildList;
         for (int i = children.Count - 1; i >= 0; i--)
         {
-            if (i < children.Count) DestroyImmediate(children[i].GameObject);
+            if (i < children.Count) DestroyImmediate(children[i].GameObject, go.Transform);
+        }
+        // The children went with their parent: drop them in one go (a callback may have moved some away).
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            if (children[i].GameObject.IsDestroyed)
+            {
+                children[i].ClearParentForDestroy();
+                children.RemoveAt(i);
+            }
         }
 
         _world.Sequences.StopAllOn(go);
@@ -259,8 +270,12 @@ internal sealed class Lifecycle
         var parent = go.Transform.Parent;
         if (parent != null)
         {
-            parent.DetachChildForDestroy(go.Transform);
-            go.Transform.ClearParentForDestroy();
+            // Under a parent that is going too, the parent drops all its children at once.
+            if (parent != dyingParent)
+            {
+                parent.DetachChildForDestroy(go.Transform);
+                go.Transform.ClearParentForDestroy();
+            }
         }
         else
         {

@@ -8,6 +8,7 @@ public abstract class Collider : Component
     private bool _enabled = true;
 
     internal int PhysicsIndex = -1;
+    internal int AllSlot = -1;
     internal bool MovedQueued;
     internal int GridMinX, GridMinZ, GridMaxX, GridMaxZ;
     internal bool InGrid;
@@ -42,6 +43,7 @@ public abstract class Collider : Component
     private protected override void OnCloned()
     {
         PhysicsIndex = -1;
+        AllSlot = -1;
         MovedQueued = false;
         InGrid = false;
         base.OnCloned();

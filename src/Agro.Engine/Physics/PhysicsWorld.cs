@@ -37,6 +37,7 @@ public sealed class PhysicsWorld
     internal void Add(Collider c)
     {
         c.PhysicsIndex = _nextId++;
+        c.AllSlot = _all.Count;
         _all.Add(c);
         c.Transform.BecameDirty = _onTransformDirty;
         MarkMoved(c);
@@ -44,7 +45,15 @@ public sealed class PhysicsWorld
 
     internal void Remove(Collider c)
     {
-        _all.Remove(c);
+        // Swap-remove: unloading a scene of many colliders stays linear.
+        if (c.AllSlot >= 0 && c.AllSlot < _all.Count && _all[c.AllSlot] == c)
+        {
+            var last = _all[^1];
+            _all[c.AllSlot] = last;
+            last.AllSlot = c.AllSlot;
+            _all.RemoveAt(_all.Count - 1);
+        }
+        c.AllSlot = -1;
         if (c.IsDynamicCached) _dynamic.Remove(c);
         RemoveFromGrid(c);
         if (c.MovedQueued) _moved.Remove(c);

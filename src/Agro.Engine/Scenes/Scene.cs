@@ -21,7 +21,13 @@ public sealed class Scene
 
     internal void AddRoot(GameObject go) => _roots.Add(go);
 
-    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+    /// <summary>Set while the whole scene is being destroyed: roots are dropped in one go at the end.</summary>
+    internal bool Unloading { get; set; }
+
+    internal void RemoveRoot(GameObject go)
+    {
+        if (!Unloading) _roots.Remove(go);
+    }
 
     internal int IndexOfRoot(GameObject go) => _roots.IndexOf(go);
 

@@ -133,8 +133,17 @@ public sealed class SceneManager
     private void SwitchTo(Scene next)
     {
         var old = ActiveScene;
-        var roots = old.RootList.ToArray();
-        foreach (var root in roots) _world.Lifecycle.DestroyImmediate(root);
+        var roots = old.RootList;
+        // Roots are dropped in one go at the end, not one by one (that is quadratic for big scenes).
+        // Objects an OnDestroy creates in the old scene go with it; one it keeps across loads stays.
+        old.Unloading = true;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var root = roots[i];
+            if (!root.IsDestroyed && root.Scene == old) _world.Lifecycle.DestroyImmediate(root);
+        }
+        roots.Clear();
+        old.Unloading = false;
         old.IsLoaded = false;
 
         ActiveScene = next;

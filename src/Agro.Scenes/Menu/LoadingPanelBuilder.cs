@@ -13,7 +13,7 @@ public static class LoadingPanelBuilder
     public static void Build(MenuContext ctx)
     {
         var screen = UiKit.Element("LoadingPanel", ctx.Canvas);
-        UiKit.AddImage(screen, Palette.PanelDark.WithAlpha(0.94f));
+        UiKit.AddImage(screen, Palette.PanelDark.WithAlpha(1f));
 
         UiKit.Label(screen, "LoadingTitle", "Loading the farm...", UiKit.Huge, Palette.TextLight, bold: true, shadow: true)
             .GameObject.Place(new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(900, 70));

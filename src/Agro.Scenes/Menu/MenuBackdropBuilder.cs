@@ -12,8 +12,8 @@ namespace Agro.Scenes.Menu;
 /// </summary>
 public static class MenuBackdropBuilder
 {
-    public static readonly Vector3 CameraPosition = new(4f, 7.5f, -30f);
-    public static readonly Vector3 CameraTarget = new(-4f, 3.5f, 8f);
+    public static readonly Vector3 CameraPosition = new(3f, 6.5f, -17f);
+    public static readonly Vector3 CameraTarget = new(-3f, 3.2f, 14f);
 
     public static void Build(MenuContext ctx)
     {
@@ -77,6 +77,16 @@ public static class MenuBackdropBuilder
         Show(Child(root, "Flowers", new Vector3(-4f, 0f, -4f)), MenuModels.Flowers).MinQuality = 2;
         for (int i = 0; i < 4; i++)
             Show(Child(root, "Sheep" + i, new Vector3(-32f + i * 2.6f, 0f, -2f + (i % 2) * 2f), i * 70f), Models.Sheep).MinQuality = 2;
+
+        // Darker grass and hay bales break up the meadow in front.
+        var patches = new[] { (new Vector3(-10f, 0.02f, -6f), 9f), (new Vector3(12f, 0.02f, -8f), 7f), (new Vector3(20f, 0.02f, -2f), 5f), (new Vector3(-22f, 0.02f, 6f), 8f) };
+        for (int i = 0; i < patches.Length; i++) Flat(root, "GrassPatch" + i, patches[i].Item1, new Vector2(patches[i].Item2, patches[i].Item2 * 0.7f), Models.GrassPatch);
+        var bales = new[] { new Vector3(12.5f, 0f, 2.5f), new Vector3(14.3f, 0f, 3.3f), new Vector3(13.4f, 1.45f, 2.9f), new Vector3(-14f, 0f, 8f) };
+        for (int i = 0; i < bales.Length; i++)
+        {
+            var bale = Show(Child(root, "HayBale" + i, bales[i], 20f + i * 25f), MenuModels.HayBale);
+            if (i >= 2) bale.MinQuality = 1;
+        }
 
         // A parked tractor in the yard.
         Show(Child(root, "ParkedTractor", new Vector3(6f, 0f, 14f), -35f), MenuModels.Tractor(0));

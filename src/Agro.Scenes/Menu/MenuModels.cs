@@ -24,6 +24,9 @@ internal static class MenuModels
     private static readonly Lazy<Mesh> _furrows = new(BuildFurrows);
     private static readonly Lazy<Mesh> _hill = new(() => new MeshBuilder().Sphere(Vector3.Zero, 1f, Palette.GrassDark, 5, 10, new Vector3(1f, 0.35f, 1f)).Build("menu_hill"));
     private static readonly Lazy<Mesh> _flowers = new(BuildFlowers);
+    private static readonly Lazy<Mesh> _hayBale = new(() => new MeshBuilder()
+        .Cylinder(new Vector3(-0.7f, 0.75f, 0f), 0.75f, 1.4f, Color.Hex("#E2C26A"), 12, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f))
+        .Build("menu_hay_bale"));
 
     public static Mesh Tractor(int index) => _tractors.Value[index];
     public static Mesh Turntable => _turntable.Value;
@@ -33,6 +36,7 @@ internal static class MenuModels
     public static Mesh Furrows => _furrows.Value;
     public static Mesh Hill => _hill.Value;
     public static Mesh Flowers => _flowers.Value;
+    public static Mesh HayBale => _hayBale.Value;
 
     private static Mesh BuildTractor(int index)
     {
@@ -74,13 +78,13 @@ internal static class MenuModels
     private static Mesh BuildTurntable()
     {
         var b = new MeshBuilder();
-        b.Cylinder(Vector3.Zero, 5.2f, 0.25f, Color.Hex("#4B5257"), 24);
-        b.Cylinder(new Vector3(0, 0.25f, 0), 4.9f, 0.12f, Color.Hex("#7C858C"), 24);
+        b.Cylinder(Vector3.Zero, 3.9f, 0.25f, Color.Hex("#4B5257"), 24);
+        b.Cylinder(new Vector3(0, 0.25f, 0), 3.65f, 0.12f, Color.Hex("#7C858C"), 24);
         // Stripes on the plate make the turning visible.
         for (int i = 0; i < 8; i++)
         {
             float a = MathF.Tau * i / 8f;
-            b.Box(new Vector3(MathF.Sin(a) * 3.6f, 0.38f, MathF.Cos(a) * 3.6f), new Vector3(0.3f, 0.04f, 1.6f), Palette.Gold, Quaternion.CreateFromAxisAngle(Vector3.UnitY, a));
+            b.Box(new Vector3(MathF.Sin(a) * 3.0f, 0.38f, MathF.Cos(a) * 3.0f), new Vector3(0.25f, 0.04f, 0.9f), Palette.Gold, Quaternion.CreateFromAxisAngle(Vector3.UnitY, a));
         }
         return b.Build("garage_turntable");
     }
@@ -113,11 +117,15 @@ internal static class MenuModels
         var b = new MeshBuilder();
         var rng = new Random(11);
         var colors = new[] { Color.Hex("#F6E05A"), Color.Hex("#F2F2F2"), Color.Hex("#E86A8A"), Color.Hex("#9C7BE0") };
-        for (int i = 0; i < 60; i++)
+        for (int i = 0; i < 26; i++)
         {
-            var p = new Vector3((float)(rng.NextDouble() - 0.5) * 14f, 0, (float)(rng.NextDouble() - 0.5) * 8f);
-            b.Cylinder(p, 0.04f, 0.4f, Palette.Hedge, 3);
-            b.Sphere(p + new Vector3(0, 0.45f, 0), 0.14f, colors[i % colors.Length], 2, 4);
+            var p = new Vector3((float)(rng.NextDouble() - 0.5) * 12f, 0, (float)(rng.NextDouble() - 0.5) * 6f);
+            b.Sphere(p + new Vector3(0, 0.25f, 0), 0.5f, Palette.LeavesLight, 2, 5, new Vector3(1.2f, 0.6f, 1.2f));
+            for (int k = 0; k < 3; k++)
+            {
+                var q = p + new Vector3((k - 1) * 0.35f, 0.55f, (k % 2) * 0.3f - 0.15f);
+                b.Sphere(q, 0.16f, colors[(i + k) % colors.Length], 2, 5);
+            }
         }
         return b.Build("menu_flowers");
     }

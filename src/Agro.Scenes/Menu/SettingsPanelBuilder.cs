@@ -62,14 +62,9 @@ public static class SettingsPanelBuilder
         UiKit.AddImage(knob, Color.White, 20f, raycast: false).Outline = Palette.Primary;
         slider.Handle = knob.Rect();
         slider.SetValueWithoutNotify(GraphicsQuality.StoredLevel());
-        PlaceHandle(slider, knob);
         setting.MySLider = slider;
         slider.OnValueChanged.AddListener(_ => setting.QualityFun());
-        slider.OnValueChanged.AddListener(v =>
-        {
-            qualityName.Value = QualityNames[Math.Clamp((int)v, 0, QualityNames.Length - 1)];
-            PlaceHandle(slider, knob);
-        });
+        slider.OnValueChanged.AddListener(v => qualityName.Value = QualityNames[Math.Clamp((int)v, 0, QualityNames.Length - 1)]);
         for (int i = 0; i < QualityNames.Length; i++)
         {
             UiKit.Label(body, "Tick" + QualityNames[i], QualityNames[i], UiKit.Small, Palette.TextMuted)
@@ -94,12 +89,5 @@ public static class SettingsPanelBuilder
         UiKit.Icon(go, "Icon", icon, 34f).GameObject.Place(new Vector2(0f, 0.5f), new Vector2(22, 0), new Vector2(34, 34));
         UiKit.Label(go, "Text", text, UiKit.Body, Palette.TextLight, bold: true).GameObject.Fill(60, 0, 12, 0);
         return go;
-    }
-
-    // The handle sits over the value along the track.
-    private static void PlaceHandle(Slider slider, GameObject knob)
-    {
-        var width = slider.GameObject.Rect().SizeDelta.X;
-        knob.Rect().AnchoredPosition = new Vector2(slider.NormalizedValue * width, 0);
     }
 }

@@ -197,4 +197,27 @@ public class TriggerTests
         s.At(0f);
         Assert.Equal(2, s.Events.Count);
     }
+
+    [Fact]
+    public void Removing_colliders_out_of_order_keeps_the_rest_working()
+    {
+        var s = new Scene();
+        var extra = new List<GameObject>();
+        for (int i = 0; i < 6; i++)
+        {
+            var go = new GameObject("Extra" + i);
+            go.Transform.Position = new Vector3(100 + i * 10, 0, 0);
+            go.AddComponent<BoxCollider>().IsTrigger = true;
+            go.Probe(s.Events, "Enter(Mover)");
+            extra.Add(go);
+        }
+        int before = s.Host.World.Physics.ColliderCount;
+        GameObject.Destroy(extra[1]);
+        GameObject.Destroy(extra[4]);
+        GameObject.Destroy(s.Zone);
+        s.Host.Step(1, Step);
+        Assert.Equal(before - 3, s.Host.World.Physics.ColliderCount);
+        foreach (int i in new[] { 0, 1, 2, 3, 4, 5 }) s.At(100 + i * 10);
+        Assert.Equal(new[] { "Extra0.Enter(Mover)", "Extra2.Enter(Mover)", "Extra3.Enter(Mover)", "Extra5.Enter(Mover)" }, s.Events.Where(e => e.StartsWith("Extra", StringComparison.Ordinal)));
+    }
 }

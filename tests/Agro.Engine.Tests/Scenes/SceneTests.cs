@@ -164,4 +164,62 @@ public class SceneTests
         Assert.NotNull(GameObject.Find("Made"));
         Assert.Contains(host.LogLines, l => l.StartsWith("Building scene 'Broken' failed", StringComparison.Ordinal));
     }
+
+    private sealed class Parting : Behaviour
+    {
+        public GameObject? Keep;
+
+        protected override void OnDestroy()
+        {
+            if (Keep != null) GameObject.DontDestroyOnLoad(Keep); // a later root of the same scene
+            new GameObject("MadeWhileLeaving");
+        }
+    }
+
+    [Fact]
+    public void Objects_made_or_kept_while_a_scene_unloads()
+    {
+        var host = new TestHost();
+        host.Register("Next", _ => { });
+        GameObject later = null!;
+        host.Build(_ =>
+        {
+            var first = new GameObject("First").AddComponent<Parting>();
+            later = new GameObject("Later");
+            first.Keep = later;
+            for (int i = 0; i < 3; i++) new GameObject("Filler" + i);
+        });
+        host.World.Scenes.LoadScene("Next");
+        host.Step();
+        Assert.True(later.IsAlive());
+        Assert.Null(GameObject.Find("MadeWhileLeaving"));
+        Assert.Null(GameObject.Find("Filler0"));
+        Assert.Empty(host.ActiveScene.Roots);
+    }
+
+    [Fact]
+    public void Destroying_parents_with_many_children_leaves_no_stale_links()
+    {
+        var host = new TestHost();
+        GameObject parent = null!, survivor = null!, grand = null!;
+        host.Build(_ =>
+        {
+            parent = new GameObject("Parent");
+            for (int i = 0; i < 50; i++) parent.Child("C" + i).Child("G" + i);
+            survivor = new GameObject("Survivor");
+            grand = parent.Transform.GetChild(10).GetChild(0).GameObject;
+        });
+        GameObject.Destroy(parent.Transform.GetChild(3).GameObject);
+        host.Step();
+        Assert.Equal(49, parent.Transform.ChildCount);
+        Assert.DoesNotContain(parent.Transform.Children, c => c.GameObject.IsDestroyed);
+
+        GameObject.Destroy(grand.Transform.Parent!.GameObject);
+        GameObject.Destroy(parent);
+        host.Step();
+        Assert.True(grand.IsDestroyed);
+        Assert.Null(grand.Transform.Parent);
+        Assert.Equal(0, parent.Transform.ChildCount);
+        Assert.Equal(new[] { survivor }, host.ActiveScene.Roots);
+    }
 }

@@ -1,0 +1,47 @@
+using Agro.Engine;
+using Agro.Engine.Scenes;
+using Agro.Game.Menu;
+
+namespace Agro.Scenes.Menu;
+
+/// <summary>
+/// The menu opened on one of its screens, for looking at a screen by itself
+/// (<c>--scene MenuLevels</c> and the like). The screen is opened at the first frame, as a
+/// player's click would.
+/// </summary>
+public sealed class MenuPreview : Behaviour
+{
+    public static readonly (string Scene, Action<Agro_MainMenu> Open)[] Screens =
+    {
+        ("MenuLevels", m => m.OnPlayClicked(false)),
+        ("MenuGarage", m => m.OnShipNavigation()),
+        ("MenuSettings", m => m.OnSettingOpen()),
+        ("MenuExit", m => m.OnExitClick()),
+        ("MenuLocked", m => { m.OnPlayClicked(false); m.Onlevel_click(9); }),
+        ("MenuLoading", m => m.Onlevel_click(0)),
+    };
+
+    public Action<Agro_MainMenu>? open;
+
+    private bool _done;
+
+    public static void RegisterAll(SceneManager scenes)
+    {
+        foreach (var (name, open) in Screens)
+        {
+            scenes.Register(name, scene =>
+            {
+                MenuScene.Build(scene);
+                new GameObject("MenuPreview").AddComponent<MenuPreview>().open = open;
+            });
+        }
+    }
+
+    protected override void Update()
+    {
+        if (_done) return;
+        _done = true;
+        var menu = Agro_MainMenu.instance;
+        if (menu != null) open?.Invoke(menu);
+    }
+}
