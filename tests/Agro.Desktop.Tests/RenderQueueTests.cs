@@ -180,4 +180,22 @@ public class RenderQueueTests
         Assert.False(q.IsMeshInUse(Cube));
         Assert.Equal(1, q.Opaque.Single().Count);
     }
+
+    [Theory]
+    [InlineData(1f, 1f, 1f, false)]
+    [InlineData(-1f, 1f, 1f, true)]
+    [InlineData(1f, -2f, 1f, true)]
+    [InlineData(-1f, -1f, 1f, false)]
+    [InlineData(-1f, -1f, -1f, true)]
+    public void Mirroring_transforms_get_their_own_batch(float sx, float sy, float sz, bool mirrored)
+    {
+        var (host, cam) = Scene(() =>
+        {
+            Put("Plain", new Vector3(0, 0, 5));
+            Put("Scaled", new Vector3(1, 0, 5)).Transform.LocalScale = new Vector3(sx, sy, sz);
+        });
+        var q = Build(host, cam);
+        var batches = q.Opaque.Select(b => (b.Mirrored, b.Count)).ToArray();
+        Assert.Equal(mirrored ? new[] { (false, 1), (true, 1) } : new[] { (false, 2) }, batches);
+    }
 }

@@ -8,15 +8,19 @@ public sealed class RenderBatch
 {
     private Matrix4x4[] _instances = new Matrix4x4[16];
 
-    public RenderBatch(Mesh mesh, Material material)
+    public RenderBatch(Mesh mesh, Material material, bool mirrored)
     {
         Mesh = mesh;
         Material = material;
+        Mirrored = mirrored;
     }
 
     public Mesh Mesh { get; }
 
     public Material Material { get; }
+
+    /// <summary>Instances whose transform mirrors them (negative scale): their triangles wind the other way.</summary>
+    public bool Mirrored { get; }
 
     /// <summary>Instance matrices, transposed into the column-major form the GPU side reads.</summary>
     public Matrix4x4[] Instances => _instances;

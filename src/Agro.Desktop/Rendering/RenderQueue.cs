@@ -13,14 +13,15 @@ public sealed class RenderQueue
     /// <summary>Batches unused for this many frames are forgotten (their meshes may be gone with a scene).</summary>
     public const int ForgetAfterFrames = 600;
 
-    private readonly Dictionary<(Mesh, Material), RenderBatch> _batches = new();
+    private readonly Dictionary<(Mesh, Material, bool), RenderBatch> _batches = new();
     private readonly List<RenderBatch> _all = new();
     private readonly List<RenderBatch> _opaque = new();
     private readonly List<RenderBatch> _transparent = new();
-    private readonly List<(Mesh, Material)> _forget = new();
+    private readonly List<(Mesh, Material, bool)> _forget = new();
     private Mesh?[] _slotMesh = Array.Empty<Mesh?>();
     private Material?[] _slotMaterial = Array.Empty<Material?>();
     private RenderBatch?[] _slotBatch = Array.Empty<RenderBatch?>();
+    private bool[] _slotMirrored = Array.Empty<bool>();
     private long _frame;
 
     public IReadOnlyList<RenderBatch> Opaque => _opaque;
@@ -78,7 +79,7 @@ public sealed class RenderQueue
                 CulledInstances++;
                 continue;
             }
-            var batch = BatchFor(i, mesh, material);
+            var batch = BatchFor(i, mesh, material, IsMirrored(world));
             batch.Add(world, Vector3.DistanceSquared(center, CameraPosition), _frame);
             VisibleInstances++;
         }
@@ -101,21 +102,32 @@ public sealed class RenderQueue
         ForgetOld();
     }
 
-    private RenderBatch BatchFor(int slot, Mesh mesh, Material material)
+    private RenderBatch BatchFor(int slot, Mesh mesh, Material material, bool mirrored)
     {
         var cached = _slotBatch[slot];
-        if (cached != null && ReferenceEquals(_slotMesh[slot], mesh) && ReferenceEquals(_slotMaterial[slot], material)) return cached;
-        if (!_batches.TryGetValue((mesh, material), out var batch))
+        if (cached != null && ReferenceEquals(_slotMesh[slot], mesh) && ReferenceEquals(_slotMaterial[slot], material) && _slotMirrored[slot] == mirrored)
+            return cached;
+        if (!_batches.TryGetValue((mesh, material, mirrored), out var batch))
         {
-            batch = new RenderBatch(mesh, material);
+            batch = new RenderBatch(mesh, material, mirrored);
             batch.Reset();
-            _batches.Add((mesh, material), batch);
+            _batches.Add((mesh, material, mirrored), batch);
             _all.Add(batch);
         }
         _slotMesh[slot] = mesh;
         _slotMaterial[slot] = material;
+        _slotMirrored[slot] = mirrored;
         _slotBatch[slot] = batch;
         return batch;
+    }
+
+    /// <summary>A transform with a negative determinant turns the mesh inside out.</summary>
+    public static bool IsMirrored(in Matrix4x4 m)
+    {
+        float det = m.M11 * (m.M22 * m.M33 - m.M23 * m.M32)
+                  - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31)
+                  + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
+        return det < 0f;
     }
 
     private void EnsureSlotCache(int count)
@@ -125,6 +137,7 @@ public sealed class RenderQueue
         Array.Resize(ref _slotMesh, size);
         Array.Resize(ref _slotMaterial, size);
         Array.Resize(ref _slotBatch, size);
+        Array.Resize(ref _slotMirrored, size);
     }
 
     private void ForgetOld()

@@ -15,6 +15,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     // OpenGL wants depth -1 to 1 where the camera gives 0 to 1.
     private static readonly Matrix4x4 DepthToGl = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
 
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
     private readonly RenderQueue _queue = new();
     private readonly Shader _shader;
     private Material _material;
@@ -51,17 +54,24 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var screen = world.Screen;
         int w = Math.Max(1, screen.EffectiveRenderWidth), h = Math.Max(1, screen.EffectiveRenderHeight);
-        EnsureTarget(w, h);
 
         var camera = world.Renderers.MainCamera;
         _queue.Build(world.Renderers, camera, w / (float)h, world.Quality.Level);
         var settings = world.Renderers.Settings;
 
-        Raylib.BeginTextureMode(_target);
+        // At full size the view draws straight into the window; below it, into a texture scaled up.
+        bool direct = w == windowWidth && h == windowHeight;
+        if (direct) ReleaseTarget();
+        else
+        {
+            EnsureTarget(w, h);
+            Raylib.BeginTextureMode(_target);
+        }
         Raylib.ClearBackground(ToRaylib(settings.SkyHorizon));
         DrawSky(w, h, settings.SkyZenith, settings.SkyHorizon);
         DrawCalls = 0;
         if (_queue.HasCamera) DrawBatches(world);
+        if (direct) return;
         Raylib.EndTextureMode();
 
         var src = new Rectangle(0, 0, w, -h);
@@ -110,11 +120,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         var fog = new Vector2(settings.FogStart, Math.Max(settings.FogEnd, settings.FogStart + 0.01f));
         Raylib.SetShaderValue(_shader, _locFogRange, fog, ShaderUniformDataType.Vec2);
 
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_queue.Projection * DepthToGl));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_queue.View));
         Rlgl.EnableDepthTest();
-        // The view mirrors X (the world is left-handed), which flips winding: draw both faces.
-        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableBackfaceCulling();
 
         for (int i = 0; i < _queue.Opaque.Count; i++) DrawBatch(_queue.Opaque[i]);
         if (_queue.Transparent.Count > 0)
@@ -124,12 +135,18 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
 
-        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
+        // Back to the 2D projection the UI draws with.
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
     }
 
     private void DrawBatch(RenderBatch batch)
     {
+        // The view mirrors X (the world is left-handed), which turns outward faces clockwise on
+        // screen; a mirrored instance turns them back.
+        Rlgl.SetCullFace(batch.Mirrored ? CullBack : CullFront);
         var gpu = GpuMesh.For(batch.Mesh);
         var c = batch.Material.Color;
         Raylib.SetShaderValue(_shader, _locMatColor, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
@@ -142,6 +159,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec3);
+
+    private void ReleaseTarget()
+    {
+        if (_target.Id == 0) return;
+        Raylib.UnloadRenderTexture(_target);
+        _target = default;
+        _targetWidth = _targetHeight = 0;
+    }
 
     private void EnsureTarget(int w, int h)
     {
