@@ -286,8 +286,9 @@ public class LifecycleTests
             new GameObject("B").AddComponent<InheritsLate>().Events = events;
             new GameObject("C").AddComponent<FixedAndUpdate>().Events = events;
         });
+        host.Step(1, 0.02f); // the first fixed step comes before Start, so it has no FixedUpdate yet
         host.Step(1, 0.02f);
-        Assert.Equal(new[] { "FixedAndUpdate.FixedUpdate", "FixedAndUpdate.Update", "LateOnly.LateUpdate", "InheritsLate.LateUpdate" }, events);
+        Assert.Equal(new[] { "FixedAndUpdate.Update", "LateOnly.LateUpdate", "InheritsLate.LateUpdate", "FixedAndUpdate.FixedUpdate", "FixedAndUpdate.Update", "LateOnly.LateUpdate", "InheritsLate.LateUpdate" }, events);
         Assert.Equal(3, host.World.ActiveBehaviourCount);
         GameObject.Find("A")!.SetActive(false);
         Assert.Equal(2, host.World.ActiveBehaviourCount);
