@@ -28,6 +28,12 @@ if (what is "all" or "frame")
     bool ok = r.BytesPerStep == 0;
     Console.WriteLine($"  {r.MicrosPerStep,8:F1} us/frame  {r.BytesPerStep,6:F1} B/frame  gen0 GCs: {r.Gen0Collections} (goal 0 B/frame) {(ok ? "ok" : "MISSED")}");
     if (!ok) failures++;
+
+    Console.WriteLine($"Frame: the same plus 200 sequences with repeating calls, 100 animators, a canvas of 50 buttons under the pointer, a trigger over 400 patches");
+    var m = FrameBench.RunMixed(objects, quick ? 300 : 3_000);
+    ok = m.BytesPerStep == 0;
+    Console.WriteLine($"  {m.MicrosPerStep,8:F1} us/frame  {m.BytesPerStep,6:F1} B/frame  gen0 GCs: {m.Gen0Collections} (goal 0 B/frame) {(ok ? "ok" : "MISSED")}");
+    if (!ok) failures++;
 }
 
 if (what is "all" or "scenes")
