@@ -22,6 +22,7 @@ public static class SceneCatalog
         scenes.Register(Demo, DemoScene.Build);
         MenuPreview.RegisterAll(scenes);
         scenes.Register(Gameplay, GameplayScene.Build);
+        Preview.PreviewScenes.RegisterAll(scenes);
         // Every scene opens with the player's chosen graphics quality.
         scenes.SceneLoaded -= ApplyQuality;
         scenes.SceneLoaded += ApplyQuality;

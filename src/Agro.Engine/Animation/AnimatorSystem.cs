@@ -4,6 +4,7 @@ namespace Agro.Engine.Animation;
 public sealed class AnimatorSystem
 {
     private readonly List<Animator> _animators = new();
+    private readonly List<Animator> _evaluating = new();
 
     public int Count => _animators.Count;
 
@@ -13,6 +14,15 @@ public sealed class AnimatorSystem
 
     internal void Evaluate(float scaledDelta, float unscaledDelta)
     {
-        for (int i = 0; i < _animators.Count; i++) _animators[i].Tick(scaledDelta, unscaledDelta);
+        // A clip may switch animators on or off; those changes count from the next frame.
+        _evaluating.Clear();
+        _evaluating.AddRange(_animators);
+        for (int i = 0; i < _evaluating.Count; i++)
+        {
+            var a = _evaluating[i];
+            if (a.IsActiveAndEnabled) a.Tick(scaledDelta, unscaledDelta);
+        }
+        _evaluating.Clear();
     }
+
 }

@@ -6,7 +6,9 @@ namespace Agro.Engine;
 /// <summary>Named-message delivery. Method look-ups are cached per component type and name.</summary>
 internal static class Messages
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Cache = new();
+    private sealed record Receiver(MethodInfo Method, Type? ParameterType);
+
+    private static readonly ConcurrentDictionary<(Type, string), Receiver?> Cache = new();
 
     public static bool Deliver(GameObject target, string methodName, object? argument)
     {
@@ -18,13 +20,12 @@ internal static class Messages
         {
             var c = comps[i];
             if (c.IsDestroyed) continue;
-            var method = Cache.GetOrAdd((c.GetType(), methodName), static key => Lookup(key.Item1, key.Item2));
-            if (method == null) continue;
+            var receiver = Cache.GetOrAdd((c.GetType(), methodName), static key => Lookup(key.Item1, key.Item2));
+            if (receiver == null) continue;
             received = true;
             try
             {
-                var parameters = method.GetParameters();
-                method.Invoke(c, parameters.Length == 0 ? null : new[] { Convert(argument, parameters[0].ParameterType) });
+                receiver.Method.Invoke(c, receiver.ParameterType == null ? null : new[] { Convert(argument, receiver.ParameterType) });
             }
             catch (TargetInvocationException ex)
             {
@@ -47,13 +48,15 @@ internal static class Messages
         return argument;
     }
 
-    private static MethodInfo? Lookup(Type type, string name)
+    private static Receiver? Lookup(Type type, string name)
     {
         for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
         {
             foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (m.Name == name && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition) return m;
+                if (m.Name != name || m.IsGenericMethodDefinition) continue;
+                var parameters = m.GetParameters();
+                if (parameters.Length <= 1) return new Receiver(m, parameters.Length == 0 ? null : parameters[0].ParameterType);
             }
         }
         return null;

@@ -175,17 +175,21 @@ public sealed class Transform : Component
     public Transform? Find(string path)
     {
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             for (int i = 0; i < current.ChildList.Count; i++)
             {
-                if (current.ChildList[i].GameObject.Name == part) { next = current.ChildList[i]; break; }
+                if (part.SequenceEqual(current.ChildList[i].GameObject.Name)) { next = current.ChildList[i]; break; }
             }
             if (next == null) return null;
             current = next;
+            if (slash < 0) return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     public int GetSiblingIndex() => _parent?.ChildList.IndexOf(this) ?? GameObject.Scene.IndexOfRoot(GameObject);

@@ -6,4 +6,10 @@ public sealed class Rigidbody : Component
     public bool IsKinematic { get; set; } = true;
 
     private protected override void OnAttached() => GameObject.World.Physics.RefreshDynamicFlags(GameObject);
+
+    // Without it the colliders below turn static again.
+    private protected override void OnDetached()
+    {
+        if (!GameObject.IsDestroyed) GameObject.World.Physics.RefreshDynamicFlags(GameObject);
+    }
 }

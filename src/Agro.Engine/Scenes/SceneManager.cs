@@ -184,30 +184,35 @@ public sealed class SceneManager
 
     internal T[] FindAllInternal<T>() where T : class => FindAll<T>(includeInactive: false);
 
-    internal GameObject? FindByName(string name) => FindObject(o => o.Name == name);
+    internal GameObject? FindByName(string name) => FindObject(name, byTag: false);
 
-    internal GameObject? FindByTag(string tag) => FindObject(o => o.Tag == tag);
+    internal GameObject? FindByTag(string tag) => FindObject(tag, byTag: true);
 
-    private GameObject? FindObject(Func<GameObject, bool> match)
+    // Plain loops, no closures: game code may look objects up every frame.
+    private GameObject? FindObject(string value, bool byTag)
     {
-        foreach (var scene in new[] { ActiveScene, _keptScene })
+        return FindObjectIn(ActiveScene, value, byTag) ?? FindObjectIn(_keptScene, value, byTag);
+    }
+
+    private static GameObject? FindObjectIn(Scene scene, string value, bool byTag)
+    {
+        var roots = scene.RootList;
+        for (int i = 0; i < roots.Count; i++)
         {
-            foreach (var root in scene.RootList)
-            {
-                var found = FindObjectIn(root, match);
-                if (found != null) return found;
-            }
+            var found = FindObjectIn(roots[i], value, byTag);
+            if (found != null) return found;
         }
         return null;
     }
 
-    private static GameObject? FindObjectIn(GameObject go, Func<GameObject, bool> match)
+    private static GameObject? FindObjectIn(GameObject go, string value, bool byTag)
     {
         if (!go.ActiveInHierarchy) return null;
-        if (match(go)) return go;
-        foreach (var child in go.Transform.ChildList)
+        if ((byTag ? go.Tag : go.Name) == value) return go;
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = FindObjectIn(child.GameObject, match);
+            var found = FindObjectIn(children[i].GameObject, value, byTag);
             if (found != null) return found;
         }
         return null;

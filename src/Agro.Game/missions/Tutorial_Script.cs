@@ -42,6 +42,8 @@ public class Tutorial_Script : Behaviour
 
     protected override void Start()
     {
+        // An unassigned manager is looked up rather than leaving the whole chain dead.
+        if (!parent.IsAlive()) parent = Agro_Level_Manager.instance;
         changeVehicle = false;
         check = false;
         Invoke(InitializeFields, 0.5f);

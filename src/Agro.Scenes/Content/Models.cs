@@ -36,7 +36,7 @@ public static class Models
     private static readonly Lazy<Mesh> _ground = new(() => NatureModels.Ground(WorldLayout.WorldSize));
     private static readonly Lazy<Mesh> _grassPatch = new(() => NatureModels.Patch("grass_dark", Palette.GrassDark));
     private static readonly Lazy<Mesh> _road = new(() => NatureModels.Patch("road", Palette.Dirt));
-    private static readonly Lazy<Mesh> _yard = new(() => NatureModels.Patch("yard", Palette.DirtDark));
+    private static readonly Lazy<Mesh> _yard = new(() => NatureModels.Patch("yard", Palette.Gravel));
     private static readonly Lazy<Mesh> _square = new(() => NatureModels.Patch("square", Palette.Stone));
 
     private static readonly Lazy<Mesh[]> _houses = new(() => Enumerable.Range(0, Palette.HousePastels.Length).Select(TownModels.House).ToArray());

@@ -10,9 +10,10 @@ public static class Palette
     public static readonly Color GrassDark = Color.Hex("#5E9A38");
     public static readonly Color Dirt = Color.Hex("#C9A46A");
     public static readonly Color DirtDark = Color.Hex("#A9844E");
+    public static readonly Color Gravel = Color.Hex("#B8A47C");
     public static readonly Color SkyHorizon = Color.Hex("#CFE6F5");
     public static readonly Color SkyZenith = Color.Hex("#5A9BD8");
-    public static readonly Color Ambient = Color.Hex("#7C8CA6");
+    public static readonly Color Ambient = Color.Hex("#6B7A94");
     public static readonly Color Sun = Color.Hex("#FFF1D6");
 
     // Vehicles

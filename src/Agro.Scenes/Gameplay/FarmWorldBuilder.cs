@@ -26,7 +26,7 @@ public static class FarmWorldBuilder
         sun.Transform.Rotation = MathUtil.FromEulerDegrees(52f, -35f, 0f);
         var light = sun.AddComponent<Light>();
         light.Color = Palette.Sun;
-        light.Intensity = 1.05f;
+        light.Intensity = 0.78f;
 
         var ground = Child(root, "Ground");
         Models.Show(ground, Models.Ground);

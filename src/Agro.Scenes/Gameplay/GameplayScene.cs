@@ -3,6 +3,7 @@ using Agro.Engine.Input;
 using Agro.Engine.Scenes;
 using Agro.Engine.UI;
 using Agro.Game.Level;
+using Agro.Scenes.Gameplay.Farming;
 using Agro.Scenes.Levels;
 
 namespace Agro.Scenes.Gameplay;
@@ -30,12 +31,15 @@ public static class GameplayScene
         VehicleBuilder.Build(ctx);
         CameraRigBuilder.Build(ctx);
         LevelEnvironmentBuilder.Build(ctx);
+        var farming = FarmingContent.Build(ctx);
+        farming.BuildLevels(ctx);
 
         ctx.Audio = AudioBuilder.Build();
         HudBuilder.Build(ctx);
         LevelBannersBuilder.Build(ctx);
         ResultFlowBuilder.Build(ctx);
         LevelManagerBuilder.Build(ctx);
+        farming.Connect(ctx);
         BuildShortcuts(ctx);
     }
 

@@ -50,7 +50,7 @@ public static class ResultPanelsBuilder
         Row(fbody, UiKit.Button(fbody, "FailedMenuButton", "Main Menu", ButtonStyle.Secondary, () => flow.OnMainMenuClick(true)), 130);
         p.Failed.SetActive(false);
 
-        p.Completed = UiKit.Panel(canvas, "LevelCompletePanel", "Level Complete!", new Vector2(660, 430));
+        p.Completed = UiKit.Panel(canvas, "LevelCompletePanel", "Level Complete!", new Vector2(720, 430));
         var cbody = p.Completed.BodyOf();
         var earned = UiKit.Label(cbody, "Earned", "+0000", UiKit.Huge, Palette.GoldDark, bold: true, mono: true);
         earned.GameObject.Place(new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(420, 64));
@@ -73,9 +73,9 @@ public static class ResultPanelsBuilder
         p.Units = UiKit.Label(cbody, "UnitsCaption", "", UiKit.Small, Palette.TextMuted);
         p.Units.GameObject.Place(new Vector2(0.5f, 0f), new Vector2(0, 196), new Vector2(420, 24));
         var next = UiKit.Button(cbody, NextButton, "Next Level", ButtonStyle.Primary, flow.OnNextCLilck, new Vector2(190, 58));
-        Row(cbody, next, -200);
+        Row(cbody, next, -212);
         Row(cbody, UiKit.Button(cbody, "CompleteRestartButton", "Replay", ButtonStyle.Secondary, () => flow.OnRestartClick(true), new Vector2(190, 58)), 0);
-        Row(cbody, UiKit.Button(cbody, "CompleteMenuButton", "Main Menu", ButtonStyle.Secondary, () => flow.OnMainMenuClick(true), new Vector2(190, 58)), 200);
+        Row(cbody, UiKit.Button(cbody, "CompleteMenuButton", "Main Menu", ButtonStyle.Secondary, () => flow.OnMainMenuClick(true), new Vector2(190, 58)), 212);
         p.Next = next.GameObject;
         p.Completed.SetActive(false);
 
@@ -95,11 +95,8 @@ public static class ResultPanelsBuilder
         UiKit.Label(ribbon, "Text", text, UiKit.Title, Palette.TextLight, bold: true, shadow: true);
         if (stars)
         {
-            for (int i = 0; i < 3; i++)
-            {
-                float size = i == 1 ? 72 : 56;
-                UiKit.Icon(ribbon, "Star" + i, Icons.Star, size).GameObject.Place(new Vector2(0.5f, 0f), new Vector2((i - 1) * 80, -size + 8), new Vector2(size, size), new Vector2(0.5f, 0f));
-            }
+            foreach (float x in new[] { -218f, 218f })
+                UiKit.Icon(ribbon, "Star", Icons.Star, 50).GameObject.Place(new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(50, 50));
         }
         ribbon.SetActive(false);
         return ribbon;

@@ -1,6 +1,7 @@
 using Agro.Engine;
 using Agro.Engine.Scenes;
 using Agro.Game.Menu;
+using Agro.Scenes.Gameplay;
 using Agro.Scenes.Ui;
 
 namespace Agro.Scenes.Menu;
@@ -32,6 +33,10 @@ public static class MenuScene
         LoadingPanelBuilder.Build(ctx);
 
         Bind(ctx);
+
+        // The menu's tune, and the click sound on every button.
+        var audio = AudioBuilder.Build("MenuAudio");
+        foreach (var button in ctx.Canvas.GetComponentsInChildren<Engine.UI.Button>(true)) button.OnClick.AddListener(audio.PlayButtonSound);
     }
 
     private static GameObject Unused(MenuContext ctx, string name)

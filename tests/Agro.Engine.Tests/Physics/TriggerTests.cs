@@ -220,4 +220,15 @@ public class TriggerTests
         foreach (int i in new[] { 0, 1, 2, 3, 4, 5 }) s.At(100 + i * 10);
         Assert.Equal(new[] { "Extra0.Enter(Mover)", "Extra2.Enter(Mover)", "Extra3.Enter(Mover)", "Extra5.Enter(Mover)" }, s.Events.Where(e => e.StartsWith("Extra", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void Removing_the_rigidbody_makes_the_collider_static_again()
+    {
+        var s = new Scene();
+        GameObject.Destroy(s.Mover.GetComponent<Rigidbody>());
+        s.Host.Step(1, Step);
+        Assert.Empty(s.At(0f)); // two static colliders never trigger
+        s.Mover.AddComponent<Rigidbody>();
+        Assert.Equal(2, s.At(0.1f).Length);
+    }
 }

@@ -188,4 +188,37 @@ public class UiTests
         Assert.Equal(runs, parsed);
         Assert.Equal(string.Concat(runs.Select(r => r[..r.LastIndexOf('|')])), TextMarkup.Plain(input));
     }
+
+    [Fact]
+    public void Group_alpha_multiplies_down_the_tree_and_buttons_tint_by_state()
+    {
+        var p = new Panel();
+        var outer = p.Group.GameObject.Transform.Parent!.GameObject.AddComponent<CanvasGroup>();
+        outer.Alpha = 0.5f;
+        p.Group.Alpha = 0.5f;
+        var image = p.Front.GetComponent<Image>()!;
+        image.Color = new Agro.Engine.Rendering.Color(1, 1, 1, 0.8f);
+        Assert.Equal(0.2f, image.EffectiveAlpha, 5);
+        p.Group.Alpha = float.NaN;
+        Assert.Equal(1f, p.Group.Alpha);
+
+        var colors = p.Lone.Colors;
+        Assert.Equal(colors.Normal, p.Lone.CurrentTint);
+        var input = p.Host.World.Input;
+        input.SetMousePosition(new Vector2(950, 525));
+        p.Host.Step();
+        Assert.Equal(colors.Highlighted, p.Lone.CurrentTint);
+        input.SetMouseButton(Agro.Engine.Input.MouseButton.Left, true);
+        p.Host.Step();
+        Assert.Equal(colors.Pressed, p.Lone.CurrentTint);
+        input.SetMouseButton(Agro.Engine.Input.MouseButton.Left, false);
+        p.Host.Step();
+        Assert.Equal(colors.Highlighted, p.Lone.CurrentTint);
+        input.SetMousePosition(new Vector2(5, 5));
+        p.Host.Step();
+        Assert.Equal(colors.Normal, p.Lone.CurrentTint);
+        p.Lone.Interactable = false;
+        Assert.Equal(colors.Disabled, p.Lone.CurrentTint);
+        Assert.True(p.Host.World.Ui.PointerOverUi == false);
+    }
 }

@@ -1,0 +1,114 @@
+using Agro.Engine;
+using Agro.Engine.Logging;
+using Agro.Game.Missions;
+using Agro.Scenes.Levels;
+
+namespace Agro.Scenes.Gameplay.Farming;
+
+/// <summary>
+/// The gameplay scene's farming and guidance content, built after the vehicles: hitched and free
+/// attachments, the cutters' working triggers, the checkpoint marker, directional and guide
+/// arrows, and per level the two fields (and, on the tutorial level, its script and objects).
+/// </summary>
+public sealed class FarmingContent
+{
+    private FarmingContent(FieldLooks looks) => Looks = looks;
+
+    public FieldLooks Looks { get; }
+
+    /// <summary>The arrows above the vehicles, for the level manager's <c>directionalArrow</c>.</summary>
+    public DirectionalArrow[] DirectionalArrows { get; private set; } = Array.Empty<DirectionalArrow>();
+
+    /// <summary>Both fields of every level, by level number (null where no environment was given).</summary>
+    public FieldBuilder.LevelFields?[] Fields { get; } = new FieldBuilder.LevelFields?[LevelTable.Count];
+
+    public Game.Missions.Tutorial_Script? Tutorial { get; private set; }
+
+    /// <summary>
+    /// Builds the shared content. Needs <see cref="GameplayContext.Vehicles"/> (tractor, wheat and
+    /// corn harvester), <see cref="GameplayContext.TractorHitch"/> and
+    /// <see cref="GameplayContext.HarvesterCutters"/>; fills <see cref="GameplayContext.PlayerTools"/>,
+    /// <see cref="GameplayContext.CheckpointMarker"/>, <see cref="GameplayContext.DirectionalArrows"/> and the
+    /// arrows of <see cref="GameplayContext.LevelArrows"/> (filling the groups already there).
+    /// </summary>
+    public static FarmingContent Build(GameplayContext ctx)
+    {
+        var content = new FarmingContent(FieldLooks.Build());
+
+        var tractor = ctx.Vehicles.Length > 0 ? ctx.Vehicles[0] : null;
+        if (AttachmentBuilder.Require(tractor, "tractor") && AttachmentBuilder.Require(ctx.TractorHitch, "tractor hitch"))
+            AttachmentBuilder.BuildHitched(tractor!, ctx.TractorHitch!);
+
+        for (int i = 0; i < ctx.HarvesterCutters.Length; i++)
+        {
+            var cutter = ctx.HarvesterCutters[i];
+            if (!AttachmentBuilder.Require(cutter, "harvester cutter")) continue;
+            // The chaff flies out behind the harvester: from the header back past the rear wheels.
+            AttachmentBuilder.BuildCutterTrigger(cutter, cutter.Transform.LocalPosition.Z + cutter.Transform.Parent!.LocalPosition.Z + 3.5f);
+        }
+
+        var yard = new GameObject("FreeAttachments");
+        ctx.PlayerTools = AttachmentBuilder.BuildFree(yard);
+        ctx.CheckpointMarker = GuidanceBuilder.Marker();
+        ctx.LevelArrows = GuidanceBuilder.GuideArrowGroups(ctx.LevelNumber, ctx.LevelArrows);
+        content.DirectionalArrows = GuidanceBuilder.DirectionalArrows(ctx.Vehicles);
+        ctx.DirectionalArrows = content.DirectionalArrows;
+        return content;
+    }
+
+    /// <summary>Hands the level manager, once it is built, to the content that refers to it.</summary>
+    public void Connect(GameplayContext ctx)
+    {
+        if (Tutorial != null) Tutorial.parent = ctx.LevelManager;
+    }
+
+    /// <summary>
+    /// Builds every level's fields and level content into <see cref="GameplayContext.Environments"/>,
+    /// making one environment object per level first when no builder has made them (only the
+    /// scene's own level starts active).
+    /// </summary>
+    public void BuildLevels(GameplayContext ctx)
+    {
+        if (ctx.Environments.Length < LevelTable.Count)
+        {
+            var made = new GameObject[LevelTable.Count];
+            for (int level = 0; level < made.Length; level++)
+            {
+                made[level] = level < ctx.Environments.Length && ctx.Environments[level] != null
+                    ? ctx.Environments[level]
+                    : new GameObject($"Level{level}_Environment");
+                made[level].SetActive(level == ctx.LevelNumber);
+            }
+            ctx.Environments = made;
+        }
+        for (int level = 0; level < LevelTable.Count; level++) BuildLevel(ctx, level, ctx.Environments[level]);
+    }
+
+    /// <summary>
+    /// Builds one level's fields (and the tutorial's objects on the tutorial level) under its
+    /// environment object, and a HUD counter for each field its objectives test.
+    /// </summary>
+    public FieldBuilder.LevelFields BuildLevel(GameplayContext ctx, int level, GameObject environment)
+    {
+        var spec = LevelTable.Get(level, out bool valid);
+        if (!valid) Log.Error($"Farming content: no level {level} in the level table; built as level 0");
+        var fields = FieldBuilder.Build(environment, Looks, spec.WheatStart, spec.CornStart);
+        if (level >= 0 && level < Fields.Length) Fields[level] = fields;
+
+        int slot = 0;
+        if (spec.WheatTested) Counter(environment, fields.Wheat, slot++);
+        if (spec.CornTested) Counter(environment, fields.Corn, slot);
+
+        if (spec.Script == ScriptKind.Tutorial) Tutorial = TutorialBuilder.Build(environment, spec, fields, ctx.ShedDoor, null);
+        return fields;
+    }
+
+    private static void Counter(GameObject environment, Game.Farming.Field_Manager field, int index)
+    {
+        var go = new GameObject($"{field.Name}Counter");
+        go.Transform.SetParent(environment.Transform, false);
+        var counter = go.AddComponent<FieldProgressCounter>();
+        counter.field = field;
+        counter.counterIndex = index;
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Agro.Engine;
+using Agro.Engine.Animation;
+using Agro.Engine.Physics;
+using Agro.Game.Farming;
+using Agro.Game.Level;
+using Agro.Game.Missions;
+using Agro.Scenes.Content;
+using Agro.Scenes.Levels;
+
+namespace Agro.Scenes.Gameplay.Farming;
+
+/// <summary>
+/// The tutorial level's content: its objective script with the shed door (Activities 0), the
+/// door opener in front of it (Activities 1, shown at start) and the field-gate checkpoint for
+/// the wheat harvester (Activities 4, shown once the cutter is on), and its texts.
+/// </summary>
+public static class TutorialBuilder
+{
+    public static readonly string[] Texts =
+    {
+        "Drive to the Shed Door",
+        "Take the Wheat Harvester",
+        "Switch on the Cutter",
+        "Go to the Field Gate",
+        "Harvest the Wheat Field",
+    };
+
+    /// <summary>
+    /// Adds the tutorial script and its objects to <paramref name="environment"/>.
+    /// <paramref name="shedDoor"/> should carry the door's animator with the bool "open"; one is
+    /// added if it has none. <paramref name="manager"/> may be null and assigned later (the script
+    /// then finds the scene's level manager itself).
+    /// </summary>
+    public static Tutorial_Script Build(GameObject environment, LevelSpec spec, FieldBuilder.LevelFields fields, GameObject? shedDoor, Agro_Level_Manager? manager)
+    {
+        var script = environment.GetComponent<Tutorial_Script>() ?? environment.AddComponent<Tutorial_Script>();
+        script.parent = manager;
+        script.Objectives = new bool[5];
+        script.checkWheat = spec.WheatTested;
+        script._wheatCropStatus = spec.WheatStart;
+        script._wheatField = fields.Wheat;
+        script.checkCorn = spec.CornTested;
+        script._cornCropStatus = spec.CornStart;
+        script._cornField = fields.Corn;
+        script.Objectives_Text = (string[])Texts.Clone();
+        script.Messages = Array.Empty<string>();
+
+        Animator? door = shedDoor?.GetComponent<Animator>();
+        if (shedDoor != null && door == null)
+        {
+            door = shedDoor.AddComponent<Animator>();
+            door.Controller = new AnimatorController("ShedDoor").Bool(ShedDoorOpener.OpenParameter);
+            door.Controller.AddLayer("Base Layer").AddState("Closed");
+        }
+
+        var opener = new GameObject("ShedDoorOpener");
+        opener.Transform.SetParent(environment.Transform, false);
+        opener.Transform.Position = WorldLayout.ShedDoor + new Vector3(0f, 0f, -5f);
+        var zone = opener.AddComponent<BoxCollider>();
+        zone.IsTrigger = true;
+        zone.Center = new Vector3(0f, 2f, 0f);
+        zone.Size = new Vector3(Models.ShedDoorWidth + 4f, 4f, 9f);
+        opener.AddComponent<ShedDoorOpener>().door = door;
+        opener.SetActive(false);
+
+        var gate = GuidanceBuilder.Checkpoint(environment, "FieldGateCheckpoint", WorldLayout.WheatFieldGate,
+            new Vector3(7f, 4f, WorldLayout.FieldGateWidth), MachineType.Harvestor_Wheat, "Harvester");
+
+        script.Activities = new GameObject?[] { shedDoor, opener, null, null, gate.GameObject };
+        return script;
+    }
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Agro.Engine;
+using Agro.Engine.Scenes;
+using Agro.Game.View;
+using Agro.Scenes.Gameplay;
+using static Agro.Scenes.Preview.PreviewDirector;
+
+namespace Agro.Scenes.Preview;
+
+/// <summary>
+/// Gameplay moments to look at with --scene NAME (and --screenshot): driving, the pause and help
+/// panels, the time running out and a finished level.
+/// </summary>
+public static class PreviewScenes
+{
+    public const string Drive = "Preview.Drive";
+    public const string Orbit = "Preview.Orbit";
+    public const string Pause = "Preview.Pause";
+    public const string Help = "Preview.Help";
+    public const string TimeUp = "Preview.TimeUp";
+    public const string Complete = "Preview.Complete";
+    public const string Farm = "Preview.Farm";
+    public const string Town = "Preview.Town";
+    public const string Fields = "Preview.Fields";
+
+    public static void RegisterAll(SceneManager scenes)
+    {
+        Register(scenes, Drive, (10, () => Click(ObjectiveOk)), (70, OpenHud), (1, () => PreviewDirector.Drive(1f, 0.35f)));
+        Register(scenes, Orbit, (10, () => Click(ObjectiveOk)), (70, OpenHud), (1, () => PreviewDirector.Drive(1f, -0.2f)), (40, () => Camera(Mode.MouseOrbit)));
+        Register(scenes, Pause, (10, () => Click(ObjectiveOk)), (30, () => Click(HudBuilder.PauseButton)));
+        Register(scenes, Help, (10, () => Click(ObjectiveOk)), (30, () => Click(HudBuilder.HelpButton)));
+        Register(scenes, TimeUp, (10, () => Click(ObjectiveOk)), (10, () => EndTimeIn(1f)));
+        Register(scenes, Farm, (10, () => Click(ObjectiveOk)), (60, OpenHud), (1, () => View(new Vector3(-30, 45, -70), new Vector3(10, 0, 20))));
+        Register(scenes, Town, (10, () => Click(ObjectiveOk)), (60, OpenHud), (1, () => View(new Vector3(30, 30, -95), new Vector3(0, 0, -140))));
+        Register(scenes, Fields, (10, () => Click(ObjectiveOk)), (60, OpenHud), (1, () => View(new Vector3(40, 40, -50), new Vector3(82, 0, 4))));
+        Register(scenes, Complete, (10, () => Click(ObjectiveOk)), (10, PreviewDirector.Complete));
+    }
+
+    private static void Register(SceneManager scenes, string name, params (int, Action)[] steps)
+        => scenes.Register(name, scene =>
+        {
+            GameplayScene.Build(scene);
+            new GameObject("PreviewDirector").AddComponent<PreviewDirector>().steps = steps;
+        });
+}
