@@ -22,12 +22,25 @@ internal static class FrameBench
         }
     }
 
-    public static Measure.Result Run(int objects, int framesPerRound)
+    /// <summary>Like a crop patch: reacts to triggers only, no per-frame call.</summary>
+    private sealed class Patch : Behaviour
+    {
+        public int Hits;
+
+        protected override void OnTriggerEnter(Agro.Engine.Physics.Collider other) => Hits++;
+    }
+
+    public static Measure.Result Run(int objects, int framesPerRound, bool idle = false)
     {
         var world = new World();
         world.Scenes.Register("Crowd", _ =>
         {
-            for (int i = 0; i < objects; i++) new GameObject("Thing").AddComponent<Spinner>();
+            for (int i = 0; i < objects; i++)
+            {
+                var go = new GameObject("Thing");
+                if (idle) go.AddComponent<Patch>();
+                else go.AddComponent<Spinner>();
+            }
         });
         world.Scenes.LoadSceneImmediate("Crowd");
         return Measure.Run(() => world.Step(1f / 60f), framesPerRound, warmupSteps: 300);

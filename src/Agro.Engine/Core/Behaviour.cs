@@ -17,6 +17,9 @@ public abstract class Behaviour : Component
     internal bool Started;
     internal bool StartQueued;
     internal int UpdateSlot = -1;
+    internal int FixedSlot = -1;
+    internal int LateSlot = -1;
+    internal bool Listed;
 
     /// <summary>Disabling stops Update and calls OnDisable; it does not stop running sequences.</summary>
     public bool Enabled
@@ -58,6 +61,9 @@ public abstract class Behaviour : Component
         Started = false;
         StartQueued = false;
         UpdateSlot = -1;
+        FixedSlot = -1;
+        LateSlot = -1;
+        Listed = false;
         base.OnCloned();
     }
 

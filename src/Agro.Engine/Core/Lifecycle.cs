@@ -7,16 +7,18 @@ namespace Agro.Engine;
 internal sealed class Lifecycle
 {
     private readonly World _world;
-    private readonly List<Behaviour?> _active = new();
+    private readonly CallList _updates = new(CallList.Kind.Update);
+    private readonly CallList _fixedUpdates = new(CallList.Kind.FixedUpdate);
+    private readonly CallList _lateUpdates = new(CallList.Kind.LateUpdate);
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<Behaviour> _startBatch = new();
     private readonly List<(object Target, double Due)> _delayedDestroy = new();
     private readonly List<object> _destroyNow = new();
-    private int _holes;
+    private int _activeCount;
 
     public Lifecycle(World world) => _world = world;
 
-    public int ActiveBehaviourCount => _active.Count - _holes;
+    public int ActiveBehaviourCount => _activeCount;
 
     /// <summary>Recomputes active-in-hierarchy for the subtree and runs the transitions it implies.</summary>
     public void RefreshHierarchy(GameObject root)
@@ -128,69 +130,63 @@ internal sealed class Lifecycle
 
     public void RunUpdates()
     {
-        int count = _active.Count;
+        int count = _updates.Count;
         for (int i = 0; i < count; i++)
         {
-            var b = _active[i];
+            var b = _updates[i];
             if (b == null || !b.Started) continue;
             try { b.UpdateInternal(); }
             catch (Exception ex) { Report(b, "Update", ex); }
         }
-        Compact();
+        _updates.Compact();
     }
 
     public void RunFixedUpdates()
     {
-        int count = _active.Count;
+        int count = _fixedUpdates.Count;
         for (int i = 0; i < count; i++)
         {
-            var b = _active[i];
+            var b = _fixedUpdates[i];
             if (b == null || !b.Started) continue;
             try { b.FixedUpdateInternal(); }
             catch (Exception ex) { Report(b, "FixedUpdate", ex); }
         }
+        _fixedUpdates.Compact();
     }
 
     public void RunLateUpdates()
     {
-        int count = _active.Count;
+        int count = _lateUpdates.Count;
         for (int i = 0; i < count; i++)
         {
-            var b = _active[i];
+            var b = _lateUpdates[i];
             if (b == null || !b.Started) continue;
             try { b.LateUpdateInternal(); }
             catch (Exception ex) { Report(b, "LateUpdate", ex); }
         }
-        Compact();
+        _lateUpdates.Compact();
     }
 
+    // Behaviours join only the per-frame lists whose call they override.
     private void AddActive(Behaviour b)
     {
-        b.UpdateSlot = _active.Count;
-        _active.Add(b);
+        if (b.Listed) return;
+        b.Listed = true;
+        _activeCount++;
+        var calls = FrameCalls.Of(b.GetType());
+        if (calls.Update) _updates.Add(b);
+        if (calls.FixedUpdate) _fixedUpdates.Add(b);
+        if (calls.LateUpdate) _lateUpdates.Add(b);
     }
 
     private void RemoveActive(Behaviour b)
     {
-        if (b.UpdateSlot < 0) return;
-        _active[b.UpdateSlot] = null;
-        b.UpdateSlot = -1;
-        _holes++;
-    }
-
-    private void Compact()
-    {
-        if (_holes == 0) return;
-        int write = 0;
-        for (int read = 0; read < _active.Count; read++)
-        {
-            var b = _active[read];
-            if (b == null) continue;
-            b.UpdateSlot = write;
-            _active[write++] = b;
-        }
-        _active.RemoveRange(write, _active.Count - write);
-        _holes = 0;
+        if (!b.Listed) return;
+        b.Listed = false;
+        _activeCount--;
+        _updates.Remove(b);
+        _fixedUpdates.Remove(b);
+        _lateUpdates.Remove(b);
     }
 
     public void ScheduleDestroy(object target, float delay)

@@ -254,4 +254,46 @@ public class LifecycleTests
         Assert.Contains("Exception in Awake of T (Thrower): InvalidOperationException: boom", host.LogLines);
         Assert.Equal(2, host.CountLog("Exception in Update of T (Thrower): InvalidOperationException: bang"));
     }
+
+    private class LateOnly : Behaviour
+    {
+        public List<string> Events = null!;
+
+        protected override void LateUpdate() => Events.Add($"{GetType().Name}.LateUpdate");
+    }
+
+    private sealed class InheritsLate : LateOnly
+    {
+    }
+
+    private sealed class FixedAndUpdate : Behaviour
+    {
+        public List<string> Events = null!;
+
+        protected override void FixedUpdate() => Events.Add("FixedAndUpdate.FixedUpdate");
+
+        protected override void Update() => Events.Add("FixedAndUpdate.Update");
+    }
+
+    [Fact]
+    public void Each_behaviour_gets_exactly_the_frame_calls_it_overrides_inherited_ones_included()
+    {
+        var events = new List<string>();
+        var host = new TestHost();
+        host.Build(_ =>
+        {
+            new GameObject("A").AddComponent<LateOnly>().Events = events;
+            new GameObject("B").AddComponent<InheritsLate>().Events = events;
+            new GameObject("C").AddComponent<FixedAndUpdate>().Events = events;
+        });
+        host.Step(1, 0.02f); // the first fixed step comes before Start, so it has no FixedUpdate yet
+        host.Step(1, 0.02f);
+        Assert.Equal(new[] { "FixedAndUpdate.Update", "LateOnly.LateUpdate", "InheritsLate.LateUpdate", "FixedAndUpdate.FixedUpdate", "FixedAndUpdate.Update", "LateOnly.LateUpdate", "InheritsLate.LateUpdate" }, events);
+        Assert.Equal(3, host.World.ActiveBehaviourCount);
+        GameObject.Find("A")!.SetActive(false);
+        Assert.Equal(2, host.World.ActiveBehaviourCount);
+        events.Clear();
+        host.Step(1, 0.02f);
+        Assert.Equal(new[] { "FixedAndUpdate.FixedUpdate", "FixedAndUpdate.Update", "InheritsLate.LateUpdate" }, events);
+    }
 }
