@@ -32,6 +32,8 @@ public static class LevelManagerBuilder
         m.FadeImg = ctx.FadeImage;
         m._timeManager = time;
         m.directionalArrow = ctx.DirectionalArrows;
+        m.audio = ctx.Audio;
+        m.playerMobileControls = ctx.MobileControls;
 
         var sun = ctx.WorldRoot?.Transform.Find("Sun")?.GameObject.GetComponent<Light>();
         m.env_Objects = new Agro_Level_Manager.Level_Objects[LevelTable.Count];

@@ -47,6 +47,18 @@ public sealed class PreviewDirector : Behaviour
         if (cam != null) cam.mode = mode;
     }
 
+    /// <summary>Parks the camera at a fixed viewpoint looking at a point.</summary>
+    public static void View(System.Numerics.Vector3 from, System.Numerics.Vector3 at)
+    {
+        var cam = GameObject.FindObjectOfType<CameraController>();
+        if (cam == null) return;
+        var mount = new GameObject("PreviewViewpoint");
+        mount.Transform.Position = from;
+        mount.Transform.LookAt(at);
+        cam.targetFixedPosition = mount.Transform;
+        cam.mode = Mode.Fixed;
+    }
+
     public static void OpenHud() => Agro.Game.View.vHUDController.instance?.controlMessage();
 
     public static void EndTimeIn(float seconds)

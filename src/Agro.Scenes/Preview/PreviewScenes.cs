@@ -1,3 +1,4 @@
+using System.Numerics;
 using Agro.Engine;
 using Agro.Engine.Scenes;
 using Agro.Game.View;
@@ -18,6 +19,9 @@ public static class PreviewScenes
     public const string Help = "Preview.Help";
     public const string TimeUp = "Preview.TimeUp";
     public const string Complete = "Preview.Complete";
+    public const string Farm = "Preview.Farm";
+    public const string Town = "Preview.Town";
+    public const string Fields = "Preview.Fields";
 
     public static void RegisterAll(SceneManager scenes)
     {
@@ -26,6 +30,9 @@ public static class PreviewScenes
         Register(scenes, Pause, (10, () => Click(ObjectiveOk)), (30, () => Click(HudBuilder.PauseButton)));
         Register(scenes, Help, (10, () => Click(ObjectiveOk)), (30, () => Click(HudBuilder.HelpButton)));
         Register(scenes, TimeUp, (10, () => Click(ObjectiveOk)), (10, () => EndTimeIn(1f)));
+        Register(scenes, Farm, (10, () => Click(ObjectiveOk)), (60, OpenHud), (1, () => View(new Vector3(-30, 45, -70), new Vector3(10, 0, 20))));
+        Register(scenes, Town, (10, () => Click(ObjectiveOk)), (60, OpenHud), (1, () => View(new Vector3(30, 30, -95), new Vector3(0, 0, -140))));
+        Register(scenes, Fields, (10, () => Click(ObjectiveOk)), (60, OpenHud), (1, () => View(new Vector3(40, 40, -50), new Vector3(82, 0, 4))));
         Register(scenes, Complete, (10, () => Click(ObjectiveOk)), (10, PreviewDirector.Complete));
     }
 

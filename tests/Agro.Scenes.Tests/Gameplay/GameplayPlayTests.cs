@@ -25,3 +25,81 @@ public class GameplayPlayTests
         Assert.True(tractor.Transform.Position.Z - start.Z > 1f, $"the tractor only moved from {start} to {tractor.Transform.Position}");
     }
 }
+
+/// <summary>The desktop keys press the on-screen buttons of the gameplay scene.</summary>
+[Collection("GameState")]
+public class GameplayKeyTests
+{
+    public static TheoryData<Key, int> DialogKeys() => new()
+    {
+        { Key.Escape, 0 },
+        { Key.H, 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(DialogKeys))]
+    public void A_key_opens_its_dialog_freezes_the_game_and_closes_it_again(Key key, int panel)
+    {
+        var host = GameplaySceneFixture.Load(2);
+        host.Step(2);
+        host.TapKey(Key.Enter);
+        host.Step(2);
+        Assert.Equal(1f, host.World.Clock.TimeScale);
+        var flow = host.Single<Agro_LevelChanger>();
+
+        host.TapKey(key);
+        host.Step(2);
+        Assert.True(flow.panels[panel].ActiveSelf);
+        Assert.True(flow.mask!.ActiveSelf);
+        Assert.Equal(0f, host.World.Clock.TimeScale);
+
+        host.TapKey(key);
+        host.Step(2);
+        Assert.False(flow.panels[panel].ActiveSelf);
+        Assert.False(flow.mask.ActiveSelf);
+        Assert.Equal(1f, host.World.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void Slow_motion_key_only_works_while_the_game_runs()
+    {
+        var host = GameplaySceneFixture.Load(0);
+        host.Step(2);
+        host.TapKey(Key.T);
+        host.Step(2);
+        Assert.Equal(0f, host.World.Clock.TimeScale);
+
+        host.TapKey(Key.Enter);
+        host.Step(2);
+        host.TapKey(Key.T);
+        host.Step(2);
+        Assert.Equal(0.05f, host.World.Clock.TimeScale, 3);
+        host.TapKey(Key.T);
+        host.RunRealSeconds(2.5f);
+        Assert.Equal(1f, host.World.Clock.TimeScale);
+    }
+}
+
+/// <summary>The clock running out ends the level on the failed screens with the time-up explanation.</summary>
+[Collection("GameState")]
+public class GameplayTimeUpTests
+{
+    [Fact]
+    public void Running_out_of_time_shows_the_failed_screens_and_freezes()
+    {
+        var host = GameplaySceneFixture.Load(1);
+        host.Step(2);
+        Assert.True(host.ClickButton(DialogPanelsBuilder.ObjectiveOk));
+        var flow = host.Single<Agro_LevelChanger>();
+        flow.levelTime = (float)host.World.Clock.TimeSinceLevelLoad + 1f;
+        host.Step(90);
+
+        Assert.Equal("00:00", flow.timeText!.Value);
+        var active = new List<int>();
+        for (int i = 0; i < flow.panels.Length; i++) if (flow.panels[i].ActiveSelf) active.Add(i);
+        Assert.Equal(new[] { 1, 5, 7 }, active);
+        for (int i = 0; i < flow.LevelFailedScenerios.Length; i++) Assert.Equal(i == 1, flow.LevelFailedScenerios[i].ActiveSelf);
+        Assert.Equal(0f, host.World.Clock.TimeScale);
+        Assert.True(host.ClickButton("FailedRestartButton"));
+    }
+}

@@ -29,8 +29,8 @@ public class SceneReferenceTests
     {
         (typeof(Agro_Level_Manager), new[]
         {
-            "playerVehicles", "playerCamera", "playerUI", "env_Objects", "hitpoint_Canvas", "LevelArrows",
-            "ObjBanner", "TutorialBanner", "FadeImg", "_timeManager",
+            "playerVehicles", "playerCamera", "playerUI", "playerTools", "env_Objects", "Elemental", "directionalArrow", "hitpoint_Canvas", "LevelArrows",
+            "ObjBanner", "TutorialBanner", "FadeImg", "_timeManager", "audio", "playerMobileControls",
         }),
         (typeof(Agro_LevelChanger), new[]
         {
@@ -82,7 +82,8 @@ public class SceneReferenceTests
             Assert.True(env.EnvObject != null, $"level {i} has no environment");
             Assert.True(env.levelTime >= 5 * 60, $"level {i} gives only {env.levelTime} s");
             Assert.Equal(LevelTable.Levels[i].TimeLimitSeconds, env.levelTime);
-            Assert.True(manager.LevelArrows[i] != null, $"level {i} has no guide-arrow group");
+            Assert.True(manager.LevelArrows[i].Transform.ChildCount >= LevelTable.Levels[i].Arrows.Length,
+                $"level {i} has {manager.LevelArrows[i].Transform.ChildCount} guide arrows, the table names {LevelTable.Levels[i].Arrows.Length}");
         }
         // Only the level being played is switched on.
         for (int i = 0; i < LevelTable.Count; i++)
