@@ -13,6 +13,9 @@ public static class OurRendererCase
     /// <summary>Milliseconds one batch build took in the last run.</summary>
     public static double QueueMilliseconds { get; private set; }
 
+    /// <summary>Managed bytes allocated per frame in the last run (goal: 0).</summary>
+    public static double BytesPerFrame { get; private set; }
+
     public static (double Fps, int DrawCalls, int Culled) Run(int count, double seconds)
     {
         var world = new World();
@@ -49,6 +52,7 @@ public static class OurRendererCase
         world.Screen.SetWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         for (int i = 0; i < 30; i++) world.Step(1f / 60f);
 
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         int frames = 0;
         double last = 0;
@@ -59,6 +63,7 @@ public static class OurRendererCase
             last = now;
             frames++;
         }
+        BytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)Math.Max(1, frames);
         // The CPU side alone: building the batches for the frame.
         var queue = new RenderQueue();
         var camera = world.Renderers.MainCamera;

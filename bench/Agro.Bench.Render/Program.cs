@@ -25,7 +25,7 @@ Raylib.SetTraceLogLevel(TraceLogLevel.Error);
 Raylib.InitWindow(1280, 720, "Agro Farm render bench");
 Raylib.SetTargetFPS(0);
 Console.WriteLine($"1280x720, {seconds:0.#} s per loop and box count, best of 6 alternating rounds");
-Console.WriteLine($"{"boxes",8} {"ours fps",10} {"bare fps",10} {"ours/bare",10} {"draw calls",11} {"batch build ms",15}");
+Console.WriteLine($"{"boxes",8} {"ours fps",10} {"bare fps",10} {"ours/bare",10} {"draw calls",11} {"batch build ms",15} {"bytes/frame",12}");
 foreach (int n in counts)
 {
     // Alternate the two loops in short rounds and keep each one's best round, so warm-up and
@@ -41,7 +41,7 @@ foreach (int n in counts)
         ours = Math.Max(ours, fps);
         calls = dc;
     }
-    Console.WriteLine($"{n,8} {ours,10:0.0} {bare,10:0.0} {ours / bare,10:P0} {calls,11} {OurRendererCase.QueueMilliseconds,15:0.00}");
+    Console.WriteLine($"{n,8} {ours,10:0.0} {bare,10:0.0} {ours / bare,10:P0} {calls,11} {OurRendererCase.QueueMilliseconds,15:0.00} {OurRendererCase.BytesPerFrame,12:0}");
 }
 Raylib.CloseWindow();
 return 0;

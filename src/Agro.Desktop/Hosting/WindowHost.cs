@@ -60,6 +60,7 @@ public sealed class WindowHost
             Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _platform.AttachLog(_world.Log);
         _renderer = new SceneRenderer();
+        if (_renderer.Problem != null) _world.Log.Write(_renderer.Problem);
         _painter = new UiPainter();
         var input = new RaylibInput();
         _world.DrawFrame = DrawFrame;

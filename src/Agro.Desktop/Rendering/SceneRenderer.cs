@@ -29,7 +29,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("The 3D shader did not compile.");
+        if (!Raylib.IsShaderValid(_shader) || _shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            // Old OpenGL: keep the game running with the sky and the UI only.
+            Problem = "The 3D view cannot be drawn: this graphics driver does not compile the game's OpenGL 3.3 shader.";
+            return;
+        }
         _shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_shader, "mvp");
         _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
         _locMatColor = Raylib.GetShaderLocation(_shader, "matColor");
@@ -45,6 +50,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     public RenderQueue Queue => _queue;
+
+    /// <summary>Why the 3D view is not drawn, or null when it is.</summary>
+    public string? Problem { get; }
 
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
@@ -70,7 +78,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.ClearBackground(ToRaylib(settings.SkyHorizon));
         DrawSky(w, h, settings.SkyZenith, settings.SkyHorizon);
         DrawCalls = 0;
-        if (_queue.HasCamera) DrawBatches(world);
+        if (_queue.HasCamera && Problem == null) DrawBatches(world);
         if (direct) return;
         Raylib.EndTextureMode();
 
@@ -186,6 +194,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         _disposed = true;
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         // The default material's shader is ours; unload it once, not through the material.
-        Raylib.UnloadShader(_shader);
+        if (Problem == null) Raylib.UnloadShader(_shader);
     }
 }

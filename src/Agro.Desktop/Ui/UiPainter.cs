@@ -227,8 +227,9 @@ public sealed unsafe class UiPainter : IDisposable
         var center = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(textureId);
+        // Begin with a new mode resets the draw's texture, so bind it after.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(textureId);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         var prev = EdgePoint(r, center, 0f);
         for (int s = 1; s <= steps; s++)

@@ -102,6 +102,8 @@ public static class DemoScene
         labelText.FontSize = 22;
         labelText.Bold = true;
 
+        BuildHud(canvasGo);
+
         bool greeted = false;
         button.OnClick.AddListener(() =>
         {
@@ -109,6 +111,81 @@ public static class DemoScene
             greetingText.Value = (greeted ? GreetingAfter : GreetingBefore) + "\n<size=16>Drag to look around, wheel to zoom</size>";
             labelText.Value = greeted ? "Say goodbye" : "Say hello";
         });
+    }
+
+    /// <summary>Money with a coin, a clock with a dial, and a volume slider: the HUD's kinds of widget.</summary>
+    private static void BuildHud(GameObject canvas)
+    {
+        var moneyBox = Child(canvas, "MoneyBox").Anchor(new Vector2(0f, 0f), new Vector2(24, 24), new Vector2(190, 52));
+        var moneyBg = moneyBox.GameObject.AddComponent<Image>();
+        moneyBg.Color = Color.Hex("#1F4D2BE6");
+        moneyBg.CornerRadius = 26;
+        moneyBg.Outline = Color.Hex("#F2C33A");
+        var coin = Child(moneyBox.GameObject, "Coin").Anchor(new Vector2(0f, 0.5f), new Vector2(8, 0), new Vector2(38, 38));
+        coin.GameObject.AddComponent<Image>().Sprite = DemoSprites.Coin();
+        var money = Child(moneyBox.GameObject, "Money").Stretch(54, 0, 14, 0);
+        var moneyText = money.GameObject.AddComponent<Text>();
+        moneyText.Value = "0120";
+        moneyText.FontSize = 26;
+        moneyText.Bold = true;
+        moneyText.Monospaced = true;
+        moneyText.Color = Color.Hex("#FFF6DC");
+
+        var clockBox = Child(canvas, "ClockBox").Anchor(new Vector2(1f, 0f), new Vector2(-24, 24), new Vector2(170, 52));
+        var clockBg = clockBox.GameObject.AddComponent<Image>();
+        clockBg.Color = Color.Hex("#1F4D2BE6");
+        clockBg.CornerRadius = 26;
+        var dialBack = Child(clockBox.GameObject, "DialBack").Anchor(new Vector2(0f, 0.5f), new Vector2(8, 0), new Vector2(38, 38));
+        var dialBackImage = dialBack.GameObject.AddComponent<Image>();
+        dialBackImage.Color = Color.Hex("#FFFFFF40");
+        dialBackImage.CornerRadius = 19;
+        var dial = Child(clockBox.GameObject, "Dial").Anchor(new Vector2(0f, 0.5f), new Vector2(8, 0), new Vector2(38, 38));
+        var dialImage = dial.GameObject.AddComponent<Image>();
+        dialImage.Sprite = DemoSprites.Coin();
+        dialImage.Type = ImageType.Filled;
+        dialImage.FillMethod = FillMethod.Radial360;
+        dialImage.FillAmount = 0f;
+        var clock = Child(clockBox.GameObject, "Clock").Stretch(54, 0, 14, 0);
+        var clockText = clock.GameObject.AddComponent<Text>();
+        clockText.Value = "00:00";
+        clockText.FontSize = 26;
+        clockText.Bold = true;
+        clockText.Monospaced = true;
+        clockText.Color = Color.Hex("#FFF6DC");
+
+        var ticker = canvas.AddComponent<DemoClock>();
+        ticker.dial = dialImage;
+        ticker.clock = clockText;
+        ticker.money = moneyText;
+
+        var volume = Child(canvas, "Volume").Anchor(new Vector2(1f, 1f), new Vector2(-32, -40), new Vector2(260, 28));
+        var track = volume.GameObject.AddComponent<Image>();
+        track.Color = Color.Hex("#00000055");
+        track.CornerRadius = 14;
+        var slider = volume.GameObject.AddComponent<Slider>();
+        var fill = Child(volume.GameObject, "Fill").Stretch(4, 4, 4, 4);
+        var fillImage = fill.GameObject.AddComponent<Image>();
+        fillImage.Color = Color.Hex("#3F9A45");
+        fillImage.CornerRadius = 10;
+        fillImage.Type = ImageType.Filled;
+        fillImage.RaycastTarget = false;
+        var handle = Child(volume.GameObject, "Handle").Anchor(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(30, 30), new Vector2(0.5f, 0.5f));
+        var handleImage = handle.GameObject.AddComponent<Image>();
+        handleImage.Color = Color.Hex("#FBF7ED");
+        handleImage.CornerRadius = 15;
+        handleImage.DropShadow = true;
+        handleImage.RaycastTarget = false;
+        slider.FillImage = fillImage;
+        slider.Handle = handle;
+        slider.TargetGraphic = handleImage;
+        slider.Value = 0.8f;
+        slider.OnValueChanged.AddListener(v => Agro.Engine.Audio.AudioListener.Volume = v);
+        var label = Child(volume.GameObject, "VolumeLabel").Anchor(new Vector2(0f, 0.5f), new Vector2(-12, 0), new Vector2(120, 28), new Vector2(1f, 0.5f));
+        var labelText = label.GameObject.AddComponent<Text>();
+        labelText.Value = "Volume";
+        labelText.FontSize = 18;
+        labelText.Shadow = true;
+        labelText.Alignment = TextAnchor.MiddleRight;
     }
 
     private static RectTransform Child(GameObject parent, string name)
