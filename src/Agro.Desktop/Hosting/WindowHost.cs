@@ -94,6 +94,9 @@ public sealed class WindowHost
                 if (HeadlessRunner.ShouldStop(_options, _world, frames, _platform) && (_options.Frames.HasValue || _options.Seconds.HasValue || _platform.QuitRequested))
                     break;
             }
+            double elapsed = clock.Elapsed.TotalSeconds;
+            if (_options.Frames.HasValue || _options.Seconds.HasValue)
+                Console.Out.WriteLine($"Drew {frames} frames in {elapsed:0.0} s ({frames / Math.Max(elapsed, 1e-6):0.0} frames per second, {_renderer.DrawCalls} draw calls, {_renderer.Queue.VisibleInstances} objects and {_renderer.Queue.VisibleTriangles} triangles in view)");
             if (_options.Screenshot != null && !SaveScreenshot(_options.Screenshot)) exitCode = 1;
         }
         finally

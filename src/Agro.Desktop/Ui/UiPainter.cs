@@ -60,23 +60,10 @@ public sealed unsafe class UiPainter : IDisposable
             if (comps[i] is not Selectable s || !s.IsActiveAndEnabled) continue;
             var target = s.TargetGraphic ?? go.GetComponent<Graphic>();
             if (target != null) _tints[target] = s.CurrentTint;
-            if (s is Slider slider) PlaceSliderParts(slider);
+            if (s is Slider slider) SliderHandle.Place(slider);
         }
         var children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++) CollectTints(children[i].GameObject);
-    }
-
-    /// <summary>Moves a slider's handle along its track to the value.</summary>
-    private static void PlaceSliderParts(Slider slider)
-    {
-        var handle = slider.Handle;
-        if (handle == null || handle.IsDestroyed) return;
-        float t = slider.NormalizedValue;
-        if (handle.AnchorMin.X != t || handle.AnchorMax.X != t)
-        {
-            handle.AnchorMin = new Vector2(t, handle.AnchorMin.Y);
-            handle.AnchorMax = new Vector2(t, handle.AnchorMax.Y);
-        }
     }
 
     private void PaintNode(GameObject go, float k, float alpha)
