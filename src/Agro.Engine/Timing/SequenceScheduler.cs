@@ -184,6 +184,12 @@ public sealed class SequenceScheduler
                     co.Wait = WaitKind.Sequence;
                     co.WaitOn = other;
                     return;
+                case Scenes.AsyncOperation op:
+                    if (op.IsDone) continue;
+                    co.Wait = WaitKind.Predicate;
+                    co.WaitPredicate = () => op.IsDone;
+                    co.WaitPredicateValue = true;
+                    return;
                 case IEnumerator nested:
                     co.Frames.Push(nested);
                     continue;
