@@ -187,7 +187,7 @@ public sealed class SequenceScheduler
                 case Scenes.AsyncOperation op:
                     if (op.IsDone) continue;
                     co.Wait = WaitKind.Predicate;
-                    co.WaitPredicate = () => op.IsDone;
+                    co.WaitPredicate = DoneCondition(op);
                     co.WaitPredicateValue = true;
                     return;
                 case IEnumerator nested:
@@ -199,6 +199,9 @@ public sealed class SequenceScheduler
             }
         }
     }
+
+    // Kept out of Advance: a lambda there would allocate its closure on every call.
+    private static Func<bool> DoneCondition(Scenes.AsyncOperation op) => () => op.IsDone;
 
     private void Compact()
     {
