@@ -57,7 +57,7 @@ public sealed class WindowHost
         var audio = RaylibAudioDevice.Open();
         _platform = new DesktopPlatform(text => Raylib.SetClipboardText(text));
         _world = GameSetup.CreateWorld(_options, _dataDir, _platform, audio.IsAvailable ? audio : new SilentAudioDevice(),
-            Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), out var logFile);
         _platform.AttachLog(_world.Log);
         _renderer = new SceneRenderer();
         if (_renderer.Problem != null) _world.Log.Write(_renderer.Problem);
@@ -102,6 +102,7 @@ public sealed class WindowHost
         finally
         {
             _world.Shutdown();
+            logFile.Dispose();
             _painter.Dispose();
             _renderer.Dispose();
             Raylib.CloseWindow();
