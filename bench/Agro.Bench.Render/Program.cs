@@ -43,5 +43,7 @@ foreach (int n in counts)
     }
     Console.WriteLine($"{n,8} {ours,10:0.0} {bare,10:0.0} {ours / bare,10:P0} {calls,11} {OurRendererCase.QueueMilliseconds,15:0.00} {OurRendererCase.BytesPerFrame,12:0}");
 }
+var (uiMs, uiBytes) = UiTextCase.Run(200, seconds / 3);
+Console.WriteLine($"UI painter, 200 labels: {uiMs:0.00} ms per frame, {uiBytes:0} bytes per frame");
 Raylib.CloseWindow();
 return 0;

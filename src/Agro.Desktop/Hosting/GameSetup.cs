@@ -19,7 +19,8 @@ public static class GameSetup
         return new HashSet<string>(probe.Scenes.RegisteredNames, StringComparer.Ordinal);
     }
 
-    public static World CreateWorld(LaunchOptions options, string dataDir, IPlatform? platform, IAudioDevice? audio, int width, int height)
+    /// <param name="logFile">The log file's sink; dispose it after <see cref="World.Shutdown"/>.</param>
+    public static World CreateWorld(LaunchOptions options, string dataDir, IPlatform? platform, IAudioDevice? audio, int width, int height, out FileLogSink logFile)
     {
         var worldOptions = new WorldOptions
         {
@@ -30,7 +31,8 @@ public static class GameSetup
             SettingsStore = OpenSettings(dataDir),
         };
         worldOptions.LogSinks.Add(new ConsoleLogSink());
-        worldOptions.LogSinks.Add(FileLogSink.InFolder(dataDir));
+        logFile = FileLogSink.InFolder(dataDir);
+        worldOptions.LogSinks.Add(logFile);
         var world = new World(worldOptions);
         SceneCatalog.RegisterAll(world.Scenes);
         return world;

@@ -13,16 +13,17 @@ public static class HeadlessRunner
 
     public static int Run(LaunchOptions options, string dataDir)
     {
-        var world = GameSetup.CreateWorld(options, dataDir, platform: null, audio: null, 1280, 720);
+        var world = GameSetup.CreateWorld(options, dataDir, platform: null, audio: null, 1280, 720, out var logFile);
         GameSetup.Start(world, options);
         var platform = world.Platform;
         long frames = 0;
-        while (!ShouldStop(options, world, frames, platform)) 
+        while (!ShouldStop(options, world, frames, platform))
         {
             world.Step(FrameTime);
             frames++;
         }
         world.Shutdown();
+        logFile.Dispose();
         Console.Out.WriteLine($"Headless run finished after {frames} frames ({world.Clock.UnscaledTime:0.##} s of game time)");
         return 0;
     }

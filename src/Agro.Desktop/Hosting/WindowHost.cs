@@ -57,7 +57,7 @@ public sealed class WindowHost
         var audio = RaylibAudioDevice.Open();
         _platform = new DesktopPlatform(text => Raylib.SetClipboardText(text));
         _world = GameSetup.CreateWorld(_options, _dataDir, _platform, audio.IsAvailable ? audio : new SilentAudioDevice(),
-            Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), out var logFile);
         _platform.AttachLog(_world.Log);
         _renderer = new SceneRenderer();
         if (_renderer.Problem != null) _world.Log.Write(_renderer.Problem);
@@ -94,11 +94,15 @@ public sealed class WindowHost
                 if (HeadlessRunner.ShouldStop(_options, _world, frames, _platform) && (_options.Frames.HasValue || _options.Seconds.HasValue || _platform.QuitRequested))
                     break;
             }
+            double elapsed = clock.Elapsed.TotalSeconds;
+            if (_options.Frames.HasValue || _options.Seconds.HasValue)
+                Console.Out.WriteLine($"Drew {frames} frames in {elapsed:0.0} s ({frames / Math.Max(elapsed, 1e-6):0.0} frames per second, {_renderer.DrawCalls} draw calls, {_renderer.Queue.VisibleInstances} objects and {_renderer.Queue.VisibleTriangles} triangles in view)");
             if (_options.Screenshot != null && !SaveScreenshot(_options.Screenshot)) exitCode = 1;
         }
         finally
         {
             _world.Shutdown();
+            logFile.Dispose();
             _painter.Dispose();
             _renderer.Dispose();
             Raylib.CloseWindow();

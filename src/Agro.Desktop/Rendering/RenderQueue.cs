@@ -42,6 +42,9 @@ public sealed class RenderQueue
 
     public int CulledInstances { get; private set; }
 
+    /// <summary>Triangles of every instance in view this frame.</summary>
+    public long VisibleTriangles { get; private set; }
+
     public int BatchCount => _batches.Count;
 
     public void Build(RendererRegistry registry, Camera? camera, float aspect, int qualityLevel)
@@ -51,6 +54,7 @@ public sealed class RenderQueue
         _transparent.Clear();
         VisibleInstances = 0;
         CulledInstances = 0;
+        VisibleTriangles = 0;
         for (int i = 0; i < _all.Count; i++) _all[i].Reset();
         HasCamera = camera != null && camera.IsActiveAndEnabled && !camera.IsDestroyed;
         if (!HasCamera)
@@ -82,6 +86,7 @@ public sealed class RenderQueue
             var batch = BatchFor(i, mesh, material, IsMirrored(world));
             batch.Add(world, Vector3.DistanceSquared(center, CameraPosition), _frame);
             VisibleInstances++;
+            VisibleTriangles += mesh.TriangleCount;
         }
 
         for (int i = 0; i < _all.Count; i++)

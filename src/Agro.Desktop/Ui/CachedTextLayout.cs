@@ -15,6 +15,7 @@ internal sealed class CachedTextLayout
     public bool Monospaced;
     public TextAnchor Alignment;
     public LaidGlyph[] Glyphs = Array.Empty<LaidGlyph>();
+    public int[] GlyphIndices = Array.Empty<int>();
 
     public bool Matches(Text t, float scale, float width, float height)
         => string.Equals(Value, t.Value, StringComparison.Ordinal) && FontSize == t.FontSize && Scale == scale && Width == width && Height == height

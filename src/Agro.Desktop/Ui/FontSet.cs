@@ -73,6 +73,24 @@ public sealed unsafe class FontSet : IDisposable
         return large ? _regularLarge : _regularSmall;
     }
 
+    /// <summary>
+    /// The glyph slot of a codepoint. Every atlas here was loaded from one codepoint list (or is
+    /// raylib's one font), so the slot is the same in all of them.
+    /// </summary>
+    public int GlyphIndex(int codepoint) => Raylib.GetGlyphIndex(_regularSmall, codepoint);
+
+    /// <summary>Draws one glyph by its slot (what raylib's DrawTextCodepoint does, without searching for the slot).</summary>
+    public static void DrawGlyph(Font font, int index, System.Numerics.Vector2 position, float sizePx, Color tint)
+    {
+        float k = sizePx / font.BaseSize;
+        var glyph = font.Glyphs[index];
+        var rec = font.Recs[index];
+        float pad = font.GlyphPadding;
+        var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
+        var dst = new Rectangle(position.X + (glyph.OffsetX - pad) * k, position.Y + (glyph.OffsetY - pad) * k, src.Width * k, src.Height * k);
+        Raylib.DrawTexturePro(font.Texture, src, dst, System.Numerics.Vector2.Zero, 0f, tint);
+    }
+
     /// <summary>Horizontal advance of a codepoint at a pixel size.</summary>
     public float Advance(Font font, int codepoint, float sizePx)
     {

@@ -60,23 +60,10 @@ public sealed unsafe class UiPainter : IDisposable
             if (comps[i] is not Selectable s || !s.IsActiveAndEnabled) continue;
             var target = s.TargetGraphic ?? go.GetComponent<Graphic>();
             if (target != null) _tints[target] = s.CurrentTint;
-            if (s is Slider slider) PlaceSliderParts(slider);
+            if (s is Slider slider) SliderHandle.Place(slider);
         }
         var children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++) CollectTints(children[i].GameObject);
-    }
-
-    /// <summary>Moves a slider's handle along its track to the value.</summary>
-    private static void PlaceSliderParts(Slider slider)
-    {
-        var handle = slider.Handle;
-        if (handle == null || handle.IsDestroyed) return;
-        float t = slider.NormalizedValue;
-        if (handle.AnchorMin.X != t || handle.AnchorMax.X != t)
-        {
-            handle.AnchorMin = new Vector2(t, handle.AnchorMin.Y);
-            handle.AnchorMax = new Vector2(t, handle.AnchorMax.Y);
-        }
     }
 
     private void PaintNode(GameObject go, float k, float alpha)
@@ -287,28 +274,29 @@ public sealed unsafe class UiPainter : IDisposable
         {
             var sc = new Color((byte)0, (byte)0, (byte)0, (byte)Math.Clamp(color.A * 255f * 0.55f, 0f, 255f));
             float off = MathF.Max(1f, 1.5f * k);
-            DrawGlyphs(layout, rect.X + off, rect.Y + off, text.Bold, sc);
+            DrawGlyphs(layout.Glyphs, layout.GlyphIndices, rect.X + off, rect.Y + off, text.Bold, sc);
         }
-        DrawGlyphs(layout, rect.X, rect.Y, text.Bold, c);
+        DrawGlyphs(layout.Glyphs, layout.GlyphIndices, rect.X, rect.Y, text.Bold, c);
     }
 
-    private void DrawGlyphs(LaidGlyph[] glyphs, float x, float y, bool bold, Color c)
+    private void DrawGlyphs(LaidGlyph[] glyphs, int[] indices, float x, float y, bool bold, Color c)
     {
         for (int i = 0; i < glyphs.Length; i++)
         {
             var g = glyphs[i];
             var font = _fonts.Pick(g.Size, bold, out bool fake);
             var pos = new Vector2(MathF.Round(x + g.X), MathF.Round(y + g.Y));
-            Raylib.DrawTextCodepoint(font, g.Codepoint, pos, g.Size, c);
-            if (fake) Raylib.DrawTextCodepoint(font, g.Codepoint, pos with { X = pos.X + FakeBoldOffset(g.Size) }, g.Size, c);
+            int index = indices[i];
+            FontSet.DrawGlyph(font, index, pos, g.Size, c);
+            if (fake) FontSet.DrawGlyph(font, index, pos with { X = pos.X + FakeBoldOffset(g.Size) }, g.Size, c);
         }
     }
 
     private static float FakeBoldOffset(float size) => MathF.Max(1f, size / 24f);
 
-    private LaidGlyph[] LayoutFor(Text text, float k, float width, float height)
+    private CachedTextLayout LayoutFor(Text text, float k, float width, float height)
     {
-        if (_layouts.TryGetValue(text, out var cached) && cached.Matches(text, k, width, height)) return cached.Glyphs;
+        if (_layouts.TryGetValue(text, out var cached) && cached.Matches(text, k, width, height)) return cached;
         if (cached == null)
         {
             cached = new CachedTextLayout();
@@ -316,6 +304,8 @@ public sealed unsafe class UiPainter : IDisposable
         }
         var runs = TextMarkup.Parse(text.Value, text.FontSize);
         cached.Glyphs = TextLayout.Layout(runs, k, width, height, text.Wrap, text.Alignment, text.Monospaced, text.Bold ? _advanceBold : _advanceRegular);
+        cached.GlyphIndices = new int[cached.Glyphs.Length];
+        for (int i = 0; i < cached.Glyphs.Length; i++) cached.GlyphIndices[i] = _fonts.GlyphIndex(cached.Glyphs[i].Codepoint);
         cached.Value = text.Value;
         cached.FontSize = text.FontSize;
         cached.Scale = k;
@@ -325,7 +315,7 @@ public sealed unsafe class UiPainter : IDisposable
         cached.Bold = text.Bold;
         cached.Monospaced = text.Monospaced;
         cached.Alignment = text.Alignment;
-        return cached.Glyphs;
+        return cached;
     }
 
     /// <summary>A small rounded note at the bottom centre of the window.</summary>

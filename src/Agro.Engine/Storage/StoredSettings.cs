@@ -39,12 +39,12 @@ public sealed class StoredSettings
 
     public bool HasUnsavedChanges => _dirty;
 
-    public bool HasKey(string key) => _entries.ContainsKey(key);
+    public bool HasKey(string key) => key != null && _entries.ContainsKey(key);
 
     /// <summary>The integer entry; a float entry reads as its truncated value, a string as <paramref name="defaultValue"/>.</summary>
     public int GetInt(string key, int defaultValue = 0)
     {
-        if (!_entries.TryGetValue(key, out var v)) return defaultValue;
+        if (key == null || !_entries.TryGetValue(key, out var v)) return defaultValue;
         return v.Kind switch
         {
             SettingKind.Int => v.Int,
@@ -56,7 +56,7 @@ public sealed class StoredSettings
     /// <summary>The float entry; an integer entry reads as its value.</summary>
     public float GetFloat(string key, float defaultValue = 0f)
     {
-        if (!_entries.TryGetValue(key, out var v)) return defaultValue;
+        if (key == null || !_entries.TryGetValue(key, out var v)) return defaultValue;
         return v.Kind switch
         {
             SettingKind.Float => v.Float,
@@ -67,7 +67,7 @@ public sealed class StoredSettings
 
     public string GetString(string key, string defaultValue = "")
     {
-        if (!_entries.TryGetValue(key, out var v)) return defaultValue;
+        if (key == null || !_entries.TryGetValue(key, out var v)) return defaultValue;
         return v.Kind == SettingKind.String ? v.Text ?? defaultValue : defaultValue;
     }
 
@@ -79,7 +79,7 @@ public sealed class StoredSettings
 
     public void DeleteKey(string key)
     {
-        if (_entries.Remove(key)) MarkChanged();
+        if (key != null && _entries.Remove(key)) MarkChanged();
     }
 
     public void DeleteAll()
@@ -108,6 +108,12 @@ public sealed class StoredSettings
 
     private void Set(string key, SettingValue value)
     {
+        if (key == null)
+        {
+            // A key-name field left unassigned in the scene: say so, keep playing.
+            _log.Write("Settings key is missing; the value was not stored.");
+            return;
+        }
         _entries[key] = value;
         MarkChanged();
     }

@@ -184,6 +184,12 @@ public sealed class SequenceScheduler
                     co.Wait = WaitKind.Sequence;
                     co.WaitOn = other;
                     return;
+                case Scenes.AsyncOperation op:
+                    if (op.IsDone) continue;
+                    co.Wait = WaitKind.Predicate;
+                    co.WaitPredicate = DoneCondition(op);
+                    co.WaitPredicateValue = true;
+                    return;
                 case IEnumerator nested:
                     co.Frames.Push(nested);
                     continue;
@@ -193,6 +199,9 @@ public sealed class SequenceScheduler
             }
         }
     }
+
+    // Kept out of Advance: a lambda there would allocate its closure on every call.
+    private static Func<bool> DoneCondition(Scenes.AsyncOperation op) => () => op.IsDone;
 
     private void Compact()
     {

@@ -1,6 +1,7 @@
 namespace Agro.Engine.UI;
 
-/// <summary>Listeners called in the order they were added.</summary>
+/// <summary>Listeners called in the order they were added. A copied control gets its own list, starting with the template's listeners.</summary>
+[Serializable]
 public sealed class UiEvent
 {
     private readonly List<Action> _listeners = new();
@@ -22,6 +23,7 @@ public sealed class UiEvent
 }
 
 /// <summary>Listeners with one argument.</summary>
+[Serializable]
 public sealed class UiEvent<T>
 {
     private readonly List<Action<T>> _listeners = new();

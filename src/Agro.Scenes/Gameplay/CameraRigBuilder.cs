@@ -40,8 +40,8 @@ public static class CameraRigBuilder
         mount.Transform.LocalRotation = MathUtil.FromEulerDegrees(12f, 0f, 0f);
         controller.targetFixedPosition = mount.Transform;
         controller.mode = Mode.SmoothFollow;
-        controller.smoothFollowSettings.distance = 11f;
-        controller.smoothFollowSettings.height = 5.5f;
+        controller.smoothFollowSettings.distance = 12.5f;
+        controller.smoothFollowSettings.height = 6f;
         controller.orbitSettings.distance = 14f;
 
         ctx.CameraRig = camObject;

@@ -36,7 +36,7 @@ public static class DialogPanelsBuilder
 
     public static GameObject Objective(GameObject canvas, Agro_LevelChanger flow, int level, out Text text)
     {
-        var panel = UiKit.Panel(canvas, "ObjectivePanel", "Level " + (level + 1), new Vector2(620, 380));
+        var panel = UiKit.Panel(canvas, "ObjectivePanel", "Level " + (level + 1), new Vector2(620, 340));
         var body = panel.BodyOf();
         text = UiKit.Label(body, "ObjectiveText", "", UiKit.Body, Palette.TextDark);
         text.GameObject.Fill(0, 0, 0, 130);

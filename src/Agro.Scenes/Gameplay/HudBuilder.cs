@@ -46,7 +46,10 @@ public static class HudBuilder
         ctx.ScoreText.GameObject.Fill(56, 0, 18, 0);
 
         var clock = UiKit.Chip(canvas, "Clock", Top, new Vector2(0, 14), new Vector2(156, 58));
-        ctx.TimeText = UiKit.Label(clock, "ClockText", "00:00", UiKit.Title, Palette.TextLight, bold: true, mono: true);
+        // Until the clock starts it shows the whole time the level gives.
+        int limit = (int)ctx.Spec(ctx.LevelNumber).TimeLimitSeconds;
+        string full = (limit / 60).ToString("00", System.Globalization.CultureInfo.InvariantCulture) + ":" + (limit % 60).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+        ctx.TimeText = UiKit.Label(clock, "ClockText", full, UiKit.Title, Palette.TextLight, bold: true, mono: true);
 
         var play = UiKit.Element("PlayScreen", canvas);
         ctx.PlayerUiRoot = play;

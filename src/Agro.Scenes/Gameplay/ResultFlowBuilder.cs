@@ -67,7 +67,11 @@ public static class ResultFlowBuilder
     private static void Wire(GameplayContext ctx, string buttonName, Action action)
     {
         var button = ctx.PlayerUiRoot?.Transform.Find(buttonName)?.GameObject.GetComponent<Button>();
-        if (button == null) throw new InvalidOperationException($"The HUD has no button {buttonName}");
+        if (button == null)
+        {
+            Engine.Logging.Log.Error($"The HUD has no button {buttonName}; it stays unwired");
+            return;
+        }
         button.OnClick.AddListener(action);
     }
 }

@@ -27,25 +27,25 @@ public static class GaragePanelBuilder
         UiKit.IconButton(screen, "NextVehicleButton", Icons.ArrowRight, 84f, ButtonStyle.Hud, m.NextShip)
             .GameObject.Place(new Vector2(1f, 0.5f), new Vector2(-60, -40), new Vector2(84, 84));
 
-        var lockBadge = UiKit.Element("VehicleLock", screen).Place(new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(88, 88));
-        UiKit.AddImage(lockBadge, Palette.Hud, 44f, raycast: false);
-        UiKit.Icon(lockBadge, "LockIcon", Icons.Lock, 60f);
+        var lockBadge = UiKit.Element("VehicleLock", screen).Place(new Vector2(0.5f, 0f), new Vector2(0, 98), new Vector2(80, 80));
+        UiKit.AddImage(lockBadge, Palette.Hud, 40f, raycast: false);
+        UiKit.Icon(lockBadge, "LockIcon", Icons.Lock, 54f);
 
-        var bar = UiKit.Element("GarageBar", screen).Place(new Vector2(0.5f, 1f), new Vector2(0, -28), new Vector2(760, 150));
+        var bar = UiKit.Element("GarageBar", screen).Place(new Vector2(0.5f, 1f), new Vector2(0, -28), new Vector2(760, 140));
         UiKit.AddImage(bar, Palette.PanelLight, UiKit.PanelRadius).DropShadow = true;
         var name = UiKit.Label(bar, "VehicleName", "", UiKit.Title, Palette.TextDark, TextAnchor.MiddleLeft, bold: true);
-        name.GameObject.Place(new Vector2(0f, 0f), new Vector2(28, 16), new Vector2(360, 44));
+        name.GameObject.Place(new Vector2(0f, 0f), new Vector2(28, 22), new Vector2(360, 44));
         var price = UiKit.Label(bar, "Price", "", UiKit.Body, Palette.GoldDark, TextAnchor.MiddleLeft, bold: true);
-        price.GameObject.Place(new Vector2(0f, 0f), new Vector2(28, 62), new Vector2(360, 32));
+        price.GameObject.Place(new Vector2(0f, 0f), new Vector2(28, 72), new Vector2(360, 34));
 
         var buy = UiKit.Button(bar, "BuyButton", "Buy", ButtonStyle.Buy, null, new Vector2(170, 60), Icons.Coin);
         buy.GameObject.Place(new Vector2(1f, 0f), new Vector2(-216, 20), new Vector2(170, 60));
         var select = UiKit.Button(bar, "SelectVehicleButton", "Select", ButtonStyle.Primary, m.OnShipSelect, new Vector2(170, 60));
         select.GameObject.Place(new Vector2(1f, 0f), new Vector2(-28, 20), new Vector2(170, 60));
-        UiKit.Button(bar, "GarageBackButton", "Back", ButtonStyle.Secondary, m.OnBack_Character_Clicked, new Vector2(150, 48))
-            .GameObject.Place(new Vector2(0f, 1f), new Vector2(28, -12), new Vector2(150, 48));
+        UiKit.Button(screen, "GarageBackButton", "Back", ButtonStyle.Secondary, m.OnBack_Character_Clicked, new Vector2(160, 56))
+            .GameObject.Place(new Vector2(0f, 0f), new Vector2(32, 30), new Vector2(160, 56));
         UiKit.Label(bar, "Hint", "Earn coins by finishing levels", UiKit.Small, Palette.TextMuted, TextAnchor.MiddleRight)
-            .GameObject.Place(new Vector2(1f, 1f), new Vector2(-28, -22), new Vector2(360, 28));
+            .GameObject.Place(new Vector2(1f, 1f), new Vector2(-28, -18), new Vector2(360, 28));
 
         var handler = screen.AddComponent<LockHandler>();
         handler.type = LockHandler.UI_Type.Character_Selection;

@@ -26,7 +26,7 @@ public static class GarageStageBuilder
         }
         stage.SetActive(false);
 
-        ctx.GarageView = MenuBackdropBuilder.Child(ctx.Backdrop, "GarageView", StagePosition + new Vector3(0f, 3.3f, -8.6f));
-        ctx.GarageView.Transform.LookAt(StagePosition + new Vector3(0f, 0.9f, 0f));
+        ctx.GarageView = MenuBackdropBuilder.Child(ctx.Backdrop, "GarageView", StagePosition + new Vector3(0f, 3.4f, -9.2f));
+        ctx.GarageView.Transform.LookAt(StagePosition + new Vector3(0f, 1.7f, 0f));
     }
 }

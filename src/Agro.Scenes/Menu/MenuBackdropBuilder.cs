@@ -81,7 +81,7 @@ public static class MenuBackdropBuilder
         // Darker grass and hay bales break up the meadow in front.
         var patches = new[] { (new Vector3(-10f, 0.02f, -6f), 9f), (new Vector3(12f, 0.02f, -8f), 7f), (new Vector3(20f, 0.02f, -2f), 5f), (new Vector3(-22f, 0.02f, 6f), 8f) };
         for (int i = 0; i < patches.Length; i++) Flat(root, "GrassPatch" + i, patches[i].Item1, new Vector2(patches[i].Item2, patches[i].Item2 * 0.7f), Models.GrassPatch);
-        var bales = new[] { new Vector3(12.5f, 0f, 2.5f), new Vector3(14.3f, 0f, 3.3f), new Vector3(13.4f, 1.45f, 2.9f), new Vector3(-14f, 0f, 8f) };
+        var bales = new[] { new Vector3(12.5f, 0f, 2.5f), new Vector3(14.3f, 0f, 3.3f), new Vector3(13.4f, 1.45f, 2.9f), new Vector3(-26f, 0f, 4f) };
         for (int i = 0; i < bales.Length; i++)
         {
             var bale = Show(Child(root, "HayBale" + i, bales[i], 20f + i * 25f), MenuModels.HayBale);

@@ -67,8 +67,8 @@ internal static class MenuModels
         if (loader)
         {
             foreach (float x in new[] { -0.75f, 0.75f })
-                b.Box(new Vector3(x, 1.6f, 2.2f) * scale, new Vector3(0.14f, 0.14f, 1.6f) * scale, trim, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.45f));
-            b.Box(new Vector3(0, 0.55f, 3.05f) * scale, new Vector3(2.1f, 0.6f, 0.5f) * scale, Palette.SteelDark);
+                b.Box(new Vector3(x, 1.2f, 2.35f) * scale, new Vector3(0.16f, 0.16f, 1.8f) * scale, trim, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.5f));
+            b.Box(new Vector3(0, 0.62f, 3.2f) * scale, new Vector3(2.0f, 0.55f, 0.45f) * scale, Palette.SteelDark);
         }
         // A roof beacon tells the bigger machines apart at a glance.
         if (index > 0) b.Cylinder(new Vector3(0, 3.13f, -0.65f) * scale, 0.12f * scale, 0.18f * scale, Color.Hex("#FF9A1F"), 6);

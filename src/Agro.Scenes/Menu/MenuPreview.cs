@@ -15,6 +15,7 @@ public sealed class MenuPreview : Behaviour
     {
         ("MenuLevels", m => m.OnPlayClicked(false)),
         ("MenuGarage", m => m.OnShipNavigation()),
+        ("MenuGarageLocked", m => { m.OnShipNavigation(); m.NextShip(); m.NextShip(); }),
         ("MenuSettings", m => m.OnSettingOpen()),
         ("MenuExit", m => m.OnExitClick()),
         ("MenuLocked", m => { m.OnPlayClicked(false); m.Onlevel_click(9); }),

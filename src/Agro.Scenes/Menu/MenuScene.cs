@@ -33,6 +33,8 @@ public static class MenuScene
         LoadingPanelBuilder.Build(ctx);
 
         Bind(ctx);
+        foreach (var panel in new[] { ctx.Panels[0], ctx.Panels[1], ctx.Panels[2], ctx.Panels[5], ctx.LockPanel, ctx.NotEnoughMoney, ctx.ExitDialog, ctx.LoadingPanel })
+            PanelFadeIn.Attach(panel!);
 
         // The menu's tune, and the click sound on every button.
         var audio = AudioBuilder.Build("MenuAudio");

@@ -19,6 +19,7 @@ public static class PreviewScenes
     public const string Help = "Preview.Help";
     public const string TimeUp = "Preview.TimeUp";
     public const string Complete = "Preview.Complete";
+    public const string Banner = "Preview.Banner";
     public const string Farm = "Preview.Farm";
     public const string Town = "Preview.Town";
     public const string Fields = "Preview.Fields";
@@ -30,16 +31,31 @@ public static class PreviewScenes
         Register(scenes, Pause, (10, () => Click(ObjectiveOk)), (30, () => Click(HudBuilder.PauseButton)));
         Register(scenes, Help, (10, () => Click(ObjectiveOk)), (30, () => Click(HudBuilder.HelpButton)));
         Register(scenes, TimeUp, (10, () => Click(ObjectiveOk)), (10, () => EndTimeIn(1f)));
+        Register(scenes, Banner, (10, () => Click(ObjectiveOk)));
         Register(scenes, Farm, (10, () => Click(ObjectiveOk)), (60, OpenHud), (1, () => View(new Vector3(-30, 45, -70), new Vector3(10, 0, 20))));
         Register(scenes, Town, (10, () => Click(ObjectiveOk)), (60, OpenHud), (1, () => View(new Vector3(30, 30, -95), new Vector3(0, 0, -140))));
         Register(scenes, Fields, (10, () => Click(ObjectiveOk)), (60, OpenHud), (1, () => View(new Vector3(40, 40, -50), new Vector3(82, 0, 4))));
         Register(scenes, Complete, (10, () => Click(ObjectiveOk)), (10, PreviewDirector.Complete));
     }
 
+    /// <summary>Registers the moment for the current level, and as NAME.N for level N.</summary>
     private static void Register(SceneManager scenes, string name, params (int, Action)[] steps)
-        => scenes.Register(name, scene =>
+    {
+        scenes.Register(name, scene => Build(scene, steps));
+        for (int level = 0; level < Levels.LevelTable.Count; level++)
         {
-            GameplayScene.Build(scene);
-            new GameObject("PreviewDirector").AddComponent<PreviewDirector>().steps = steps;
-        });
+            int n = level;
+            scenes.Register(name + "." + n, scene =>
+            {
+                Game.Level.Agro_Level_Manager.levels = n;
+                Build(scene, steps);
+            });
+        }
+    }
+
+    private static void Build(Scene scene, (int, Action)[] steps)
+    {
+        GameplayScene.Build(scene);
+        new GameObject("PreviewDirector").AddComponent<PreviewDirector>().steps = steps;
+    }
 }

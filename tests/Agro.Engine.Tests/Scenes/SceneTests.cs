@@ -222,4 +222,34 @@ public class SceneTests
         Assert.Equal(0, parent.Transform.ChildCount);
         Assert.Equal(new[] { survivor }, host.ActiveScene.Roots);
     }
+
+    private sealed class Loader : Behaviour
+    {
+        public readonly List<string> Events = new();
+
+        public System.Collections.IEnumerator LoadAndWait(AsyncOperation op)
+        {
+            Events.Add($"waiting {op.Progress}");
+            yield return op;
+            Events.Add($"done {op.Progress} in {World.Scenes.ActiveScene.Name}");
+        }
+    }
+
+    [Fact]
+    public void A_sequence_can_wait_for_a_background_load()
+    {
+        var host = new TestHost();
+        host.Register("Next", _ => { });
+        Loader loader = null!;
+        host.Build(_ => loader = new GameObject("Loader").AddComponent<Loader>());
+        GameObject.DontDestroyOnLoad(loader.GameObject);
+        var op = host.World.Scenes.LoadSceneAsync("Next")!;
+        op.AllowSceneActivation = false;
+        loader.StartCoroutine(loader.LoadAndWait(op));
+        host.Step(10);
+        Assert.Equal(new[] { "waiting 0" }, loader.Events);
+        op.AllowSceneActivation = true;
+        host.Step(2);
+        Assert.Equal(new[] { "waiting 0", "done 1 in Next" }, loader.Events);
+    }
 }

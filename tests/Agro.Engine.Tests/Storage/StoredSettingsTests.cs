@@ -118,4 +118,20 @@ public class StoredSettingsTests
         Assert.True(host.HasLog("Settings could not be saved: broken store"));
         Assert.Equal(1, Settings.GetInt("money"));
     }
+
+    [Fact]
+    public void A_missing_key_name_never_stops_the_game()
+    {
+        var host = new TestHost();
+        string key = null!;
+        Settings.SetInt(key, 5);
+        Settings.SetString(key, "x");
+        Assert.False(Settings.HasKey(key));
+        Assert.Equal(7, Settings.GetInt(key, 7));
+        Assert.Equal(1.5f, Settings.GetFloat(key, 1.5f));
+        Assert.Equal("d", Settings.GetString(key, "d"));
+        Settings.DeleteKey(key);
+        Assert.Equal(2, host.CountLog("Settings key is missing; the value was not stored."));
+        Assert.False(host.World.Settings.HasUnsavedChanges);
+    }
 }

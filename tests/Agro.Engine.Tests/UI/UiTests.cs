@@ -221,4 +221,24 @@ public class UiTests
         Assert.Equal(colors.Disabled, p.Lone.CurrentTint);
         Assert.True(p.Host.World.Ui.PointerOverUi == false);
     }
+
+    [Fact]
+    public void A_copied_button_has_its_own_listeners_starting_with_the_templates()
+    {
+        var p = new Panel();
+        var copy = GameObject.Instantiate(p.Lone);
+        copy.OnClick.AddListener(() => p.Clicks.Add("copy only"));
+        var slider = new GameObject("S").AddComponent<Slider>();
+        var seen = new List<string>();
+        slider.OnValueChanged.AddListener(v => seen.Add($"template {v}"));
+        var sliderCopy = GameObject.Instantiate(slider);
+        sliderCopy.OnValueChanged.AddListener(v => seen.Add($"copy {v}"));
+
+        p.Lone.Click();
+        copy.Click();
+        slider.Value = 0.5f;
+        sliderCopy.Value = 0.25f;
+        Assert.Equal(new[] { "Lone", "Lone", "copy only" }, p.Clicks);
+        Assert.Equal(new[] { "template 0.5", "template 0.25", "copy 0.25" }, seen);
+    }
 }

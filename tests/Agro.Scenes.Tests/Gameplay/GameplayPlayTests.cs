@@ -103,3 +103,57 @@ public class GameplayTimeUpTests
         Assert.True(host.ClickButton("FailedRestartButton"));
     }
 }
+
+/// <summary>The farm's buildings, trees and hedges stop the vehicles.</summary>
+[Collection("GameState")]
+public class ObstacleTests
+{
+    public static TheoryData<string, float, float> Targets() => new()
+    {
+        // Obstacle, its near face (z) when approached from the south, and the x to drive along.
+        { "Silo", Agro.Scenes.Content.WorldLayout.Silo.Z - 2.7f, Agro.Scenes.Content.WorldLayout.Silo.X },
+        // West of the attachments row, so no hitching turns the tractor on the way.
+        { "Barn", Agro.Scenes.Content.WorldLayout.Barn.Z - Agro.Scenes.Content.Models.BarnSize.Z / 2, Agro.Scenes.Content.WorldLayout.Barn.X - 3.5f },
+        { "Hedge", Agro.Scenes.Content.WorldLayout.WheatFieldCenter.Z - Agro.Scenes.Content.WorldLayout.FieldSize.Y / 2 - 4f, Agro.Scenes.Content.WorldLayout.WheatFieldCenter.X },
+    };
+
+    [Theory]
+    [MemberData(nameof(Targets))]
+    public void The_tractor_stops_at_an_obstacle(string name, float face, float x)
+    {
+        var host = GameplaySceneFixture.Load(6);
+        host.Step(2);
+        host.TapKey(Key.Enter);
+        host.Step(2);
+        var tractor = host.Single<Agro_Level_Manager>().playerVehicles[0];
+        tractor.Transform.Position = new System.Numerics.Vector3(x, 0, face - 12f);
+        tractor.Transform.Rotation = System.Numerics.Quaternion.Identity;
+        Agro.Packages.VirtualInput.VInput.Autopilot.SetAxis(Agro.Packages.VirtualInput.InputNames.Vertical, 1f);
+        host.Step(240);
+        float front = tractor.Transform.Position.Z + 2.35f;
+        Assert.True(front <= face + 0.1f, $"the tractor's nose reached z {front} through the {name} at {face}");
+        Assert.True(front > face - 3f, $"the tractor stopped at z {front}, far short of the {name} at {face}");
+    }
+}
+
+[Collection("GameState")]
+public class ShedDoorTests
+{
+    [Fact]
+    public void The_shed_door_rolls_up_while_open_is_set_and_down_when_cleared()
+    {
+        var host = GameplaySceneFixture.Load(5);
+        host.Step(2);
+        host.TapKey(Key.Enter);
+        host.Step(2);
+        var door = GameObject.Find("ShedDoor")!;
+        var anim = door.GetComponent<Agro.Engine.Animation.Animator>()!;
+        Assert.Equal(0f, door.Transform.LocalPosition.Y);
+        anim.SetBool(ShedDoorAnimation.OpenParameter, true);
+        host.Step(90);
+        Assert.True(door.Transform.LocalPosition.Y > Agro.Scenes.Content.Models.ShedDoorHeight * 0.85f, $"door at {door.Transform.LocalPosition.Y}");
+        anim.SetBool(ShedDoorAnimation.OpenParameter, false);
+        host.Step(90);
+        Assert.Equal(0f, door.Transform.LocalPosition.Y, 3);
+    }
+}
