@@ -14,6 +14,7 @@ internal static class TriggerBench
 
     public static IReadOnlyList<(int Count, Measure.Result Result, int Enters)> Run(int[] counts, int stepsPerRound)
     {
+        RunOne(counts[0], stepsPerRound); // lets the JIT settle before anything counts
         var results = new List<(int, Measure.Result, int)>();
         foreach (int count in counts) results.Add(RunOne(count, stepsPerRound));
         return results;

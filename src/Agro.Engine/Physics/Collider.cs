@@ -14,6 +14,10 @@ public abstract class Collider : Component
     internal bool InGrid;
     internal int QueryStamp;
 
+    /// <summary>World box and bounds of a static collider, taken when it was filed in the grid (refiled whenever it moves).</summary>
+    internal OrientedBox FiledBox;
+    internal Bounds FiledBounds;
+
     public bool Enabled
     {
         get => _enabled;

@@ -17,11 +17,11 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _dynamic = new();
     private readonly List<Collider> _oversize = new();
     private readonly List<Collider> _moved = new();
-    private readonly Dictionary<long, List<Collider>> _grid = new();
+    private readonly Dictionary<long, List<Collider>> _grid = new(MixedKeyComparer.Instance);
     private readonly List<Collider> _candidates = new();
     private readonly Action<Transform> _onTransformDirty;
-    private Dictionary<long, (Collider A, Collider B)> _pairs = new();
-    private Dictionary<long, (Collider A, Collider B)> _previous = new();
+    private Dictionary<long, (Collider A, Collider B)> _pairs = new(MixedKeyComparer.Instance);
+    private Dictionary<long, (Collider A, Collider B)> _previous = new(MixedKeyComparer.Instance);
     private readonly List<(Collider A, Collider B, bool Enter)> _events = new();
     private int _stamp;
     private int _nextId;
@@ -101,9 +101,10 @@ public sealed class PhysicsWorld
                 var b = _candidates[k];
                 if (!a.IsTrigger && !b.IsTrigger) continue;
                 if (b.IsDynamicCached && b.PhysicsIndex < a.PhysicsIndex) continue; // dynamic pairs once
-                if (!b.IsLive) continue;
-                var boxB = b.WorldBox;
-                if (!boundsA.Intersects(boxB.Bounds) || !boxA.Overlaps(boxB)) continue;
+                // Static colliders use the box taken when they were filed: no transform is touched.
+                var boxB = b.IsDynamicCached ? b.WorldBox : b.FiledBox;
+                var boundsB = b.IsDynamicCached ? boxB.Bounds : b.FiledBounds;
+                if (!boundsA.Intersects(boundsB) || !b.IsLive || !boxA.Overlaps(boxB)) continue;
                 long key = Key(a, b);
                 _pairs[key] = a.PhysicsIndex < b.PhysicsIndex ? (a, b) : (b, a);
             }
@@ -161,9 +162,10 @@ public sealed class PhysicsWorld
         for (int k = 0; k < _candidates.Count; k++)
         {
             var c = _candidates[k];
-            if (!c.IsLive || (c.IsTrigger && !includeTriggers) || !LayerMask.Contains(layerMask, c.GameObject.Layer)) continue;
-            var cb = c.WorldBox;
-            if (!bounds.Intersects(cb.Bounds) || !box.Overlaps(cb)) continue;
+            if (c.IsTrigger && !includeTriggers) continue;
+            var cb = c.IsDynamicCached ? c.WorldBox : c.FiledBox;
+            var cBounds = c.IsDynamicCached ? cb.Bounds : c.FiledBounds;
+            if (!bounds.Intersects(cBounds) || !c.IsLive || !LayerMask.Contains(layerMask, c.GameObject.Layer) || !box.Overlaps(cb)) continue;
             results.Add(c);
             added++;
         }
@@ -226,7 +228,9 @@ public sealed class PhysicsWorld
 
     private void AddToGrid(Collider c)
     {
-        var b = c.Bounds;
+        c.FiledBox = c.WorldBox;
+        c.FiledBounds = c.FiledBox.Bounds;
+        var b = c.FiledBounds;
         CellRange(b, out int x0, out int z0, out int x1, out int z1);
         c.GridMinX = x0; c.GridMinZ = z0; c.GridMaxX = x1; c.GridMaxZ = z1;
         c.InGrid = true;

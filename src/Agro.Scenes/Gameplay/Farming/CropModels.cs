@@ -30,8 +30,10 @@ public static class CropModels
     private static readonly Color Puddle = Color.Hex("#3E5A78");
     private static readonly Color YoungGreen = Color.Hex("#4FA83A");
     private static readonly Color YoungGreenLight = Color.Hex("#78C450");
+    private static readonly Color WheatFoot = Color.Hex("#A9873A");
     private static readonly Color WheatStalk = Color.Hex("#D9AE45");
     private static readonly Color WheatEar = Color.Hex("#F2CF6A");
+    private static readonly Color CornFoot = Color.Hex("#5F8A34");
     private static readonly Color CornStalk = Color.Hex("#9DB84A");
     private static readonly Color CornLeaf = Color.Hex("#B8C95A");
     private static readonly Color CornCob = Color.Hex("#F4C534");
@@ -88,98 +90,92 @@ public static class CropModels
 
     private static Mesh Cleared()
     {
-        var b = new MeshBuilder();
-        for (int i = 0; i < 3; i++)
-            b.Box(new Vector3(Jitter(i, 1) * 1.8f, 0.1f, Jitter(i, 2) * 1.8f), new Vector3(0.3f, 0.12f, 0.22f), Clod, Shapes.Yaw(i * 37f));
+        var b = new LowPolyBuilder();
+        b.Block(new Vector3(-0.5f, 0f, 0.4f), new Vector3(0.32f, 0.14f, 0.24f), Clod, yaw: 20f);
+        b.Block(new Vector3(0.55f, 0f, -0.45f), new Vector3(0.26f, 0.12f, 0.3f), Clod, yaw: -35f);
         return b.Build("stage_cleared");
     }
 
     private static Mesh Ploughed()
     {
-        var b = new MeshBuilder();
-        for (int r = 0; r < 4; r++)
-            b.Box(new Vector3(0, 0.12f, -0.9f + r * 0.6f), new Vector3(PatchSize, 0.18f, 0.26f), Ridge);
+        var b = new LowPolyBuilder();
+        for (int r = 0; r < 4; r++) b.Ridge(new Vector3(0, 0.04f, -0.9f + r * 0.6f), PatchSize, 0.5f, 0.26f, Ridge);
         return b.Build("stage_ploughed");
     }
 
     private static Mesh Sown()
     {
-        var b = new MeshBuilder();
+        var b = new LowPolyBuilder();
         for (int r = 0; r < 3; r++)
         {
             float z = -0.8f + r * 0.8f;
-            b.Box(new Vector3(0, 0.09f, z), new Vector3(PatchSize, 0.1f, 0.3f), SownRidge);
-            for (int s = 0; s < 3; s++)
-                b.Box(new Vector3(-0.8f + s * 0.8f, 0.17f, z), new Vector3(0.12f, 0.08f, 0.12f), Seed);
+            b.Ridge(new Vector3(0, 0.04f, z), PatchSize, 0.5f, 0.16f, SownRidge);
+            for (int s = 0; s < 2; s++) b.Spike(new Vector3(-0.6f + s * 1.2f, 0.16f, z), 0.16f, 0.1f, Seed);
         }
         return b.Build("stage_sown");
     }
 
     private static Mesh Watered()
     {
-        var b = new MeshBuilder();
-        b.Box(new Vector3(0.45f, 0.07f, -0.35f), new Vector3(0.7f, 0.04f, 0.45f), Puddle);
+        var b = new LowPolyBuilder();
+        b.Flat(new Vector3(0.45f, 0.06f, -0.35f), 0.8f, 0.5f, Puddle);
         for (int r = 0; r < 3; r++)
-        {
-            float z = -0.8f + r * 0.8f;
-            for (int s = 0; s < 3; s++)
-                b.Box(new Vector3(-0.8f + s * 0.8f + Jitter(r * 3 + s, 3) * 0.2f, 0.17f, z), new Vector3(0.06f, 0.22f, 0.06f), Sprout);
-        }
+            for (int s = 0; s < 2; s++)
+                b.Spike(new Vector3(-0.6f + s * 1.2f + Jitter(r * 2 + s, 3) * 0.3f, 0.04f, -0.8f + r * 0.8f), 0.12f, 0.3f, Sprout);
         return b.Build("stage_watered");
     }
 
     private static Mesh Sprayed()
     {
-        var b = new MeshBuilder();
+        var b = new LowPolyBuilder();
         for (int r = 0; r < 3; r++)
-        {
             for (int s = 0; s < 2; s++)
             {
-                var at = new Vector3(-0.6f + s * 1.2f + Jitter(r * 2 + s, 4) * 0.3f, 0.05f, -0.8f + r * 0.8f);
-                b.Cone(at, 0.26f, 0.55f, (r + s) % 2 == 0 ? YoungGreen : YoungGreenLight, 4);
+                var at = new Vector3(-0.6f + s * 1.2f + Jitter(r * 2 + s, 4) * 0.3f, 0.04f, -0.8f + r * 0.8f);
+                b.Spike(at, 0.5f, 0.6f, (r + s) % 2 == 0 ? YoungGreen : YoungGreenLight, 45f + r * 20f);
             }
-        }
         return b.Build("stage_sprayed");
     }
 
     private static Mesh RipeWheat()
     {
-        var b = new MeshBuilder();
-        for (int i = 0; i < 5; i++)
+        // A dense stand, darker stalks shading up to golden ears, with ears poking out of its
+        // top: 34 triangles.
+        var b = new LowPolyBuilder();
+        b.Block(new Vector3(0, 0.04f, 0), new Vector3(1.95f, 1.0f, 1.95f), WheatFoot, WheatStalk, WheatEar);
+        for (int i = 0; i < 6; i++)
         {
-            float x = (i % 3 - 1) * 0.75f + Jitter(i, 5) * 0.25f;
-            float z = (i < 3 ? -0.45f : 0.45f) + Jitter(i, 6) * 0.25f;
-            float h = 1.05f + Jitter(i, 7) * 0.2f;
-            b.Box(new Vector3(x, h / 2f, z), new Vector3(0.42f, h, 0.42f), WheatStalk, Shapes.Yaw(i * 23f));
-            b.Box(new Vector3(x, h + 0.16f, z), new Vector3(0.5f, 0.32f, 0.5f), WheatEar, Shapes.Yaw(i * 23f + 12f));
+            float x = (i % 3 - 1) * 0.6f + Jitter(i, 5) * 0.2f;
+            float z = (i < 3 ? -0.45f : 0.45f) + Jitter(i, 6) * 0.2f;
+            b.Spike(new Vector3(x, 1.04f, z), 0.34f, 0.45f + Jitter(i, 7) * 0.2f, WheatEar, 45f + i * 17f);
         }
         return b.Build("stage_ripe_wheat");
     }
 
     private static Mesh RipeCorn()
     {
-        var b = new MeshBuilder();
-        for (int i = 0; i < 4; i++)
+        // Tall green-yellow stalks with golden cobs and tassels: 3 stalks, 54 triangles.
+        var b = new LowPolyBuilder();
+        for (int i = 0; i < 3; i++)
         {
-            float x = (i % 2 == 0 ? -0.55f : 0.55f) + Jitter(i, 8) * 0.2f;
-            float z = (i < 2 ? -0.55f : 0.55f) + Jitter(i, 9) * 0.2f;
+            float x = (i - 1) * 0.7f + Jitter(i, 8) * 0.2f;
+            float z = (i == 1 ? 0.45f : -0.35f) + Jitter(i, 9) * 0.2f;
             float h = 2.0f + Jitter(i, 10) * 0.3f;
-            b.Box(new Vector3(x, h / 2f, z), new Vector3(0.14f, h, 0.14f), CornStalk);
-            b.Box(new Vector3(x + 0.22f, h * 0.62f, z), new Vector3(0.5f, 0.05f, 0.16f), CornLeaf, Shapes.Roll(-25f));
-            b.Box(new Vector3(x - 0.22f, h * 0.8f, z), new Vector3(0.5f, 0.05f, 0.16f), CornLeaf, Shapes.Roll(25f));
-            b.Box(new Vector3(x + 0.12f, h * 0.5f, z), new Vector3(0.14f, 0.36f, 0.14f), CornCob);
+            b.Block(new Vector3(x, 0.04f, z), new Vector3(0.26f, h, 0.26f), CornFoot, CornStalk, CornLeaf, yaw: i * 30f);
+            b.Spike(new Vector3(x + 0.2f, h * 0.35f, z), 0.24f, 0.5f, CornCob, i * 30f);
+            b.Spike(new Vector3(x, h + 0.04f, z), 0.5f, 0.4f, CornLeaf, i * 30f);
         }
         return b.Build("stage_ripe_corn");
     }
 
     private static Mesh StubbleMesh(string name, float height, float thickness, int count)
     {
-        var b = new MeshBuilder();
+        var b = new LowPolyBuilder();
         for (int i = 0; i < count; i++)
         {
             float x = Jitter(i, 11) * 2f;
             float z = Jitter(i, 12) * 2f;
-            b.Box(new Vector3(x, height / 2f, z), new Vector3(thickness, height, thickness), Stubble);
+            b.Spike(new Vector3(x, 0.04f, z), thickness * 2f, height, Stubble, i * 29f);
         }
         return b.Build(name);
     }

@@ -15,7 +15,7 @@ public static class WorkEffects
     private static readonly Material ChaffMaterial = new("chaff", new Color(1f, 1f, 1f, 0.85f)) { Transparent = true };
 
     private static readonly Lazy<Mesh> _dust = new(() => Cloud("dust_cloud", Color.Hex("#B89468"), Color.Hex("#D6BC92"), 0.5f, 1.4f));
-    private static readonly Lazy<Mesh> _chaff = new(() => Cloud("chaff_cloud", Color.Hex("#F2D57A"), Color.Hex("#E0B64A"), 0.22f, 1.8f));
+    private static readonly Lazy<Mesh> _chaff = new(() => Cloud("chaff_cloud", Color.Hex("#F2D57A"), Color.Hex("#E0B64A"), 0.13f, 1.6f));
     private static readonly Lazy<Mesh> _ring = new(() => Models.BuildRing("highlight_ring", 2.6f, 0.3f, Palette.Marker, 20));
 
     private static Mesh Cloud(string name, Color a, Color b, float bit, float spread)
