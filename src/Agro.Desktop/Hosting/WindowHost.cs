@@ -22,6 +22,7 @@ public sealed class WindowHost
     private UiPainter _painter = null!;
     private DesktopPlatform _platform = null!;
     private bool _fullScreenApplied;
+    private long _sceneTicks, _uiTicks;
 
     public WindowHost(LaunchOptions options, string dataDir)
     {
@@ -96,7 +97,12 @@ public sealed class WindowHost
             }
             double elapsed = clock.Elapsed.TotalSeconds;
             if (_options.Frames.HasValue || _options.Seconds.HasValue)
-                Console.Out.WriteLine($"Drew {frames} frames in {elapsed:0.0} s ({frames / Math.Max(elapsed, 1e-6):0.0} frames per second, {_renderer.DrawCalls} draw calls, {_renderer.Queue.VisibleInstances} objects and {_renderer.Queue.VisibleTriangles} triangles in view)");
+            {
+                double perFrame = 1000.0 / Stopwatch.Frequency / Math.Max(1, frames);
+                Console.Out.WriteLine($"Drew {frames} frames in {elapsed:0.0} s ({frames / Math.Max(elapsed, 1e-6):0.0} frames per second; "
+                    + $"3D {_sceneTicks * perFrame:0.0} ms and UI {_uiTicks * perFrame:0.0} ms a frame; {_renderer.DrawCalls} draw calls, "
+                    + $"{_renderer.Queue.VisibleInstances} objects and {_renderer.Queue.VisibleTriangles} triangles in view)");
+            }
             if (_options.Screenshot != null && !SaveScreenshot(_options.Screenshot)) exitCode = 1;
         }
         finally
@@ -143,8 +149,15 @@ public sealed class WindowHost
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.ClearBackground(Color.Black);
+        long t0 = Stopwatch.GetTimestamp();
         _renderer.Render(_world, w, h);
+        Rlgl.DrawRenderBatchActive();
+        long t1 = Stopwatch.GetTimestamp();
         _painter.Paint(_world);
+        Rlgl.DrawRenderBatchActive();
+        long t2 = Stopwatch.GetTimestamp();
+        _sceneTicks += t1 - t0;
+        _uiTicks += t2 - t1;
         if (_platform.Toast != null && _platform.Now < _platform.ToastUntil)
         {
             float fade = (float)Math.Clamp((_platform.ToastUntil - _platform.Now) / 0.3, 0.0, 1.0);

@@ -231,4 +231,24 @@ public class TriggerTests
         s.Mover.AddComponent<Rigidbody>();
         Assert.Equal(2, s.At(0.1f).Length);
     }
+
+    public static TheoryData<string, Action<Scene>> ChangesAfterFiling => new()
+    {
+        { "scaled", s => s.Zone.Transform.LocalScale = new Vector3(6, 1, 1) },
+        { "turned", s => s.Zone.Transform.EulerAngles = new Vector3(0, 90, 0) },
+        { "box made longer", s => s.ZoneBox.Size = new Vector3(6, 2, 2) },
+        { "centre moved", s => s.ZoneBox.Center = new Vector3(-2, 0, 0) },
+        { "parent scaled", s => { var p = new GameObject("P"); s.Zone.Transform.SetParent(p.Transform); s.Host.Step(1, Step); p.Transform.LocalScale = new Vector3(6, 1, 1); } },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesAfterFiling))]
+    public void A_static_collider_changed_after_it_was_filed_uses_its_new_shape(string label, Action<Scene> change)
+    {
+        var s = new Scene();
+        s.ZoneBox.Size = new Vector3(2, 2, 6); // long along Z, so turning it shortens it along X
+        Assert.Empty(s.At(-2.5f));
+        change(s);
+        Assert.True(s.At(-2.5f).Length == 2, label);
+    }
 }

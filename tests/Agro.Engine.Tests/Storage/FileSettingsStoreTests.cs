@@ -199,4 +199,20 @@ public class FileSettingsStoreTests
     private sealed class SimulatedCrash : Exception
     {
     }
+
+    [Fact]
+    public void A_broken_character_in_one_entry_does_not_block_saving_the_others()
+    {
+        using var dir = new TempFolder();
+        var host = new TestHost(Store(dir));
+        Settings.SetInt("money", 50);
+        Settings.SetString("name", "bad \ud800 half, good \ud83d\ude9c pair");
+        Settings.SetInt("key \udc00", 1);
+        host.World.Shutdown();
+        Assert.DoesNotContain(host.LogLines, l => l.StartsWith("Settings could not be saved", StringComparison.Ordinal));
+        var s = new TestHost(Store(dir)).World.Settings;
+        Assert.Equal(50, s.GetInt("money"));
+        Assert.Equal("bad \ufffd half, good \ud83d\ude9c pair", s.GetString("name"));
+        Assert.Equal(1, s.GetInt("key \ufffd"));
+    }
 }
