@@ -124,4 +124,25 @@ public class AnimatorTests
         Assert.Equal("Shown", f.State());
         Assert.True(f.Animator.GetBool("show"));
     }
+
+    [Fact]
+    public void An_animator_that_switches_itself_off_does_not_make_the_next_one_skip_a_frame()
+    {
+        var ticks = new List<string>();
+        var host = new TestHost();
+        AnimatorController Controller(string name, Action<Animator> onApply)
+        {
+            var c = new AnimatorController(name);
+            c.AddLayer("Base").AddState("Play", new AnimationClip(name, 1f, true, (a, _) => { ticks.Add(name); onApply(a); }));
+            return c;
+        }
+        host.Build(_ =>
+        {
+            new GameObject("Once").AddComponent<Animator>().Controller = Controller("once", a => { if (Time.FrameCount >= 1) a.Enabled = false; });
+            new GameObject("Steady").AddComponent<Animator>().Controller = Controller("steady", _ => { });
+        });
+        ticks.Clear();
+        host.Step(2);
+        Assert.Equal(new[] { "once", "steady", "steady" }, ticks);
+    }
 }
