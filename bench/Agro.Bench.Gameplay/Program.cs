@@ -13,6 +13,7 @@ using Raylib_cs;
 //   (no option)     a frame without drawing: time and managed bytes per frame while harvesting
 //   --draw [S]      the scene drawn at 1280 x 720 with both fields ripe, S seconds per view (needs a display)
 var inv = CultureInfo.InvariantCulture;
+if (args.Length > 0 && args[0] == "--look") return Look();
 if (args.Length > 0 && args[0] == "--draw")
 {
     double seconds = args.Length > 1 ? double.Parse(args[1], inv) : 8;
@@ -101,6 +102,46 @@ static int Draw(double seconds)
         foreach (var e in GameObject.FindObjectsOfType<Agro.Game.Farming.Crop_Entity>()) e.StageObject?.SetActive(false);
         Measure(world, harvest, "overview without stage objects", seconds, null, renderer);
     }
+    Raylib.CloseWindow();
+    return 0;
+}
+
+// Pictures of the attachments: the free row in the yard, and the tractor with the plough hitched and lowered.
+static int Look()
+{
+    Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+    Raylib.InitWindow(1280, 720, "Agro Farm look");
+    var world = new World(new WorldOptions { ScreenWidth = 1280, ScreenHeight = 720 });
+    using var renderer = new SceneRenderer();
+    world.DrawFrame = () =>
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        renderer.Render(world, 1280, 720);
+        Raylib.EndDrawing();
+    };
+    world.Screen.SetWindowSize(1280, 720);
+    var harvest = Harvest.Start(world, bothRipe: true);
+    var eye = new GameObject("LookCamera");
+    var cam = eye.AddComponent<Camera>();
+    cam.Depth = 100;
+    eye.Transform.Position = new Vector3(0f, 9f, -6f);
+    eye.Transform.LookAt(new Vector3(0f, 0f, 12f));
+    for (int i = 0; i < 5; i++) world.Step(1f / 60f);
+    Raylib.TakeScreenshot("look-free-attachments.png");
+
+    var manager = Agro.Game.Level.Agro_Level_Manager.instance!;
+    var tractor = manager.playerVehicles[0];
+    var plough = manager.playerTools[2];
+    tractor.Transform.SetPositionAndRotation(plough.Transform.Position - new Vector3(0f, 0.8f, -1.5f), Quaternion.Identity);
+    for (int i = 0; i < 5; i++) world.Step(1f / 60f);
+    manager.CycleVehicles(0);
+    tractor.SendMessage("ChangeMachineStatus", null, true);
+    tractor.Transform.SetPositionAndRotation(new Vector3(-5f, 0f, -20f), MathUtil.FromEulerDegrees(0f, 60f, 0f));
+    eye.Transform.Position = new Vector3(-13f, 5f, -25f);
+    eye.Transform.LookAt(new Vector3(-6f, 0.5f, -21f));
+    for (int i = 0; i < 5; i++) world.Step(1f / 60f);
+    Raylib.TakeScreenshot("look-hitched-plough.png");
     Raylib.CloseWindow();
     return 0;
 }

@@ -74,6 +74,11 @@ public static class AttachmentModels
         var body = Drawbar(new MeshBuilder())
             .Box(new Vector3(0, 0.05f, -1.05f), new Vector3(2.4f, 0.2f, 0.2f), c)
             .Box(new Vector3(0, 0.05f, -1.8f), new Vector3(0.22f, 0.22f, 1.9f), c, global::Agro.Scenes.Content.Shapes.Yaw(-22f))
+            // Legs down from the beam and a depth wheel, so the stowed plough stands on the ground.
+            .Box(new Vector3(-1.1f, -0.35f, -1.05f), new Vector3(0.12f, 0.8f, 0.12f), Dark)
+            .Box(new Vector3(1.1f, -0.35f, -1.05f), new Vector3(0.12f, 0.8f, 0.12f), Dark)
+            .Box(new Vector3(0.45f, -0.25f, -2.6f), new Vector3(0.12f, 0.6f, 0.12f), Dark)
+            .CylinderX(new Vector3(0.45f, G + 0.3f, -2.6f), 0.3f, 0.16f, Palette.Tyre, 8)
             .Build("plough_body");
         var parts = new MeshBuilder();
         for (int i = 0; i < 4; i++)

@@ -17,14 +17,30 @@ namespace Agro.Scenes.Gameplay.Farming;
 /// </summary>
 public static class TutorialBuilder
 {
+    /// <summary>The script shows entry 0 at the start and entry 4 once the field gate is reached.</summary>
     public static readonly string[] Texts =
     {
-        "Drive to the Shed Door",
+        "Drive to the Shed",
         "Take the Wheat Harvester",
         "Switch on the Cutter",
         "Go to the Field Gate",
         "Harvest the Wheat Field",
     };
+
+    /// <summary>The level's own texts where the level table has them (first, cutter, gate, last), else <see cref="Texts"/>.</summary>
+    public static string[] TextsFor(LevelSpec spec)
+    {
+        var texts = (string[])Texts.Clone();
+        var own = spec.Objectives;
+        if (own.Length >= 4)
+        {
+            texts[0] = own[0];
+            texts[2] = own[1];
+            texts[3] = own[2];
+            texts[4] = own[^1];
+        }
+        return texts;
+    }
 
     /// <summary>
     /// Adds the tutorial script and its objects to <paramref name="environment"/>.
@@ -43,7 +59,7 @@ public static class TutorialBuilder
         script.checkCorn = spec.CornTested;
         script._cornCropStatus = spec.CornStart;
         script._cornField = fields.Corn;
-        script.Objectives_Text = (string[])Texts.Clone();
+        script.Objectives_Text = TextsFor(spec);
         script.Messages = Array.Empty<string>();
 
         Animator? door = shedDoor?.GetComponent<Animator>();
