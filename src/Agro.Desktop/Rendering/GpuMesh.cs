@@ -26,35 +26,15 @@ public sealed unsafe class GpuMesh : IDisposable
 
     private static GpuMesh Upload(EngineMesh mesh)
     {
-        if (mesh.Indices.Length == 0) return new GpuMesh(Array.Empty<Mesh>());
+        var indices = MeshSplitter.ValidTriangles(mesh.Indices, mesh.Vertices.Length);
+        if (indices.Length == 0) return new GpuMesh(Array.Empty<Mesh>());
         if (mesh.Vertices.Length <= MaxVerticesPerPart)
-            return new GpuMesh(new[] { UploadPart(mesh, mesh.Indices, null) });
+            return new GpuMesh(new[] { UploadPart(mesh, indices, null) });
 
-        var parts = new List<Mesh>();
-        var remap = new Dictionary<int, int>();
-        var order = new List<int>();
-        var indices = new List<int>();
-        for (int t = 0; t < mesh.Indices.Length; t += 3)
-        {
-            if (order.Count + 3 > MaxVerticesPerPart)
-            {
-                parts.Add(UploadPart(mesh, indices.ToArray(), order.ToArray()));
-                remap.Clear(); order.Clear(); indices.Clear();
-            }
-            for (int k = 0; k < 3; k++)
-            {
-                int src = mesh.Indices[t + k];
-                if (!remap.TryGetValue(src, out int dst))
-                {
-                    dst = order.Count;
-                    remap[src] = dst;
-                    order.Add(src);
-                }
-                indices.Add(dst);
-            }
-        }
-        if (indices.Count > 0) parts.Add(UploadPart(mesh, indices.ToArray(), order.ToArray()));
-        return new GpuMesh(parts.ToArray());
+        var parts = MeshSplitter.Split(indices, MaxVerticesPerPart);
+        var uploaded = new Mesh[parts.Count];
+        for (int i = 0; i < parts.Count; i++) uploaded[i] = UploadPart(mesh, parts[i].Indices, parts[i].VertexOrder);
+        return new GpuMesh(uploaded);
     }
 
     /// <param name="vertexOrder">Source vertex of each part vertex; null takes all vertices as they are.</param>
