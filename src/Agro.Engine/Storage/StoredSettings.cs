@@ -18,6 +18,7 @@ public sealed class StoredSettings
     private bool _dirty;
     private double _firstUnsavedChange;
     private double _now;
+    private bool _failing;
 
     public StoredSettings(ISettingsStore store, GameLog log)
     {
@@ -97,11 +98,14 @@ public sealed class StoredSettings
         {
             _store.Save(_entries);
             _dirty = false;
+            _failing = false;
         }
         catch (Exception ex)
         {
-            // Keep the changes in memory and try again at the next save point.
-            _log.Write($"Settings could not be saved: {ex.Message}");
+            // Keep the changes in memory and try again at the next save point; a disk that
+            // stays read-only is reported once, not every two seconds.
+            if (!_failing) _log.Write($"Settings could not be saved: {ex.Message}");
+            _failing = true;
             _firstUnsavedChange = _now;
         }
     }

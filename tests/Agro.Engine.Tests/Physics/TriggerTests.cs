@@ -251,4 +251,21 @@ public class TriggerTests
         change(s);
         Assert.True(s.At(-2.5f).Length == 2, label);
     }
+
+    [Theory]
+    [InlineData("zone collider disabled")]
+    [InlineData("mover collider disabled")]
+    [InlineData("zone inactive")]
+    public void A_disabled_or_inactive_collider_never_triggers(string which)
+    {
+        var s = new Scene();
+        switch (which)
+        {
+            case "zone collider disabled": s.ZoneBox.Enabled = false; break;
+            case "mover collider disabled": s.MoverBox.Enabled = false; break;
+            default: s.Zone.SetActive(false); break;
+        }
+        for (float x = -3f; x <= 3f; x += 0.5f) s.At(x);
+        Assert.Empty(s.Events);
+    }
 }

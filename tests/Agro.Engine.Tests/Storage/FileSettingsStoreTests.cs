@@ -82,7 +82,14 @@ public class FileSettingsStoreTests
         Assert.True(host.HasLog("Settings could not be saved: disk full"));
         Assert.True(host.World.Settings.HasUnsavedChanges);
 
+        host.RunRealSeconds(10f); // still failing: retried, reported once
+        Assert.Equal(1, host.CountLog("Settings could not be saved: disk full"));
+        Assert.True(host.World.Settings.HasUnsavedChanges);
+
         store.BeforeReplace = null;
+        Settings.Save();
+        Assert.False(host.World.Settings.HasUnsavedChanges);
+        Settings.SetInt("money", 7);
         host.Step(1, 0.25f);
         Assert.True(host.World.Settings.HasUnsavedChanges);
         host.RunRealSeconds(2f);
