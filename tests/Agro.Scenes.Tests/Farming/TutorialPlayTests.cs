@@ -72,6 +72,9 @@ public class TutorialPlayTests
         pilot.Route(new[] { new Vector3(door.X + 8f, 0f, 6f), new Vector3(g.X - 12f, 0f, g.Z), new Vector3(g.X + 1f, 0f, g.Z) });
         Assert.True(Run(host, pilot, () => script.Objectives[3], 3600), $"field gate; harvester at {harvester.Transform.Position}");
         Assert.Equal(400, Money());
+        var hud = Agro.Game.View.vHUDController.instance!;
+        host.Step(65);
+        Assert.Equal(script.Objectives_Text[4], hud.banners[0].msg!.Value);
 
         // Harvest: laps around the field, stepping inward by a header's width each lap.
         pilot.Route(Spiral());
@@ -79,6 +82,9 @@ public class TutorialPlayTests
         Assert.True(Run(host, pilot, () => script.levelComplete, 20000), $"harvest; {field.WorkedCount} patches, harvester at {harvester.Transform.Position}");
         SteeringAutopilot.Stop();
         Assert.True(field.CurrentProgress >= 71.2f);
+        // The HUD counter counts the field's work up to the 356 patches the objective needs.
+        host.Step(62);
+        Assert.Equal("356/356", hud.counter[0].msg!.Value);
         Assert.Equal(500, Money());
 
         // Two seconds later the completed panel, the score and the reward, the next level unlocked.

@@ -1,0 +1,107 @@
+using Agro.Engine;
+using Agro.Engine.Hosting;
+using Agro.Engine.Physics;
+using Agro.Game.Farming;
+using Agro.Game.Level;
+using Agro.Game.Missions;
+using Agro.Packages.Vehicles;
+using static Agro.Game.Tests.Farming.FarmFixture;
+
+namespace Agro.Game.Tests.Missions;
+
+/// <summary>Scenes that lack what a component needs: a clear log line, no exception, no lost state.</summary>
+[Collection("GameState")]
+public class MissingSceneDataTests
+{
+    private static void NoExceptions(TestHost host) =>
+        Assert.DoesNotContain(host.LogLines, l => l.Contains("Exception", StringComparison.Ordinal));
+
+    [Fact]
+    public void A_tutorial_script_with_nothing_assigned_logs_each_gap_once_and_keeps_running()
+    {
+        Agro_Level_Manager.levels = 5;
+        Tutorial_Script script = null!;
+        var host = new TestHost();
+        host.Build(_ =>
+        {
+            script = new GameObject("Tutorial").AddComponent<Tutorial_Script>();
+            script.Activities = Array.Empty<GameObject?>();
+            script.Objectives_Text = Array.Empty<string>();
+        });
+        host.Step(120);
+        NoExceptions(host);
+        Assert.Equal(1, host.CountLog("Tutorial_Script has no level manager"));
+        Assert.Equal(1, host.CountLog("Tutorial_Script has no wheat field to set up"));
+        Assert.Equal(1, host.CountLog("Tutorial_Script: Activities[0] (the shed door) is not assigned"));
+        Assert.False(script.levelComplete);
+    }
+
+    [Fact]
+    public void A_field_without_stage_looks_still_counts_its_work()
+    {
+        Agro_Level_Manager.levels = 3;
+        Field_Manager field = null!;
+        var host = new TestHost();
+        host.Build(_ =>
+        {
+            LevelManager(3, ArrowGroup("Guide", 2, 0));
+            field = Field("Bare", FarmType.Wheat, CropStatus.Riped, 4, Properties());
+            field.fieldProperties = null;
+        });
+        host.Step();
+        field.SetStatus(CropStatus.Riped);
+        host.Step();
+        Patch(field, 0).ChangeCondition();
+        host.Step();
+        NoExceptions(host);
+        Assert.Contains(host.LogLines, l => l.StartsWith("Field_Manager on Bare has no Field_Properties", StringComparison.Ordinal));
+        Assert.Equal(25f, field.CurrentProgress);
+        Assert.Empty(StageObjects(Patch(field, 1)));
+    }
+
+    [Fact]
+    public void A_patch_without_a_field_is_not_worked()
+    {
+        Crop_Entity patch = null!;
+        var host = new TestHost();
+        host.Build(_ =>
+        {
+            var go = new GameObject("Lone patch");
+            go.AddComponent<BoxCollider>();
+            patch = go.AddComponent<Crop_Entity>();
+        });
+        host.Step();
+        patch.ChangeCondition();
+        NoExceptions(host);
+        Assert.True(host.HasLog("Crop_Entity on Lone patch has no field and cannot be worked"));
+        Assert.False(patch.Interacted);
+        Assert.True(patch.Enabled);
+    }
+
+    [Fact]
+    public void A_drop_without_the_free_attachment_in_its_slot_logs_and_leaves_the_tractor_bare()
+    {
+        var f = new Farming.MachineryFixture();
+        f.Touch(MachineType.Plowing_Machine);
+        Agro_Level_Manager.instance!.playerTools = Array.Empty<GameObject>();
+        f.PressMount();
+        NoExceptions(f.Host);
+        Assert.True(f.Host.HasLog("No free attachment in playerTools slot 2; Plowing_Machine cannot be put back in the level"));
+        Assert.False(f.Machinery.isMounted);
+        Assert.Equal(MachineType.Tractor, f.Machinery._machineType);
+        Assert.False(f.Machinery.PlowingMachine.MainObject!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Machinery_without_a_driving_controller_logs_and_does_nothing_each_frame()
+    {
+        FarmingMachinery machinery = null!;
+        var host = new TestHost();
+        host.Build(_ => machinery = new GameObject("Cart").AddComponent<FarmingMachinery>());
+        host.TapKey(Agro.Engine.Input.Key.Q);
+        host.Step(3);
+        NoExceptions(host);
+        Assert.Equal(1, host.CountLog("FarmingMachinery on Cart has no driving controller beside it"));
+        Assert.Same(machinery, FarmingMachinery.instance);
+    }
+}
