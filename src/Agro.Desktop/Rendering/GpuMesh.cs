@@ -16,11 +16,16 @@ public sealed unsafe class GpuMesh : IDisposable
 
     public ReadOnlySpan<Mesh> Parts => _parts;
 
-    public static GpuMesh For(EngineMesh mesh)
+    public bool IsDisposed => _disposed;
+
+    /// <summary>The mesh's GPU copy, uploaded now if it has none; <paramref name="uploaded"/> tells whether it was.</summary>
+    public static GpuMesh For(EngineMesh mesh, out bool uploaded)
     {
+        uploaded = false;
         if (mesh.DeviceHandle is GpuMesh existing && !existing._disposed) return existing;
         var gpu = Upload(mesh);
         mesh.DeviceHandle = gpu;
+        uploaded = true;
         return gpu;
     }
 

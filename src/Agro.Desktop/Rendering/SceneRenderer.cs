@@ -22,6 +22,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Shader _shader;
     private Material _material;
     private readonly int _locMatColor, _locEmission, _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locFogColor, _locFogRange;
+    private readonly List<(WeakReference<Agro.Engine.Rendering.Mesh> Mesh, GpuMesh Gpu)> _uploads = new();
+    private int _framesSinceSweep;
     private RenderTexture2D _target;
     private int _targetWidth, _targetHeight;
     private bool _disposed;
@@ -79,6 +81,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawSky(w, h, settings.SkyZenith, settings.SkyHorizon);
         DrawCalls = 0;
         if (_queue.HasCamera && Problem == null) DrawBatches(world);
+        SweepUploads();
         if (direct) return;
         Raylib.EndTextureMode();
 
@@ -155,7 +158,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         // The view mirrors X (the world is left-handed), which turns outward faces clockwise on
         // screen; a mirrored instance turns them back.
         Rlgl.SetCullFace(batch.Mirrored ? CullBack : CullFront);
-        var gpu = GpuMesh.For(batch.Mesh);
+        var gpu = GpuMesh.For(batch.Mesh, out bool uploaded);
+        if (uploaded) _uploads.Add((new WeakReference<Agro.Engine.Rendering.Mesh>(batch.Mesh), gpu));
         var c = batch.Material.Color;
         Raylib.SetShaderValue(_shader, _locMatColor, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(_shader, _locEmission, batch.Material.Emission, ShaderUniformDataType.Float);
@@ -165,6 +169,23 @@ public sealed unsafe class SceneRenderer : IDisposable
             DrawCalls++;
         }
     }
+
+    /// <summary>Frees the GPU copies of meshes the game no longer holds (scenes that were unloaded).</summary>
+    private void SweepUploads()
+    {
+        if (++_framesSinceSweep < 300) return;
+        _framesSinceSweep = 0;
+        for (int i = _uploads.Count - 1; i >= 0; i--)
+        {
+            var (mesh, gpu) = _uploads[i];
+            if (mesh.TryGetTarget(out _) && !gpu.IsDisposed) continue;
+            gpu.Dispose();
+            _uploads.RemoveAt(i);
+        }
+    }
+
+    /// <summary>Meshes on the GPU now.</summary>
+    public int UploadedMeshes => _uploads.Count;
 
     private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec3);
 
@@ -193,6 +214,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (_disposed) return;
         _disposed = true;
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        foreach (var (_, gpu) in _uploads) gpu.Dispose();
+        _uploads.Clear();
         // The default material's shader is ours; unload it once, not through the material.
         if (Problem == null) Raylib.UnloadShader(_shader);
     }
