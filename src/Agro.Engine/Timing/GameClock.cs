@@ -11,10 +11,22 @@ public sealed class GameClock
         set => _timeScale = float.IsFinite(value) && value > 0f ? value : 0f;
     }
 
-    /// <summary>Largest real frame time one frame may advance by.</summary>
-    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+    private float _maximumDeltaTime = 1f / 3f;
+    private float _fixedDeltaTime = 0.02f;
 
-    public float FixedDeltaTime { get; set; } = 0.02f;
+    /// <summary>Largest real frame time one frame may advance by (seconds; kept above zero).</summary>
+    public float MaximumDeltaTime
+    {
+        get => _maximumDeltaTime;
+        set { if (float.IsFinite(value) && value > 0f) _maximumDeltaTime = value; }
+    }
+
+    /// <summary>Scaled seconds per fixed step. Values under a millisecond are refused: they would stall the frame.</summary>
+    public float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set { if (float.IsFinite(value) && value >= 0.001f) _fixedDeltaTime = value; }
+    }
 
     public float UnscaledDeltaTime { get; private set; }
 

@@ -153,4 +153,20 @@ public class FrameOrderTests
         Time.TimeScale = requested;
         Assert.Equal(expected, Time.TimeScale);
     }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(-1f, true)]
+    [InlineData(float.NaN, true)]
+    [InlineData(0.00001f, false)] // a tiny frame cap is odd but harmless; a tiny fixed step would stall the frame
+    public void A_bad_fixed_step_or_frame_cap_is_refused(float bad, bool capRefused)
+    {
+        var host = new TestHost();
+        Time.FixedDeltaTime = bad;
+        if (capRefused) host.World.Clock.MaximumDeltaTime = bad;
+        Assert.Equal(0.02f, Time.FixedDeltaTime);
+        Assert.Equal(1f / 3f, host.World.Clock.MaximumDeltaTime);
+        host.Step(1, 0.1f); // would never end with a zero step
+        Assert.Equal(0.1f, Time.UnscaledDeltaTime);
+    }
 }
