@@ -27,6 +27,14 @@ static int Work()
     var harvest = Harvest.Start(world, bothRipe: false);
     const float dt = 1f / 60f;
 
+    // Play running, nothing moving yet: the idle frame.
+    for (int i = 0; i < 120; i++) world.Step(dt);
+    long i0 = GC.GetAllocatedBytesForCurrentThread();
+    long it0 = Stopwatch.GetTimestamp();
+    for (int i = 0; i < 600; i++) world.Step(dt);
+    double idleUs = (Stopwatch.GetTimestamp() - it0) * 1e6 / Stopwatch.Frequency / 600;
+    Console.WriteLine($"idle frame in play (harvester standing, cutter on): {idleUs:F1} us, {(GC.GetAllocatedBytesForCurrentThread() - i0) / 600.0:F0} bytes/frame");
+
     var costs = new List<double>();
     var bytes = new List<long>();
     int before = harvest.Wheat.WorkedCount;
