@@ -142,6 +142,12 @@ static int Look()
     eye.Transform.LookAt(new Vector3(-6f, 0.5f, -21f));
     for (int i = 0; i < 5; i++) world.Step(1f / 60f);
     Raylib.TakeScreenshot("look-hitched-plough.png");
+
+    var corn = Agro.Scenes.Content.WorldLayout.CornFieldCenter;
+    eye.Transform.Position = corn + new Vector3(36f, 9f, -20f);
+    eye.Transform.LookAt(corn + new Vector3(20f, 0f, 0f));
+    for (int i = 0; i < 5; i++) world.Step(1f / 60f);
+    Raylib.TakeScreenshot("look-ripe-corn.png");
     Raylib.CloseWindow();
     return 0;
 }
