@@ -21,11 +21,11 @@ public sealed class GameClock
         set { if (float.IsFinite(value) && value > 0f) _maximumDeltaTime = value; }
     }
 
-    /// <summary>Scaled seconds per fixed step. Values under a millisecond are refused: they would stall the frame.</summary>
+    /// <summary>Scaled seconds per fixed step. Zero, negative or non-finite values are refused (a zero step would never end the frame).</summary>
     public float FixedDeltaTime
     {
         get => _fixedDeltaTime;
-        set { if (float.IsFinite(value) && value >= 0.001f) _fixedDeltaTime = value; }
+        set { if (float.IsFinite(value) && value > 0f) _fixedDeltaTime = value; }
     }
 
     public float UnscaledDeltaTime { get; private set; }

@@ -155,18 +155,32 @@ public class FrameOrderTests
     }
 
     [Theory]
-    [InlineData(0f, true)]
-    [InlineData(-1f, true)]
-    [InlineData(float.NaN, true)]
-    [InlineData(0.00001f, false)] // a tiny frame cap is odd but harmless; a tiny fixed step would stall the frame
-    public void A_bad_fixed_step_or_frame_cap_is_refused(float bad, bool capRefused)
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_bad_fixed_step_or_frame_cap_is_refused(float bad)
     {
         var host = new TestHost();
         Time.FixedDeltaTime = bad;
-        if (capRefused) host.World.Clock.MaximumDeltaTime = bad;
+        host.World.Clock.MaximumDeltaTime = bad;
         Assert.Equal(0.02f, Time.FixedDeltaTime);
         Assert.Equal(1f / 3f, host.World.Clock.MaximumDeltaTime);
         host.Step(1, 0.1f); // would never end with a zero step
         Assert.Equal(0.1f, Time.UnscaledDeltaTime);
+    }
+
+    [Fact]
+    public void Slow_motion_may_shrink_the_fixed_step_with_the_time_scale()
+    {
+        var host = new TestHost();
+        Clocked c = null!;
+        host.Build(_ => c = new GameObject("C").AddComponent<Clocked>());
+        host.Step();
+        c.FixedSteps = 0;
+        Time.TimeScale = 0.05f;
+        Time.FixedDeltaTime = 0.05f * 0.02f;
+        host.Step(60, 1f / 60f); // one real second: 0.05 s of game time in 0.001 s steps
+        Assert.InRange(c.FixedSteps, 65, 67); // plus the 1/60 s the first frame left pending
     }
 }
