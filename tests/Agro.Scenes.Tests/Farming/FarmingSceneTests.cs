@@ -162,6 +162,56 @@ public class FarmingSceneTests
     }
 
     [Fact]
+    public void The_hitched_and_lowered_plough_works_the_real_field_and_raises_dust()
+    {
+        var host = Gameplay(1, play: true);
+        var tractor = GameObject.FindWithTag("Tractor")!;
+        var machinery = tractor.GetComponent<FarmingMachinery>()!;
+        var manager = Agro_Level_Manager.instance!;
+        var plough = manager.playerTools[(int)MachineType.Plowing_Machine - 2];
+        var field = All<Field_Manager>().Single(f => f.farmType == FarmType.Wheat && f.GameObject.ActiveInHierarchy);
+        field.SetStatus(CropStatus.Plained);
+
+        tractor.Transform.SetPositionAndRotation(plough.Transform.Position - new Vector3(0f, 0.8f, 6f), Quaternion.Identity);
+        host.Step(2);
+        Drive(1f);
+        Assert.True(host.StepUntil(() => machinery.isMounted, 300), "driving into the plough hitches it");
+        Drive(0f);
+        host.Step(60);
+        Assert.True(machinery.isReady, "a bare tractor's first hitch lowers the working parts");
+        var dust = machinery.PlowingMachine.InteractingObject!.GetComponentInChildren<FarmingTrigger>(true)!.particle!;
+
+        // Into the field, heading east along a row of patches.
+        var c = Agro.Scenes.Content.WorldLayout.WheatFieldCenter;
+        tractor.Transform.SetPositionAndRotation(new Vector3(c.X - 26f, 0f, c.Z), MathUtil.FromEulerDegrees(0f, 90f, 0f));
+        host.Step(2);
+        Drive(0.6f);
+        bool dustSeen = false;
+        for (int i = 0; i < 240; i++) { host.Step(); dustSeen |= dust.ActiveSelf; }
+        Drive(0f);
+        Assert.True(field.WorkedCount >= 10, $"{field.WorkedCount} patches ploughed");
+        Assert.True(dustSeen);
+        Assert.Equal(CropStatus.Plained, field.cropStatus);
+        // Ploughed patches show the ploughed ground and are inert.
+        var worked = field.Transform.Children.Select(t => t.GameObject.GetComponent<Crop_Entity>()!).Where(p => p.Interacted).ToArray();
+        Assert.All(worked, p =>
+        {
+            Assert.False(p.Enabled);
+            Assert.False(p.GetComponent<BoxCollider>()!.Enabled);
+            Assert.Same(field.fieldProperties!.plowedLand._material, p.GetComponent<MeshRenderer>()!.Material);
+        });
+
+        // Raised again, the plough works nothing more.
+        int count = field.WorkedCount;
+        manager.ActivateMachine();
+        Drive(0.6f);
+        host.Step(120);
+        Drive(0f);
+        Assert.False(machinery.isReady);
+        Assert.Equal(count, field.WorkedCount);
+    }
+
+    [Fact]
     public void The_tutorial_level_carries_its_script_door_opener_and_field_gate()
     {
         var host = Gameplay(5);
