@@ -5,8 +5,6 @@ using Agro.Engine.Logging;
 using Agro.Game.Farming;
 using Agro.Game.Level;
 using Agro.Game.Presentation;
-using Agro.Game.View;
-using Agro.Packages.Vehicles;
 
 namespace Agro.Game.Missions;
 
@@ -14,11 +12,8 @@ namespace Agro.Game.Missions;
 /// The tutorial's objective chain: open the shed, take the harvester, switch its cutter on,
 /// reach the field gate; harvesting the tested fields ends the level whenever it happens.
 /// </summary>
-public class Tutorial_Script : Behaviour
+public class Tutorial_Script : ObjectiveScript
 {
-    /// <summary>Field progress, in percent, that meets a field objective.</summary>
-    public const float FieldThreshold = 71.2f;
-
     public Agro_Level_Manager? parent;
     public bool changeVehicle;
     public bool levelComplete;
@@ -38,7 +33,9 @@ public class Tutorial_Script : Behaviour
     public int _score;
     public bool check;
 
-    private readonly HashSet<string> _reported = new();
+    public override bool[] ObjectiveFlags => Objectives;
+
+    public override bool HasEndedLevel => levelComplete;
 
     protected override void Start()
     {
@@ -47,26 +44,19 @@ public class Tutorial_Script : Behaviour
         changeVehicle = false;
         check = false;
         Invoke(InitializeFields, 0.5f);
-        Activity(1, "the start")?.SetActive(true);
-        ShowText(0);
+        SetActivity(Activities, 1, "the start", true);
+        ShowText(Objectives_Text, 0, 0);
     }
 
-    private void InitializeFields()
-    {
-        if (_wheatField.IsAlive()) _wheatField!.SetStatus(_wheatCropStatus);
-        else Report("Tutorial_Script has no wheat field to set up");
-        if (_cornField.IsAlive()) _cornField!.SetStatus(_cornCropStatus);
-        else Report("Tutorial_Script has no corn field to set up");
-    }
+    private void InitializeFields() => SetUpFields(_wheatField, _wheatCropStatus, _cornField, _cornCropStatus);
 
     protected override void Update()
     {
-        if (Time.TimeScale <= 0f) return;
+        if (Frozen) return;
 
         if (!check && !changeVehicle)
         {
-            if (parent != null) parent.CycleVehicles(1);
-            else Report("Tutorial_Script has no level manager");
+            Drive(parent, 1);
             changeVehicle = true;
         }
 
@@ -75,36 +65,34 @@ public class Tutorial_Script : Behaviour
             if (DoorOpen())
             {
                 Objectives[0] = true;
-                Pay();
+                PayStep();
                 check = true;
             }
         }
         else if (!Flag(1))
         {
-            if (VehicleDriven(1))
+            if (Driven(parent, 1))
             {
                 Objectives[1] = true;
-                Pay();
+                PayStep();
             }
         }
         else if (!Flag(2))
         {
-            if (Machinery(1)?.isReady == true)
+            if (Machinery(parent, 1)?.isReady == true)
             {
                 Objectives[2] = true;
-                Pay();
-                Activity(4, "the checkpoint")?.SetActive(true);
+                PayStep();
+                SetActivity(Activities, 4, "the checkpoint", true);
             }
         }
         else if (!Flag(3))
         {
-            var checkpoint = Activity(4, "the checkpoint")?.GetComponent<DetectTriggerTag>();
-            if (checkpoint == null) Report("Tutorial_Script: Activities[4] carries no DetectTriggerTag");
-            else if (checkpoint.done)
+            if (CheckpointDone(Activities, 4, "the checkpoint"))
             {
                 Objectives[3] = true;
-                ShowText(4);
-                Pay();
+                ShowText(Objectives_Text, 4, 0);
+                PayStep();
             }
         }
 
@@ -113,32 +101,13 @@ public class Tutorial_Script : Behaviour
             Objectives[4] = FieldTest(checkWheat, _wheatField, checkCorn, _cornField);
             if (Objectives[4] && !levelComplete)
             {
-                Log.Info("Level Complete Called");
-                Pay();
-                if (parent != null) parent.LevelEnd(500, true, -1);
-                else Report("Tutorial_Script has no level manager to end the level");
+                Log.Info(LevelCompleteLine);
+                PayStep();
+                EndLevel(parent, 500);
                 levelComplete = true;
             }
         }
     }
-
-    /// <summary>
-    /// The shared field test: wheat only tests the wheat field, corn only the corn field, both
-    /// need both fields at or above the threshold in the same tick, neither is never met.
-    /// </summary>
-    public static bool FieldTest(bool checkWheat, Field_Manager? wheat, bool checkCorn, Field_Manager? corn)
-    {
-        bool f = false;
-        if (checkWheat) f = Reached(wheat);
-        if (checkCorn)
-        {
-            bool cornReached = Reached(corn);
-            f = checkWheat ? f && cornReached : cornReached;
-        }
-        return f;
-    }
-
-    private static bool Reached(Field_Manager? field) => field.IsAlive() && field!.CurrentProgress >= FieldThreshold;
 
     /// <summary>Waits <paramref name="time"/> seconds of game time, then notes that the delay is over.</summary>
     internal IEnumerator Delayed_Objective(float time)
@@ -149,62 +118,17 @@ public class Tutorial_Script : Behaviour
 
     private bool Flag(int i) => i >= Objectives.Length || Objectives[i];
 
-    private void Pay()
+    private void PayStep()
     {
-        _score = 100;
-        var changer = Agro_LevelChanger.instance;
-        if (changer != null) changer.UpdateScore(_score);
-        else Report("Tutorial_Script: no Agro_LevelChanger to pay into");
-    }
-
-    private void ShowText(int i)
-    {
-        var hud = vHUDController.instance;
-        if (hud == null) { Report("Tutorial_Script: no HUD to show objectives on"); return; }
-        if (i >= Objectives_Text.Length || Objectives_Text[i] == null) { Report($"Tutorial_Script has no objective text {i}"); return; }
-        hud.SetMessage(Objectives_Text[i], 0);
+        _score = ObjectivePay;
+        Pay(_score);
     }
 
     private bool DoorOpen()
     {
-        var go = Activity(0, "the shed door");
+        var go = Activity(Activities, 0, "the shed door");
         var animator = go?.GetComponent<Animator>();
         if (go != null && animator == null) Report("Tutorial_Script: Activities[0] carries no Animator");
         return animator != null && animator.GetBool("open");
-    }
-
-    private GameObject? Vehicle(int i)
-    {
-        var vehicles = parent?.playerVehicles;
-        if (vehicles == null || i >= vehicles.Length || !vehicles[i].IsAlive())
-        {
-            Report($"Tutorial_Script: no vehicle {i} in playerVehicles");
-            return null;
-        }
-        return vehicles[i];
-    }
-
-    private bool VehicleDriven(int i)
-    {
-        var controller = Vehicle(i)?.GetComponent<VehicleController>();
-        return controller != null && controller.CanControl;
-    }
-
-    private FarmingMachinery? Machinery(int i) => Vehicle(i)?.GetComponent<FarmingMachinery>();
-
-    private GameObject? Activity(int i, string what)
-    {
-        if (Activities == null || i >= Activities.Length || !Activities[i].IsAlive())
-        {
-            Report($"Tutorial_Script: Activities[{i}] ({what}) is not assigned");
-            return null;
-        }
-        return Activities[i];
-    }
-
-    // A missing scene reference is logged once, not every frame.
-    private void Report(string line)
-    {
-        if (_reported.Add(line)) Log.Error(line);
     }
 }

@@ -104,4 +104,33 @@ public class MissingSceneDataTests
         Assert.Equal(1, host.CountLog("FarmingMachinery on Cart has no driving controller beside it"));
         Assert.Same(machinery, FarmingMachinery.instance);
     }
+
+    public static TheoryData<Type> LevelScripts => new() { typeof(Default_Script), typeof(L1_Script), typeof(L7_Script), typeof(L10_Script) };
+
+    [Theory]
+    [MemberData(nameof(LevelScripts))]
+    public void A_level_script_with_nothing_assigned_logs_the_gaps_once_and_keeps_running(Type type)
+    {
+        Agro_Level_Manager.levels = 9;
+        ObjectiveScript script = null!;
+        var host = new TestHost();
+        host.Build(_ =>
+        {
+            var go = new GameObject("Level");
+            script = (ObjectiveScript)typeof(GameObject).GetMethod(nameof(GameObject.AddComponent))!.MakeGenericMethod(type).Invoke(go, null)!;
+            // Designers' arrays left empty: too short for any objective.
+            type.GetField("Objectives")!.SetValue(script, Array.Empty<bool>());
+            type.GetField("Activities")!.SetValue(script, Array.Empty<GameObject?>());
+            type.GetField("Objectives_Text")!.SetValue(script, Array.Empty<string>());
+            type.GetField("checkWheat")!.SetValue(script, true);
+        });
+        host.Step(120);
+        NoExceptions(host);
+        Assert.False(script.HasEndedLevel);
+        Assert.True(script.ObjectiveFlags.Length > 0);
+        var gaps = host.LogLines.Where(l => l.StartsWith(type.Name, StringComparison.Ordinal)).ToArray();
+        Assert.NotEmpty(gaps);
+        Assert.Equal(gaps.Distinct().Count(), gaps.Length);
+        Assert.Contains($"{type.Name}: Objectives has 0 entries, the chain needs {script.ObjectiveFlags.Length}; the missing ones start unmet", gaps);
+    }
 }
