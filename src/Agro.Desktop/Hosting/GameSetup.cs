@@ -4,6 +4,7 @@ using Agro.Engine.Logging;
 using Agro.Engine.Services;
 using Agro.Engine.Storage;
 using Agro.Game.Level;
+using Agro.Game.State;
 using Agro.Scenes;
 
 namespace Agro.Desktop.Hosting;
@@ -55,6 +56,8 @@ public static class GameSetup
     public static void Start(World world, LaunchOptions options)
     {
         world.MakeCurrent();
+        GameLaunch.Autoplay = options.Autoplay;
+        GameLaunch.ResetAutoplayResult();
         var scene = StartupPlan.FirstScene(options, world.Scenes.IsRegistered, out var note);
         if (note != null) world.Log.Write(note);
         // The gameplay scene reads the current level while it is built.

@@ -1,5 +1,6 @@
 using Agro.Engine;
 using Agro.Engine.Services;
+using Agro.Game.State;
 
 namespace Agro.Desktop.Hosting;
 
@@ -25,12 +26,26 @@ public static class HeadlessRunner
         world.Shutdown();
         logFile.Dispose();
         Console.Out.WriteLine($"Headless run finished after {frames} frames ({world.Clock.UnscaledTime:0.##} s of game time)");
-        return 0;
+        return ExitCode(options, GameLaunch.AutoplayResult);
+    }
+
+    /// <summary>0 for a plain run or a completed autoplay; 1 for a failed autoplay level, 3 when it never finished.</summary>
+    public static int ExitCode(LaunchOptions options, bool? autoplayResult)
+    {
+        if (!options.Autoplay) return 0;
+        return autoplayResult switch
+        {
+            true => 0,
+            false => 1,
+            null => 3,
+        };
     }
 
     public static bool ShouldStop(LaunchOptions options, World world, long frames, IPlatform platform)
     {
         if (platform.QuitRequested) return true;
+        // An autoplayed level ends the run once its result shows.
+        if (options.Autoplay && GameLaunch.AutoplayResult.HasValue) return true;
         if (options.Frames.HasValue && frames >= options.Frames.Value) return true;
         // Game time here is the world's unscaled clock, so a paused game still ends.
         if (options.Seconds.HasValue && world.Clock.UnscaledTime >= options.Seconds.Value - 1e-6) return true;

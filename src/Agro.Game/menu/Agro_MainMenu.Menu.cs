@@ -8,6 +8,7 @@ using Agro.Engine.Storage;
 using Agro.Engine.UI;
 using Agro.Game.Level;
 using Agro.Game.Services;
+using Agro.Game.State;
 using Agro.Packages.Tween;
 
 namespace Agro.Game.Menu;
@@ -22,11 +23,6 @@ public partial class Agro_MainMenu
     public const int LevelSelectionPanel = 1;
     public const int VehicleSelectionPanel = 2;
     public const int SettingsPanel = 5;
-
-    /// <summary>The scene the menu loads for play.</summary>
-    public const string GameplayScene = "AgroGameplay";
-
-    private const int VehicleCount = 4;
 
     public GameObject?[] UI = Array.Empty<GameObject?>();
     public Text?[] moneyText = Array.Empty<Text?>();
@@ -154,7 +150,7 @@ public partial class Agro_MainMenu
 
     public void Onlevel_click(int level)
     {
-        if (level < 0 || level >= Agro_Level_Manager.Total_Levels)
+        if (!Agro_Level_Manager.IsLevelNumber(level))
         {
             // Everything that reads the level number indexes per-level tables with it.
             Log.Info($"There is no level number {level}");
@@ -203,7 +199,7 @@ public partial class Agro_MainMenu
     private IEnumerator LoadScene()
     {
         yield return null;
-        var op = World.Scenes.LoadSceneAsync(GameplayScene);
+        var op = World.Scenes.LoadSceneAsync(SceneNames.Gameplay);
         if (op == null) yield break;
         op.AllowSceneActivation = false;
         Log.Info("Pro :" + op.Progress.ToString(CultureInfo.InvariantCulture));
@@ -293,7 +289,12 @@ public partial class Agro_MainMenu
 
     public void OnOk_Click_Car(GameObject? ok) => SetActive(ok, false, "notice to close");
 
-    private static int WrapVehicle(int vehicle) => ((vehicle % VehicleCount) + VehicleCount) % VehicleCount;
+    // One garage place per vehicle unlock key.
+    private static int WrapVehicle(int vehicle)
+    {
+        int count = UnlockedCharacters.Length;
+        return ((vehicle % count) + count) % count;
+    }
 
     private void SetPanel(int index, bool active)
     {

@@ -27,4 +27,16 @@ public static class GameLaunch
         World.Current.Scenes.LoadScene(SceneNames.Gameplay);
         return true;
     }
+
+    /// <summary>Set from the command line: the autopilot plays the level through the virtual input.</summary>
+    public static bool Autoplay { get; set; }
+
+    /// <summary>The autoplayed level's outcome once its result shows: true completed, false failed; null before.</summary>
+    public static bool? AutoplayResult { get; private set; }
+
+    /// <summary>Notes the autoplayed level's outcome; the first one reported since the last reset is kept.</summary>
+    public static void ReportAutoplayResult(bool completed) => AutoplayResult ??= completed;
+
+    /// <summary>Forgets an earlier outcome (a level starts again).</summary>
+    public static void ResetAutoplayResult() => AutoplayResult = null;
 }

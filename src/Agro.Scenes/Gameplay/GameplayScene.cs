@@ -41,6 +41,7 @@ public static class GameplayScene
         LevelManagerBuilder.Build(ctx);
         farming.Connect(ctx);
         BuildShortcuts(ctx);
+        Autoplay.AutoplayBuilder.BuildIfLaunched(ctx);
     }
 
     private static void BuildShortcuts(GameplayContext ctx)

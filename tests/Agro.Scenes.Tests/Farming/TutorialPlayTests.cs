@@ -9,6 +9,8 @@ using Agro.Game.Missions;
 using Agro.Scenes.Content;
 using Agro.Scenes.Gameplay;
 using Agro.Scenes.Gameplay.Farming;
+using Agro.Packages.Vehicles;
+using Agro.Packages.VirtualInput;
 
 namespace Agro.Scenes.Tests.Farming;
 
@@ -40,7 +42,7 @@ public class TutorialPlayTests
         var harvester = manager.playerVehicles[1];
         var machinery = harvester.GetComponent<FarmingMachinery>()!;
         var field = script._wheatField!;
-        var pilot = new SteeringAutopilot(harvester);
+        var pilot = new SteeringPilot { Vehicle = harvester.GetComponent<VehicleController>(), ReachRadius = 3f };
         int Money() => host.World.Settings.GetInt("money", 0);
 
         // The objective panel freezes the game until the player confirms it.
@@ -80,7 +82,7 @@ public class TutorialPlayTests
         pilot.Route(Spiral());
         pilot.Throttle = 0.75f;
         Assert.True(Run(host, pilot, () => script.levelComplete, 20000), $"harvest; {field.WorkedCount} patches, harvester at {harvester.Transform.Position}");
-        SteeringAutopilot.Stop();
+        SteeringPilot.Hold(VInput.Autopilot);
         Assert.True(field.CurrentProgress >= 71.2f);
         // The HUD counter counts the field's work up to the 356 patches the objective needs.
         host.Step(62);
@@ -98,12 +100,12 @@ public class TutorialPlayTests
         Assert.Equal(1, host.CountLog("Level Ended"));
     }
 
-    private static bool Run(TestHost host, SteeringAutopilot pilot, Func<bool> until, int maxFrames)
+    private static bool Run(TestHost host, SteeringPilot pilot, Func<bool> until, int maxFrames)
     {
         for (int i = 0; i < maxFrames; i++)
         {
             if (until()) return true;
-            pilot.Feed();
+            pilot.Feed(VInput.Autopilot, host.FrameTime);
             host.Step();
         }
         return until();

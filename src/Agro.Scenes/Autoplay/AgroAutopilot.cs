@@ -1,0 +1,322 @@
+using System.Numerics;
+using Agro.Engine;
+using Agro.Engine.Logging;
+using Agro.Engine.Physics;
+using Agro.Engine.UI;
+using Agro.Game.Farming;
+using Agro.Game.Level;
+using Agro.Game.Missions;
+using Agro.Game.State;
+using Agro.Packages.Vehicles;
+using Agro.Packages.VirtualInput;
+using Agro.Scenes.Levels;
+
+namespace Agro.Scenes.Autoplay;
+
+/// <summary>
+/// Plays the current level as a player would: it confirms the objective panel, dismisses the
+/// objective banners, presses the ready and mount buttons and drives through the virtual input's
+/// autopilot feed. It only reads the scene (the level's script and its objects, the fields, the
+/// driven vehicle) to decide where to go; it never calls the game's own operations.
+/// </summary>
+public sealed class AgroAutopilot : Behaviour
+{
+    /// <summary>Unscaled seconds between two clicks, so a click is seen before the next one.</summary>
+    public const float ClickPause = 0.5f;
+
+    public int level;
+    public ScriptKind script;
+    public Button? objectiveOk;
+    public Button? messageButton;
+    public Button? readyButton;
+    public Button? mountButton;
+
+    private readonly SteeringPilot _pilot = new() { ReachRadius = 2.5f };
+    private Vector3? _goal;
+    private Field_Manager? _coverField;
+    private int _passes;
+    private float _clickWait;
+    private readonly HashSet<string> _reported = new();
+
+    public long Frames { get; private set; }
+
+    /// <summary>Scaled game seconds played (frozen dialogs do not count).</summary>
+    public float GameSeconds { get; private set; }
+
+    public bool Finished { get; private set; }
+
+    /// <summary>Set once the result shows: true for a completed level.</summary>
+    public bool? Completed { get; private set; }
+
+    /// <summary>The field being covered, if any.</summary>
+    public Field_Manager? CoverField => _coverField;
+
+    public SteeringPilot Pilot => _pilot;
+
+    protected override void Start()
+    {
+        GameLaunch.ResetAutoplayResult();
+        Log.Info("Autoplay: playing level " + level);
+    }
+
+    protected override void OnDisable() => VInput.Autopilot.Clear();
+
+    protected override void Update()
+    {
+        if (Finished) return;
+        Frames++;
+        GameSeconds += Time.DeltaTime;
+        if (_clickWait > 0f) _clickWait -= Time.UnscaledDeltaTime;
+        var feed = VInput.Autopilot;
+
+        var changer = Agro_LevelChanger.instance;
+        if (changer != null && changer.ResultShown)
+        {
+            Finish(changer);
+            return;
+        }
+        if (Time.TimeScale <= 0f)
+        {
+            // The objective panel freezes the game until it is confirmed.
+            TryClick(objectiveOk);
+            SteeringPilot.Hold(feed);
+            return;
+        }
+        if (!VInput.DrivingControlsLive)
+        {
+            // A banner covers the controls; its button puts them back.
+            TryClick(messageButton);
+            SteeringPilot.Hold(feed);
+            return;
+        }
+
+        var vehicle = DrivenVehicle();
+        if (vehicle == null)
+        {
+            SteeringPilot.Hold(feed);
+            return;
+        }
+        _pilot.Vehicle = vehicle.GetComponent<VehicleController>();
+
+        switch (script)
+        {
+            case ScriptKind.Tutorial:
+                PlayTutorial(vehicle);
+                break;
+            default:
+                Report("Autoplay: no plan for the script of level " + level);
+                SteeringPilot.Hold(feed);
+                break;
+        }
+    }
+
+    private void PlayTutorial(GameObject vehicle)
+    {
+        var s = Environment()?.GetComponent<Tutorial_Script>();
+        if (s == null)
+        {
+            Report("Autoplay: level " + level + " has no tutorial script");
+            SteeringPilot.Hold(VInput.Autopilot);
+            return;
+        }
+        var machinery = vehicle.GetComponent<FarmingMachinery>();
+        if (!Flag(s.Objectives, 0))
+        {
+            var opener = Item(s.Activities, 1);
+            if (opener != null) Travel(vehicle, opener.Transform.Position);
+            else Stop();
+            return;
+        }
+        if (!Flag(s.Objectives, 2))
+        {
+            Stop();
+            if (machinery != null && !machinery.isReady) TryClick(readyButton);
+            return;
+        }
+        if (!Flag(s.Objectives, 3))
+        {
+            var gate = Item(s.Activities, 4);
+            if (gate != null && gate.ActiveInHierarchy) Travel(vehicle, gate.Transform.Position);
+            else Stop();
+            return;
+        }
+        var field = s.checkWheat && !Reached(s._wheatField) ? s._wheatField : s.checkCorn && !Reached(s._cornField) ? s._cornField : null;
+        if (field != null) Work(vehicle, field);
+        else Stop();
+    }
+
+    private static bool Reached(Field_Manager? f) => f.IsAlive() && f!.CurrentProgress >= Tutorial_Script.FieldThreshold;
+
+    /// <summary>Drives to <paramref name="target"/> by the farm's roads, then waits there.</summary>
+    private void Travel(GameObject vehicle, Vector3 target)
+    {
+        _coverField = null;
+        if (_goal == null || MathUtil.Flat(_goal.Value - target).Length() > 1.5f)
+        {
+            _goal = target;
+            _pilot.Route(FarmRoutes.Between(vehicle.Transform.Position, target));
+        }
+        else if (_pilot.Done && MathUtil.Flat(vehicle.Transform.Position - target).Length() > 1f)
+        {
+            // Arrived but nothing happened yet: edge onto the point itself.
+            _pilot.RouteTo(target + MathUtil.Flat(target - vehicle.Transform.Position) * 0.5f);
+        }
+        _pilot.Feed(VInput.Autopilot, Time.DeltaTime);
+    }
+
+    /// <summary>Covers <paramref name="field"/> in lanes with the working parts down; drives there first.</summary>
+    private void Work(GameObject vehicle, Field_Manager field)
+    {
+        if (!FieldBounds(field, out var center, out var size))
+        {
+            Report("Autoplay: field " + field.Name + " has no patches");
+            Stop();
+            return;
+        }
+        var pos = vehicle.Transform.Position;
+        bool inside = MathF.Abs(pos.X - center.X) < size.X / 2f + 1f && MathF.Abs(pos.Z - center.Z) < size.Y / 2f + 1f;
+        if (_coverField != field)
+        {
+            if (!inside)
+            {
+                Travel(vehicle, center);
+                return;
+            }
+            _coverField = field;
+            _goal = null;
+            _passes = 0;
+            PlanCover(vehicle, field, center, size);
+        }
+
+        var machinery = vehicle.GetComponent<FarmingMachinery>();
+        if (machinery != null && !machinery.isReady)
+        {
+            Stop();
+            TryClick(readyButton);
+            return;
+        }
+        if (_pilot.Done)
+        {
+            _passes++;
+            PlanCover(vehicle, field, center, size);
+        }
+        _pilot.Feed(VInput.Autopilot, Time.DeltaTime);
+    }
+
+    private void PlanCover(GameObject vehicle, Field_Manager field, Vector3 center, Vector2 size)
+    {
+        float width = WorkingWidth(vehicle);
+        float lane = MathF.Max(2f, width * 0.85f);
+        var car = vehicle.GetComponent<VehicleController>();
+        float turn = car != null ? 2f * car.Wheelbase / MathF.Tan(MathUtil.DegToRad(MathF.Max(5f, car.MaxSteerAngle * 0.75f))) : 2f * lane;
+        // Later passes shift the lanes by half a lane to catch what the first ones missed.
+        float offset = _passes % 2 == 1 ? lane / 2f : 0f;
+        _pilot.Route(LanePlanner.Cover(center, size, lane, turn, headlandLaps: 2, vehicle.Transform.Position, offset));
+        Log.Info("Autoplay: covering " + field.Name + " in lanes " + lane.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " wide, pass " + (_passes + 1));
+    }
+
+    /// <summary>The width of the vehicle's working trigger (its header or the hitched attachment's parts).</summary>
+    private static float WorkingWidth(GameObject vehicle)
+    {
+        var machinery = vehicle.GetComponent<FarmingMachinery>();
+        GameObject? parts = machinery?.HitchedCopy(machinery._machineType)?.InteractingObject;
+        var trigger = parts != null ? parts.GetComponentInChildren<FarmingTrigger>(includeInactive: true) : vehicle.GetComponentInChildren<FarmingTrigger>(includeInactive: true);
+        var box = trigger?.GetComponent<BoxCollider>();
+        if (box == null) return 6f;
+        return box.Size.X * MathF.Abs(box.Transform.LossyScale.X);
+    }
+
+    /// <summary>The rectangle the field's patches cover.</summary>
+    private static bool FieldBounds(Field_Manager field, out Vector3 center, out Vector2 size)
+    {
+        var t = field.Transform;
+        center = t.Position;
+        size = Vector2.Zero;
+        if (t.ChildCount == 0) return false;
+        float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var p = t.GetChild(i).Position;
+            minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
+            minZ = MathF.Min(minZ, p.Z); maxZ = MathF.Max(maxZ, p.Z);
+        }
+        // Patch centres: add one patch's spacing around them.
+        float patchX = t.ChildCount > 1 ? Spacing(t, true) : 2f, patchZ = t.ChildCount > 1 ? Spacing(t, false) : 2f;
+        center = new Vector3((minX + maxX) / 2f, 0f, (minZ + maxZ) / 2f);
+        size = new Vector2(maxX - minX + patchX, maxZ - minZ + patchZ);
+        return true;
+    }
+
+    private static float Spacing(Transform field, bool alongX)
+    {
+        float best = float.MaxValue;
+        var first = field.GetChild(0).Position;
+        for (int i = 1; i < field.ChildCount; i++)
+        {
+            var d = field.GetChild(i).Position - first;
+            float v = MathF.Abs(alongX ? d.X : d.Z);
+            if (v > 0.05f && v < best) best = v;
+        }
+        return best == float.MaxValue ? 2f : best;
+    }
+
+    private void Stop()
+    {
+        _goal = null;
+        _pilot.Clear();
+        SteeringPilot.Hold(VInput.Autopilot);
+    }
+
+    private void Finish(Agro_LevelChanger changer)
+    {
+        Finished = true;
+        bool completed = changer.panels.Length > 2 && changer.panels[2].IsAlive() && changer.panels[2].ActiveInHierarchy;
+        Completed = completed;
+        VInput.Autopilot.Clear();
+        var ci = System.Globalization.CultureInfo.InvariantCulture;
+        Log.Info("Autoplay: level " + level + (completed ? " completed" : " failed") + " after " + Frames.ToString(ci) + " frames (" + GameSeconds.ToString("0.0", ci) + " s of game time)");
+        GameLaunch.ReportAutoplayResult(completed);
+    }
+
+    /// <summary>Clicks a button only where a player could: shown, interactable and on top under its centre.</summary>
+    private bool TryClick(Button? button)
+    {
+        if (_clickWait > 0f || !button.IsAlive() || !button!.IsActiveAndEnabled || !button.IsInteractableInHierarchy) return false;
+        var ui = World.Ui;
+        var center = ui.CenterOf(button.GameObject);
+        if (center == null || ui.HitTest(center.Value, out _, out _) != button) return false;
+        if (!button.Click()) return false;
+        _clickWait = ClickPause;
+        return true;
+    }
+
+    private GameObject? DrivenVehicle()
+    {
+        var manager = Agro_Level_Manager.instance;
+        var vehicles = manager?.playerVehicles;
+        int i = Agro_Level_Manager.vehicle;
+        if (vehicles == null || i < 0 || i >= vehicles.Length || !vehicles[i].IsAlive())
+        {
+            Report("Autoplay: no driven vehicle " + i);
+            return null;
+        }
+        return vehicles[i];
+    }
+
+    private GameObject? Environment()
+    {
+        var envs = Agro_Level_Manager.instance?.env_Objects;
+        if (envs == null || level < 0 || level >= envs.Length) return null;
+        var env = envs[level]?.EnvObject;
+        return env.IsAlive() ? env : null;
+    }
+
+    private static bool Flag(bool[] flags, int i) => i >= flags.Length || flags[i];
+
+    private static GameObject? Item(GameObject?[] items, int i) => i < items.Length && items[i].IsAlive() ? items[i] : null;
+
+    private void Report(string line)
+    {
+        if (_reported.Add(line)) Log.Error(line);
+    }
+}

@@ -1,0 +1,83 @@
+using Agro.Engine;
+using Agro.Engine.Hosting;
+using Agro.Engine.Storage;
+using Agro.Game.Level;
+using Agro.Game.Menu;
+using Agro.Game.State;
+using Agro.Packages.VirtualInput;
+using Agro.Scenes.Autoplay;
+
+namespace Agro.Scenes.Tests.Autoplay;
+
+/// <summary>The autopilot plays levels of the real gameplay scene headless, through the virtual input and the on-screen buttons.</summary>
+[Collection("GameState")]
+public class AutoplayTests
+{
+    // Levels whose objective scripts the scene carries so far.
+    public static TheoryData<int> PlayableLevels => new() { 5 };
+
+    private const float FrameTime = 1f / 30f;
+
+    [Theory]
+    [MemberData(nameof(PlayableLevels))]
+    public void The_autopilot_finishes_every_level_headless(int level)
+    {
+        var (host, pilot) = Launch(level);
+        int money = host.World.Settings.GetInt("money", 0);
+        int limit = (int)(LevelTable().TimeLimitSeconds / FrameTime) + 600;
+
+        Assert.True(host.StepUntil(() => pilot.Finished, limit), $"level {level} unfinished after {pilot.Frames} frames; vehicle at {Driven().Transform.Position}, field {pilot.CoverField?.WorkedCount}");
+
+        var result = Agro_LevelChanger.instance!;
+        Assert.True(pilot.Completed, $"level {level} failed");
+        Assert.True(result.panels[2].ActiveInHierarchy, "completed panel");
+        Assert.False(result.panels[1].ActiveInHierarchy, "failed panel");
+        Assert.True(GameLaunch.AutoplayResult);
+        Assert.True(host.World.Settings.GetInt("money", 0) >= money + MissionDescription.rewards[level], "reward paid");
+        Assert.Equal(level + 2, host.World.Settings.GetInt(Agro_MainMenu.UnlockedLevels, 0));
+        Assert.Contains(host.LogLines, l => l.StartsWith($"Autoplay: level {level} completed after ", StringComparison.Ordinal));
+        // The player gets the controls back once the result shows.
+        Assert.False(VInput.Autopilot.Enabled && VInput.GetAxis(InputNames.Vertical) != 0f);
+
+        Levels.LevelSpec LevelTable() => Levels.LevelTable.Levels[level];
+    }
+
+    [Fact]
+    public void Without_the_launch_flag_the_scene_has_no_autopilot()
+    {
+        GameLaunch.Autoplay = false;
+        Agro_Level_Manager.levels = 5;
+        var host = new TestHost(new MemorySettingsStore());
+        SceneCatalog.RegisterAll(host.World.Scenes);
+        host.Load(SceneCatalog.Gameplay);
+        host.Step();
+        Assert.Null(GameObject.FindObjectOfType<AgroAutopilot>());
+    }
+
+    /// <summary>A fresh data store where this level is the next one to unlock from, the scene loaded with autoplay on.</summary>
+    private static (TestHost, AgroAutopilot) Launch(int level)
+    {
+        Agro_Level_Manager.levels = level;
+        Agro_Level_Manager.vehicle = 0;
+        var host = new TestHost(new MemorySettingsStore()) { FrameTime = FrameTime };
+        host.World.MakeCurrent();
+        GameProgress.FirstRunInitialise();
+        host.World.Settings.SetInt(Agro_MainMenu.UnlockedLevels, level + 1);
+        SceneCatalog.RegisterAll(host.World.Scenes);
+        GameLaunch.Autoplay = true;
+        try
+        {
+            host.Load(SceneCatalog.Gameplay);
+        }
+        finally
+        {
+            GameLaunch.Autoplay = false;
+        }
+        host.Step();
+        var pilot = GameObject.FindObjectOfType<AgroAutopilot>();
+        Assert.NotNull(pilot);
+        return (host, pilot!);
+    }
+
+    private static GameObject Driven() => Agro_Level_Manager.instance!.playerVehicles[Agro_Level_Manager.vehicle];
+}
