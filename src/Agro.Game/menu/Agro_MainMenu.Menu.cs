@@ -72,15 +72,10 @@ public partial class Agro_MainMenu
         CustomAnalytics.MainMenu("MainMenu");
         Time.TimeScale = 1f;
 
-        if (Settings.GetInt(Agro_Level_Manager.money, -1) == -1) Settings.SetInt(Agro_Level_Manager.money, 0);
+        GameProgress.FirstRunInitialise();
 
         SetActive(exitDialog, false, nameof(exitDialog));
         SetActive(loadingImage, false, nameof(loadingImage));
-
-        if (Settings.GetInt(UnlockedLevels, 0) == 0) Settings.SetInt(UnlockedLevels, 1);
-        if (Settings.GetInt(UnlockedCharacters[0], 0) == 0) Settings.SetInt(UnlockedCharacters[0], 1);
-        if (Settings.GetInt(Agro_Level_Manager.isSound_Disable, 0) == 0) Settings.SetInt(Agro_Level_Manager.isSound_Disable, 0);
-        if (Settings.GetInt(controlUsed, 0) == 0) Settings.SetInt(controlUsed, 0);
 
         if (Agro_Level_Manager.levelslection)
         {
@@ -97,7 +92,7 @@ public partial class Agro_MainMenu
         if (money != _shownMoney)
         {
             _shownMoney = money;
-            _shownMoneyText = money.ToString("0000", CultureInfo.InvariantCulture);
+            _shownMoneyText = GameProgress.FormatAmount(money);
         }
         for (int i = 0; i < moneyText.Length; i++)
         {
