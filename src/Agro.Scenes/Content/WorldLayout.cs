@@ -39,8 +39,8 @@ public static class WorldLayout
     /// <summary>Where a trolley is loaded: on the yard side of the silo, clear of its walls.</summary>
     public static readonly Vector3 SiloLoadingSpot = Silo + new Vector3(0f, 0f, -7f);
 
-    /// <summary>Just outside the pen's gate (the gap in its east fence).</summary>
-    public static Vector3 PenGate => Pen + new Vector3(PenSize.X / 2f + 4f, 0f, 0f);
+    /// <summary>Where the animals are loaded: along the pen's north fence, clear of the wheat harvester parked by its gate.</summary>
+    public static Vector3 PenLoadingSpot => Pen + new Vector3(PenSize.X / 2f - 4f, 0f, PenSize.Y / 2f + 7f);
 
     /// <summary>In front of the shed's doorway (the door faces south, toward the yard).</summary>
     public static Vector3 ShedDoor => Shed + new Vector3(0f, 0f, -Models.ShedSize.Z / 2f);

@@ -100,8 +100,10 @@ public static class LevelScriptBuilder
         var s = environment.AddComponent<L10_Script>();
         s.parent = manager;
         s.Objectives = new bool[3];
-        // Not read by this script: the fields keep the stages they were built with.
+        // Not read by this script: the fields keep the stages the scene gives them.
         Fields(spec, fields, out s.checkWheat, out s._wheatCropStatus, out s._wheatField, out s.checkCorn, out s._cornCropStatus, out s._cornField);
+        StartStage(environment, fields.Wheat, spec.WheatStart);
+        StartStage(environment, fields.Corn, spec.CornStart);
         var stops = Checkpoints(environment, spec);
         var tractor = Vehicle(ctx, 0);
         s.Activities = new GameObject?[]
@@ -127,6 +129,13 @@ public static class LevelScriptBuilder
         corn = fields.Corn;
     }
 
+    private static void StartStage(GameObject environment, Field_Manager field, CropStatus stage)
+    {
+        var look = FarmWorldBuilder.Child(environment, field.Name + "StartStage").AddComponent<FieldStartStage>();
+        look.field = field;
+        look.stage = stage;
+    }
+
     private static string[] Texts(LevelSpec spec) => (string[])spec.Objectives.Clone();
 
     /// <summary>The checkpoints of the level table, in order, built hidden under the environment.</summary>
@@ -147,7 +156,7 @@ public static class LevelScriptBuilder
     public static Vector3 CheckpointPlace(GuideTarget target) => target switch
     {
         GuideTarget.Silo => WorldLayout.SiloLoadingSpot,
-        GuideTarget.AnimalPen => WorldLayout.PenGate,
+        GuideTarget.AnimalPen => WorldLayout.PenLoadingSpot,
         GuideTarget.Market => WorldLayout.MarketDropOff,
         _ => GuidanceBuilder.Place(target, LevelTable.Levels[0]),
     };
