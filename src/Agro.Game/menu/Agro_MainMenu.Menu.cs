@@ -29,9 +29,6 @@ public partial class Agro_MainMenu
     public Button?[] LevelDefault = Array.Empty<Button?>();
     public Text? loadingCounter;
     public Slider?[] loadingSlider = Array.Empty<Slider?>();
-#pragma warning disable CS0169, IDE0051 // kept as the designers declared it; the loading sequence holds its own handle
-    private AsyncOperation? loading;
-#pragma warning restore CS0169, IDE0051
     public Text? loadingText;
     public GameObject? exitDialog;
     public GameObject? loadingImage;
