@@ -21,7 +21,7 @@ public static class GameSetup
     }
 
     /// <param name="logFile">The log file's sink; dispose it after <see cref="World.Shutdown"/>.</param>
-    public static World CreateWorld(LaunchOptions options, string dataDir, IPlatform? platform, IAudioDevice? audio, int width, int height, out FileLogSink logFile)
+    public static World CreateWorld(string dataDir, IPlatform? platform, IAudioDevice? audio, int width, int height, out FileLogSink logFile)
     {
         var worldOptions = new WorldOptions
         {

@@ -14,7 +14,7 @@ public static class HeadlessRunner
 
     public static int Run(LaunchOptions options, string dataDir)
     {
-        var world = GameSetup.CreateWorld(options, dataDir, platform: null, audio: null, 1280, 720, out var logFile);
+        var world = GameSetup.CreateWorld(dataDir, platform: null, audio: null, 1280, 720, out var logFile);
         GameSetup.Start(world, options);
         var platform = world.Platform;
         long frames = 0;

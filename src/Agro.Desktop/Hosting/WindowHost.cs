@@ -57,7 +57,7 @@ public sealed class WindowHost
 
         var audio = RaylibAudioDevice.Open();
         _platform = new DesktopPlatform(text => Raylib.SetClipboardText(text));
-        _world = GameSetup.CreateWorld(_options, _dataDir, _platform, audio.IsAvailable ? audio : new SilentAudioDevice(),
+        _world = GameSetup.CreateWorld(_dataDir, _platform, audio.IsAvailable ? audio : new SilentAudioDevice(),
             Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), out var logFile);
         _platform.AttachLog(_world.Log);
         _renderer = new SceneRenderer();

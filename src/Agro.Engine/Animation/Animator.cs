@@ -1,5 +1,3 @@
-using Agro.Engine.Logging;
-
 namespace Agro.Engine.Animation;
 
 /// <summary>Plays an <see cref="AnimatorController"/> on its object: bool parameters drive the layers' transitions.</summary>

@@ -1,6 +1,5 @@
 using System.Collections;
 using Agro.Engine.Physics;
-using Agro.Engine.Timing;
 
 namespace Agro.Engine;
 

@@ -35,7 +35,7 @@ public sealed class World
         Cloner = new Cloner(this);
         Scenes = new SceneManager(this);
         Input = new InputState();
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld();
         Settings = new StoredSettings(options.SettingsStore ?? new MemorySettingsStore(), Log);
         Ui = new UiSystem(this);
         Animators = new AnimatorSystem();

@@ -12,7 +12,6 @@ public sealed class PhysicsWorld
     private const float CellSize = 8f;
     private const int MaxCellsPerCollider = 256;
 
-    private readonly World _world;
     private readonly List<Collider> _all = new();
     private readonly List<Collider> _dynamic = new();
     private readonly List<Collider> _oversize = new();
@@ -26,9 +25,8 @@ public sealed class PhysicsWorld
     private int _stamp;
     private int _nextId;
 
-    internal PhysicsWorld(World world)
+    internal PhysicsWorld()
     {
-        _world = world;
         _onTransformDirty = OnTransformDirty;
     }
 

@@ -1,5 +1,3 @@
-using Agro.Engine.Logging;
-
 namespace Agro.Engine.Scenes;
 
 /// <summary>Registered scenes, the loaded scene, objects kept across loads, and pending switches.</summary>

@@ -1,5 +1,4 @@
 using System.Collections;
-using Agro.Engine.Logging;
 
 namespace Agro.Engine.Timing;
 

@@ -52,8 +52,13 @@ public class Agro_LevelChanger : Behaviour
     private const float SliderFillPerSecond = 25f;
     private const float SliderDoneAbove = 98f;
 
+    // Clock labels are made once per level up to this many seconds (100 minutes), so the running
+    // clock allocates nothing; a longer limit formats the label of each second as it comes.
+    private const int MaxPreparedClockSeconds = 6000;
+
     private int _shownSeconds = int.MinValue;
     private bool _resultShown;
+    private string[] _clockTexts = Array.Empty<string>();
 
     /// <summary>Whether a completed or failed result has been shown in this scene.</summary>
     public bool ResultShown => _resultShown;
@@ -66,6 +71,7 @@ public class Agro_LevelChanger : Behaviour
         var level = _manager != null ? _manager.CurrentLevel() : null;
         if (level != null) levelTime = level.levelTime;
         else Log.Info("Result flow: no time limit for level " + Agro_Level_Manager.levels + " in the scene");
+        PrepareClockTexts();
 
         GameProgress.EnsureRatingEntries();
 
@@ -120,7 +126,16 @@ public class Agro_LevelChanger : Behaviour
         // The label only changes once a second; format it only then.
         if (key == _shownSeconds) return;
         _shownSeconds = key;
-        if (timeText.IsAlive()) timeText!.Value = FormatClock(remaining);
+        if (!timeText.IsAlive()) return;
+        timeText!.Value = key < _clockTexts.Length ? _clockTexts[key] : FormatClock(remaining);
+    }
+
+    private void PrepareClockTexts()
+    {
+        if (!(levelTime > 0f)) return;
+        int count = (int)MathF.Min(MathF.Ceiling(levelTime), MaxPreparedClockSeconds) + 1;
+        _clockTexts = new string[count];
+        for (int i = 0; i < count; i++) _clockTexts[i] = FormatClock(i);
     }
 
     /// <summary>Minutes and seconds of <paramref name="seconds"/>, each at least two digits (125 shows 02:05).</summary>

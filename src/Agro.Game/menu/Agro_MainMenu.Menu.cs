@@ -8,6 +8,7 @@ using Agro.Engine.Storage;
 using Agro.Engine.UI;
 using Agro.Game.Level;
 using Agro.Game.Services;
+using Agro.Game.State;
 using Agro.Packages.Tween;
 
 namespace Agro.Game.Menu;
@@ -23,19 +24,11 @@ public partial class Agro_MainMenu
     public const int VehicleSelectionPanel = 2;
     public const int SettingsPanel = 5;
 
-    /// <summary>The scene the menu loads for play.</summary>
-    public const string GameplayScene = "AgroGameplay";
-
-    private const int VehicleCount = 4;
-
     public GameObject?[] UI = Array.Empty<GameObject?>();
     public Text?[] moneyText = Array.Empty<Text?>();
     public Button?[] LevelDefault = Array.Empty<Button?>();
     public Text? loadingCounter;
     public Slider?[] loadingSlider = Array.Empty<Slider?>();
-#pragma warning disable CS0169, IDE0051 // kept as the designers declared it; the loading sequence holds its own handle
-    private AsyncOperation? loading;
-#pragma warning restore CS0169, IDE0051
     public Text? loadingText;
     public GameObject? exitDialog;
     public GameObject? loadingImage;
@@ -76,15 +69,10 @@ public partial class Agro_MainMenu
         CustomAnalytics.MainMenu("MainMenu");
         Time.TimeScale = 1f;
 
-        if (Settings.GetInt(Agro_Level_Manager.money, -1) == -1) Settings.SetInt(Agro_Level_Manager.money, 0);
+        GameProgress.FirstRunInitialise();
 
         SetActive(exitDialog, false, nameof(exitDialog));
         SetActive(loadingImage, false, nameof(loadingImage));
-
-        if (Settings.GetInt(UnlockedLevels, 0) == 0) Settings.SetInt(UnlockedLevels, 1);
-        if (Settings.GetInt(UnlockedCharacters[0], 0) == 0) Settings.SetInt(UnlockedCharacters[0], 1);
-        if (Settings.GetInt(Agro_Level_Manager.isSound_Disable, 0) == 0) Settings.SetInt(Agro_Level_Manager.isSound_Disable, 0);
-        if (Settings.GetInt(controlUsed, 0) == 0) Settings.SetInt(controlUsed, 0);
 
         if (Agro_Level_Manager.levelslection)
         {
@@ -101,7 +89,7 @@ public partial class Agro_MainMenu
         if (money != _shownMoney)
         {
             _shownMoney = money;
-            _shownMoneyText = money.ToString("0000", CultureInfo.InvariantCulture);
+            _shownMoneyText = GameProgress.FormatAmount(money);
         }
         for (int i = 0; i < moneyText.Length; i++)
         {
@@ -154,7 +142,7 @@ public partial class Agro_MainMenu
 
     public void Onlevel_click(int level)
     {
-        if (level < 0 || level >= Agro_Level_Manager.Total_Levels)
+        if (!Agro_Level_Manager.IsLevelNumber(level))
         {
             // Everything that reads the level number indexes per-level tables with it.
             Log.Info($"There is no level number {level}");
@@ -203,7 +191,7 @@ public partial class Agro_MainMenu
     private IEnumerator LoadScene()
     {
         yield return null;
-        var op = World.Scenes.LoadSceneAsync(GameplayScene);
+        var op = World.Scenes.LoadSceneAsync(SceneNames.Gameplay);
         if (op == null) yield break;
         op.AllowSceneActivation = false;
         Log.Info("Pro :" + op.Progress.ToString(CultureInfo.InvariantCulture));
@@ -293,7 +281,12 @@ public partial class Agro_MainMenu
 
     public void OnOk_Click_Car(GameObject? ok) => SetActive(ok, false, "notice to close");
 
-    private static int WrapVehicle(int vehicle) => ((vehicle % VehicleCount) + VehicleCount) % VehicleCount;
+    // One garage place per vehicle unlock key.
+    private static int WrapVehicle(int vehicle)
+    {
+        int count = UnlockedCharacters.Length;
+        return ((vehicle % count) + count) % count;
+    }
 
     private void SetPanel(int index, bool active)
     {

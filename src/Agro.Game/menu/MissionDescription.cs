@@ -1,8 +1,8 @@
-using System.Globalization;
 using Agro.Engine;
 using Agro.Engine.Logging;
 using Agro.Engine.UI;
 using Agro.Game.Level;
+using Agro.Game.State;
 
 namespace Agro.Game.Menu;
 
@@ -52,7 +52,7 @@ public class MissionDescription : Behaviour
     private static string[] BuildRewardLabels()
     {
         var labels = new string[rewards.Length];
-        for (int i = 0; i < labels.Length; i++) labels[i] = rewards[i].ToString("0000", CultureInfo.InvariantCulture);
+        for (int i = 0; i < labels.Length; i++) labels[i] = GameProgress.FormatAmount(rewards[i]);
         return labels;
     }
 }

@@ -23,7 +23,8 @@ public class AudioManager_KD40 : Behaviour
         public AudioClip? sound;
     }
 
-    private const string SoundKey = "Sound";
+    // The settings panel keeps its on/off state under the same entry.
+    private const string SoundKey = AgroSetting.SoundKey;
 
     internal bool flag = true;
     public GameObject? soundButton;

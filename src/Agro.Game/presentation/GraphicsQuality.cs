@@ -29,19 +29,13 @@ public static class GraphicsQuality
     public static int Level => World.Current.Quality.Level;
 
     /// <summary>The stored level brought into range (High when none is stored).</summary>
-    public static int StoredLevel()
-    {
-        var settings = World.Current.Settings;
-        int level = settings.HasKey(StoredKey) ? settings.GetInt(StoredKey, High) : High;
-        return Math.Clamp(level, Low, High);
-    }
+    public static int StoredLevel() => Math.Clamp(StoredValue(), Low, High);
 
     /// <summary>Applies the stored level; a stored value out of range is reported and brought into range.</summary>
     public static void ApplyStored()
     {
-        var settings = World.Current.Settings;
-        int stored = settings.HasKey(StoredKey) ? settings.GetInt(StoredKey, High) : High;
-        int level = StoredLevel();
+        int stored = StoredValue();
+        int level = Math.Clamp(stored, Low, High);
         if (level != stored) Log.Info($"Stored graphics quality {stored} is out of range; using {level}");
         Apply(level);
     }
@@ -52,6 +46,12 @@ public static class GraphicsQuality
         level = Math.Clamp(level, Low, High);
         World.Current.Settings.SetInt(StoredKey, level);
         Apply(level);
+    }
+
+    private static int StoredValue()
+    {
+        var settings = World.Current.Settings;
+        return settings.HasKey(StoredKey) ? settings.GetInt(StoredKey, High) : High;
     }
 
     /// <summary>Sets the quality level and the draw distance and fog that go with it.</summary>

@@ -11,9 +11,6 @@ public class ImageFader : Behaviour
 
     public Animator? anim;
     public Image? img;
-#pragma warning disable CS0414, CS0649 // kept for the scene; nothing reads it
-    internal bool enabled;
-#pragma warning restore CS0414, CS0649
 
     public void StartFadeIn() => Fade("FadeIn");
 

@@ -19,9 +19,6 @@ public class vHUDController : Behaviour
     private const string DoneText = "DONE";
 
     private bool checkMessage;
-#pragma warning disable CS0414 // set when the player dismisses a banner; nothing reads it
-    private bool conditionCheck;
-#pragma warning restore CS0414
     private int messageCount;
 
     public GameObject? driveControls;
@@ -34,15 +31,6 @@ public class vHUDController : Behaviour
     public Color flashColour = new(1f, 0f, 0f, 0.1f);
     public bool damaged;
     public Text? fadeText;
-#pragma warning disable CS0169, CS0414 // declared for the scene, not read
-    private float textDuration;
-    private float fadeDuration;
-    private float durationTimer;
-    private float timer;
-    private Color startColor;
-    private Color endColor;
-    private bool fade;
-#pragma warning restore CS0169, CS0414
     public Message[] banners = Array.Empty<Message>();
     public int messageUsed;
     public Color MessageColor;
@@ -113,7 +101,6 @@ public class vHUDController : Behaviour
             SetAnimate(slot, false);
             checkMessage = true;
             SetDriveControls(true);
-            conditionCheck = true;
         }
     }
 

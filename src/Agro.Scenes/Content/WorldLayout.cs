@@ -36,6 +36,12 @@ public static class WorldLayout
     public static readonly Vector3 Pen = new(-26f, 0f, -14f);
     public static readonly Vector2 PenSize = new(16f, 12f);
 
+    /// <summary>Where a trolley is loaded: on the yard side of the silo, clear of its walls.</summary>
+    public static readonly Vector3 SiloLoadingSpot = Silo + new Vector3(0f, 0f, -7f);
+
+    /// <summary>Where the animals are loaded: along the pen's north fence, clear of the wheat harvester parked by its gate.</summary>
+    public static Vector3 PenLoadingSpot => Pen + new Vector3(PenSize.X / 2f - 4f, 0f, PenSize.Y / 2f + 7f);
+
     /// <summary>In front of the shed's doorway (the door faces south, toward the yard).</summary>
     public static Vector3 ShedDoor => Shed + new Vector3(0f, 0f, -Models.ShedSize.Z / 2f);
 
@@ -57,6 +63,9 @@ public static class WorldLayout
     public static readonly Vector3 Town = new(0f, 0f, -140f);
     public static readonly Vector3 MarketSquare = new(0f, 0f, -140f);
     public const float MarketSquareSize = 36f;
+
+    /// <summary>The drop-off point: the square's north half, where the road comes in, short of the fountain.</summary>
+    public static readonly Vector3 MarketDropOff = MarketSquare + new Vector3(0f, 0f, 8f);
 
     /// <summary>The road's width (dirt).</summary>
     public const float RoadWidth = 10f;

@@ -67,6 +67,45 @@ public sealed class PreviewDirector : Behaviour
         if (flow != null) flow.levelTime = Time.TimeSinceLevelLoad + seconds;
     }
 
+    private static GameObject? Tractor()
+    {
+        var m = Agro_Level_Manager.instance;
+        return m != null && m.playerVehicles.Length > 0 ? m.playerVehicles[0] : null;
+    }
+
+    /// <summary>Marks every field of the level as worked.</summary>
+    public static void FinishFields()
+    {
+        foreach (var field in GameObject.FindObjectsOfType<Agro.Game.Farming.Field_Manager>()) field.CurrentProgress = 100f;
+    }
+
+    public static void HitchTrolley()
+    {
+        var m = Agro_Level_Manager.instance;
+        m?.CycleVehicles(0);
+        Tractor()?.SendMessage("SwitchMachines", Agro.Game.Farming.MachineType.Trolly, required: true);
+        var tools = m?.playerTools;
+        if (tools != null && tools.Length > 5) tools[5].SetActive(false);
+    }
+
+    /// <summary>Puts the tractor into the first checkpoint that is shown.</summary>
+    public static void ToFirstCheckpoint()
+    {
+        var tractor = Tractor();
+        var checkpoint = GameObject.FindObjectOfType<Agro.Game.Missions.DetectTriggerTag>();
+        if (tractor == null || checkpoint == null) return;
+        var p = checkpoint.Transform.Position;
+        tractor.Transform.SetPositionAndRotation(new System.Numerics.Vector3(p.X, 0f, p.Z), System.Numerics.Quaternion.Identity);
+    }
+
+    public static void LookAtTractor()
+    {
+        var tractor = Tractor();
+        if (tractor == null) return;
+        var p = tractor.Transform.Position;
+        View(p + new System.Numerics.Vector3(7f, 6f, -9f), p + new System.Numerics.Vector3(0f, 0.5f, -2f));
+    }
+
     public static void Complete() => Agro_Level_Manager.instance?.LevelEnd(500, true, -1);
 
     internal static string ObjectiveOk => DialogPanelsBuilder.ObjectiveOk;

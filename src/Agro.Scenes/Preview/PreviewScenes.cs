@@ -23,6 +23,7 @@ public static class PreviewScenes
     public const string Farm = "Preview.Farm";
     public const string Town = "Preview.Town";
     public const string Fields = "Preview.Fields";
+    public const string Delivery = "Preview.Delivery";
 
     public static void RegisterAll(SceneManager scenes)
     {
@@ -35,6 +36,9 @@ public static class PreviewScenes
         Register(scenes, Farm, (10, () => Click(ObjectiveOk)), (60, OpenHud), (1, () => View(new Vector3(-30, 45, -70), new Vector3(10, 0, 20))));
         Register(scenes, Town, (10, () => Click(ObjectiveOk)), (60, OpenHud), (1, () => View(new Vector3(30, 30, -95), new Vector3(0, 0, -140))));
         Register(scenes, Fields, (10, () => Click(ObjectiveOk)), (60, OpenHud), (1, () => View(new Vector3(40, 40, -50), new Vector3(82, 0, 4))));
+        // The fields are done, the tractor hitches the trolley, reaches the level's first checkpoint, and is looked at with its load.
+        Register(scenes, Delivery, (10, () => Click(ObjectiveOk)), (60, OpenHud), (1, PreviewDirector.FinishFields), (5, PreviewDirector.HitchTrolley),
+            (30, PreviewDirector.ToFirstCheckpoint), (30, PreviewDirector.LookAtTractor));
         Register(scenes, Complete, (10, () => Click(ObjectiveOk)), (10, PreviewDirector.Complete));
     }
 

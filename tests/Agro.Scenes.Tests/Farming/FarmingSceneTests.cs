@@ -112,7 +112,8 @@ public class FarmingSceneTests
         {
             Assert.True(p.GetComponent<BoxCollider>()!.IsTrigger);
             Assert.NotNull(p._particle);
-            Assert.False(p._particle!.ActiveSelf);
+            // Only the attachment that the level's script asks for shows its highlight.
+            Assert.Equal(p._machineryPart == Agro.Scenes.Levels.LevelTable.Levels[1].Machine, p._particle!.ActiveSelf);
         });
     }
 

@@ -24,6 +24,9 @@ public sealed class FarmingContent
 
     public Game.Missions.Tutorial_Script? Tutorial { get; private set; }
 
+    /// <summary>Every level's objective script, by level number (the tutorial's included).</summary>
+    public Game.Missions.ObjectiveScript?[] Scripts { get; } = new Game.Missions.ObjectiveScript?[LevelTable.Count];
+
     /// <summary>
     /// Builds the shared content. Needs <see cref="GameplayContext.Vehicles"/> (tractor, wheat and
     /// corn harvester), <see cref="GameplayContext.TractorHitch"/> and
@@ -60,6 +63,16 @@ public sealed class FarmingContent
     public void Connect(GameplayContext ctx)
     {
         if (Tutorial != null) Tutorial.parent = ctx.LevelManager;
+        foreach (var script in Scripts)
+        {
+            switch (script)
+            {
+                case Game.Missions.L1_Script l1: l1.parent = ctx.LevelManager; break;
+                case Game.Missions.Default_Script d: d.parent = ctx.LevelManager; break;
+                case Game.Missions.L7_Script l7: l7.parent = ctx.LevelManager; break;
+                case Game.Missions.L10_Script l10: l10.parent = ctx.LevelManager; break;
+            }
+        }
     }
 
     /// <summary>
@@ -85,8 +98,8 @@ public sealed class FarmingContent
     }
 
     /// <summary>
-    /// Builds one level's fields (and the tutorial's objects on the tutorial level) under its
-    /// environment object, and a HUD counter for each field its objectives test.
+    /// Builds one level's fields, its objective script with the objects the script switches, and a
+    /// HUD counter for each field its objectives test, under its environment object.
     /// </summary>
     public FieldBuilder.LevelFields BuildLevel(GameplayContext ctx, int level, GameObject environment)
     {
@@ -99,7 +112,10 @@ public sealed class FarmingContent
         if (spec.WheatTested) Counter(environment, fields.Wheat, slot++);
         if (spec.CornTested) Counter(environment, fields.Corn, slot);
 
-        if (spec.Script == ScriptKind.Tutorial) Tutorial = TutorialBuilder.Build(environment, spec, fields, ctx.ShedDoor, null);
+        Game.Missions.ObjectiveScript? script;
+        if (spec.Script == ScriptKind.Tutorial) script = Tutorial = TutorialBuilder.Build(environment, spec, fields, ctx.ShedDoor, null);
+        else script = LevelScriptBuilder.Build(ctx, environment, spec, fields, null);
+        if (level >= 0 && level < Scripts.Length) Scripts[level] = script;
         return fields;
     }
 

@@ -1,0 +1,208 @@
+using System.Numerics;
+using Agro.Engine;
+using Agro.Engine.Logging;
+using Agro.Game.Farming;
+using Agro.Game.Level;
+using Agro.Game.Missions;
+using Agro.Scenes.Content;
+using Agro.Scenes.Levels;
+
+namespace Agro.Scenes.Gameplay.Farming;
+
+/// <summary>
+/// The objective script of every level but the tutorial, with the objects its chain switches:
+/// flag posts round the field to work, the checkpoints of the delivery levels (for the tractor
+/// with the trolley) and the load that the hitched trolley shows once it is loaded. Texts and
+/// field stages come from the level table. Entries of <c>Activities</c> that the chain does not
+/// read name the objective's target, so that nothing in the list is left empty.
+/// </summary>
+public static class LevelScriptBuilder
+{
+    public const string TractorTag = "Tractor";
+    public const string GrainLoadName = "GrainLoad";
+    public const string AnimalLoadName = "AnimalLoad";
+
+    /// <summary>Checkpoint volumes: wide enough for the tractor and trolley to drive into.</summary>
+    public static readonly Vector3 CheckpointSize = new(10f, 4f, 9f);
+
+    /// <summary>
+    /// Adds the level's script to <paramref name="environment"/>. <paramref name="manager"/> may be
+    /// null and assigned later (the script then finds the scene's level manager itself). Returns
+    /// null for the tutorial, which <see cref="TutorialBuilder"/> builds.
+    /// </summary>
+    public static ObjectiveScript? Build(GameplayContext ctx, GameObject environment, LevelSpec spec, FieldBuilder.LevelFields fields, Agro_Level_Manager? manager)
+    {
+        switch (spec.Script)
+        {
+            case ScriptKind.L1: return L1(environment, spec, fields, manager);
+            case ScriptKind.Default: return Default(environment, spec, fields, manager);
+            case ScriptKind.L7: return L7(ctx, environment, spec, fields, manager);
+            case ScriptKind.L10: return L10(ctx, environment, spec, fields, manager);
+            default: return null;
+        }
+    }
+
+    private static L1_Script L1(GameObject environment, LevelSpec spec, FieldBuilder.LevelFields fields, Agro_Level_Manager? manager)
+    {
+        var s = environment.AddComponent<L1_Script>();
+        s.parent = manager;
+        if (spec.Machine is { } machine) s._machineType = machine;
+        else Log.Error($"Level {spec.Number}: the level table names no attachment to fetch");
+        s.Objectives = new bool[2];
+        Fields(spec, fields, out s.checkWheat, out s._wheatCropStatus, out s._wheatField, out s.checkCorn, out s._cornCropStatus, out s._cornField);
+        s.Activities = new GameObject?[] { Flags(environment, "FieldFlags", spec, fields, false) };
+        s.Objectives_Text = Texts(spec);
+        return s;
+    }
+
+    private static Default_Script Default(GameObject environment, LevelSpec spec, FieldBuilder.LevelFields fields, Agro_Level_Manager? manager)
+    {
+        var s = environment.AddComponent<Default_Script>();
+        s.parent = manager;
+        s.Objectives = new bool[1];
+        Fields(spec, fields, out s.checkWheat, out s._wheatCropStatus, out s._wheatField, out s.checkCorn, out s._cornCropStatus, out s._cornField);
+        s.Activities = new GameObject?[]
+        {
+            FieldFlags(environment, "WheatFieldFlags", fields.Wheat),
+            FieldFlags(environment, "CornFieldFlags", fields.Corn),
+        };
+        s.Objectives_Text = Texts(spec);
+        return s;
+    }
+
+    private static L7_Script L7(GameplayContext ctx, GameObject environment, LevelSpec spec, FieldBuilder.LevelFields fields, Agro_Level_Manager? manager)
+    {
+        var s = environment.AddComponent<L7_Script>();
+        s.parent = manager;
+        s.Objectives = new bool[4];
+        s.actions = new bool[2];
+        Fields(spec, fields, out s.checkWheat, out s._wheatCropStatus, out s._wheatField, out s.checkCorn, out s._cornCropStatus, out s._cornField);
+        var stops = Checkpoints(environment, spec);
+        var tractor = Vehicle(ctx, 0);
+        s.Activities = new GameObject?[]
+        {
+            Vehicle(ctx, 2),                              // who harvests (not read)
+            Flags(environment, "FieldFlags", spec, fields, false),
+            Tool(ctx, MachineType.Trolly),                // what to hitch (not read)
+            tractor,
+            ctx.AnimalPen,                                // where the animals are (not read)
+            stops.Length > 0 ? stops[0] : null,
+            stops.Length > 1 ? stops[1] : null,
+            Load(tractor, AnimalLoadName, LevelPropModels.Animals),
+        };
+        s.NextCheck = stops.Length > 1 ? stops[1] : null;
+        s.Objectives_Text = Texts(spec);
+        return s;
+    }
+
+    private static L10_Script L10(GameplayContext ctx, GameObject environment, LevelSpec spec, FieldBuilder.LevelFields fields, Agro_Level_Manager? manager)
+    {
+        var s = environment.AddComponent<L10_Script>();
+        s.parent = manager;
+        s.Objectives = new bool[3];
+        // Not read by this script: the fields keep the stages the scene gives them.
+        Fields(spec, fields, out s.checkWheat, out s._wheatCropStatus, out s._wheatField, out s.checkCorn, out s._cornCropStatus, out s._cornField);
+        StartStage(environment, fields.Wheat, spec.WheatStart);
+        StartStage(environment, fields.Corn, spec.CornStart);
+        var stops = Checkpoints(environment, spec);
+        var tractor = Vehicle(ctx, 0);
+        s.Activities = new GameObject?[]
+        {
+            tractor,
+            stops.Length > 0 ? stops[0] : null,
+            stops.Length > 1 ? stops[1] : null,
+            Load(tractor, GrainLoadName, LevelPropModels.Grain),
+        };
+        s.Objectives_Text = Texts(spec);
+        return s;
+    }
+
+    private static void Fields(LevelSpec spec, FieldBuilder.LevelFields fields,
+        out bool checkWheat, out CropStatus wheatStart, out Field_Manager wheat,
+        out bool checkCorn, out CropStatus cornStart, out Field_Manager corn)
+    {
+        checkWheat = spec.WheatTested;
+        wheatStart = spec.WheatStart;
+        wheat = fields.Wheat;
+        checkCorn = spec.CornTested;
+        cornStart = spec.CornStart;
+        corn = fields.Corn;
+    }
+
+    private static void StartStage(GameObject environment, Field_Manager field, CropStatus stage)
+    {
+        var look = FarmWorldBuilder.Child(environment, field.Name + "StartStage").AddComponent<FieldStartStage>();
+        look.field = field;
+        look.stage = stage;
+    }
+
+    private static string[] Texts(LevelSpec spec) => (string[])spec.Objectives.Clone();
+
+    /// <summary>The checkpoints of the level table, in order, built hidden under the environment.</summary>
+    public static GameObject[] Checkpoints(GameObject environment, LevelSpec spec)
+    {
+        var stops = spec.Stops;
+        var built = new GameObject[stops.Length];
+        for (int i = 0; i < stops.Length; i++)
+        {
+            var checkpoint = GuidanceBuilder.Checkpoint(environment, $"Checkpoint{i}_{stops[i]}", CheckpointPlace(stops[i]),
+                CheckpointSize, MachineType.Trolly, TractorTag);
+            built[i] = checkpoint.GameObject;
+        }
+        return built;
+    }
+
+    /// <summary>Where a delivery checkpoint stands: somewhere the tractor and trolley can drive onto.</summary>
+    public static Vector3 CheckpointPlace(GuideTarget target) => target switch
+    {
+        GuideTarget.Silo => WorldLayout.SiloLoadingSpot,
+        GuideTarget.AnimalPen => WorldLayout.PenLoadingSpot,
+        GuideTarget.Market => WorldLayout.MarketDropOff,
+        _ => GuidanceBuilder.Place(target, LevelTable.Levels[0]),
+    };
+
+    /// <summary>Flag posts round the fields the level tests, under one object.</summary>
+    private static GameObject Flags(GameObject environment, string name, LevelSpec spec, FieldBuilder.LevelFields fields, bool active)
+    {
+        var group = FarmWorldBuilder.Child(environment, name);
+        if (spec.WheatTested) FieldFlags(group, "Wheat", fields.Wheat).SetActive(true);
+        if (spec.CornTested) FieldFlags(group, "Corn", fields.Corn).SetActive(true);
+        group.SetActive(active);
+        return group;
+    }
+
+    /// <summary>Flag posts at the corners of <paramref name="field"/>, hidden.</summary>
+    private static GameObject FieldFlags(GameObject parent, string name, Field_Manager field)
+    {
+        var go = FarmWorldBuilder.Child(parent, name);
+        go.Transform.Position = field.Transform.Position;
+        Models.Show(go, LevelPropModels.FieldFlagPosts);
+        go.SetActive(false);
+        return go;
+    }
+
+    /// <summary>A load lying in the hitched trolley's bed, hidden until the script shows it.</summary>
+    private static GameObject? Load(GameObject? tractor, string name, Engine.Rendering.Mesh mesh)
+    {
+        var trolley = tractor?.GetComponent<FarmingMachinery>()?.Trolly.MainObject;
+        if (trolley == null)
+        {
+            Log.Error($"No hitched trolley on the tractor for the {name}");
+            return null;
+        }
+        var existing = trolley.Transform.Find(name);
+        if (existing != null) return existing.GameObject;
+        var load = FarmWorldBuilder.Child(trolley, name);
+        Models.Show(load, mesh);
+        load.SetActive(false);
+        return load;
+    }
+
+    private static GameObject? Vehicle(GameplayContext ctx, int i) => i < ctx.Vehicles.Length ? ctx.Vehicles[i] : null;
+
+    private static GameObject? Tool(GameplayContext ctx, MachineType type)
+    {
+        int slot = (int)type - 2;
+        return slot >= 0 && slot < ctx.PlayerTools.Length ? ctx.PlayerTools[slot] : null;
+    }
+}
