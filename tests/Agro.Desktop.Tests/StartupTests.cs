@@ -63,4 +63,58 @@ public class StartupTests
             if (Directory.Exists(dir)) Directory.Delete(dir, true);
         }
     }
+
+    [Theory]
+    [InlineData(false, null, 0)]
+    [InlineData(false, false, 0)]
+    [InlineData(true, true, 0)]
+    [InlineData(true, false, 1)]
+    [InlineData(true, null, 3)]
+    public void The_exit_code_tells_how_an_autoplayed_level_ended(bool autoplay, bool? result, int expected)
+    {
+        Assert.Equal(expected, HeadlessRunner.ExitCode(new LaunchOptions { Autoplay = autoplay }, result));
+    }
+
+    [Fact]
+    public void An_autoplay_result_ends_the_headless_run_at_once()
+    {
+        var host = new Agro.Engine.Hosting.TestHost();
+        var options = new LaunchOptions { Headless = true, Autoplay = true };
+        try
+        {
+            Agro.Game.State.GameLaunch.ResetAutoplayResult();
+            Assert.False(HeadlessRunner.ShouldStop(options, host.World, 10, host.World.Platform));
+            Agro.Game.State.GameLaunch.ReportAutoplayResult(false);
+            // A later report does not overwrite the first outcome.
+            Agro.Game.State.GameLaunch.ReportAutoplayResult(true);
+            Assert.True(HeadlessRunner.ShouldStop(options, host.World, 10, host.World.Platform));
+            Assert.False(Agro.Game.State.GameLaunch.AutoplayResult);
+            // Without autoplay the result plays no part.
+            Assert.False(HeadlessRunner.ShouldStop(options with { Autoplay = false, Frames = 100 }, host.World, 10, host.World.Platform));
+        }
+        finally
+        {
+            Agro.Game.State.GameLaunch.ResetAutoplayResult();
+        }
+    }
+
+    [Fact]
+    public void Headless_autoplay_finishes_the_tutorial_and_exits_with_success()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "agro-desktop-tests-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            int code = HeadlessRunner.Run(new LaunchOptions { Headless = true, Autoplay = true, Level = 5 }, dir);
+            Assert.Equal(0, code);
+            Assert.True(Agro.Game.State.GameLaunch.AutoplayResult);
+            var log = File.ReadAllText(Directory.GetFiles(dir, "*.log", SearchOption.AllDirectories).Single());
+            Assert.Contains("Autoplay: level 5 completed after ", log);
+        }
+        finally
+        {
+            Agro.Game.State.GameLaunch.Autoplay = false;
+            Agro.Game.State.GameLaunch.ResetAutoplayResult();
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
 }

@@ -23,6 +23,8 @@ public static class LanePlanner
         if (!(laneWidth > 0.1f) || !(size.X > 0f) || !(size.Y > 0f)) return route;
         float hx = size.X / 2f, hz = size.Y / 2f;
         bool westStart = from.X <= center.X, southStart = from.Z <= center.Z;
+        // Headland laps only where they leave room inside them.
+        while (headlandLaps > 0 && 2f * laneWidth * headlandLaps >= MathF.Min(size.X, size.Y)) headlandLaps--;
 
         // Headland laps, from the nearest corner, each a lane further in.
         for (int lap = 0; lap < headlandLaps; lap++)

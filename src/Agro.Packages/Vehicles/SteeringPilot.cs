@@ -6,8 +6,9 @@ namespace Agro.Packages.Vehicles;
 
 /// <summary>
 /// Drives a vehicle along a route of points through the virtual input's autopilot feed (throttle
-/// and steering only), the way a player on the controls would. Slows for sharp turns, backs off
-/// and turns away when an obstacle holds the vehicle, and gives up on a point it keeps circling.
+/// and steering only), the way a player on the controls would. Slows for sharp turns, makes a
+/// three-point turn for a point close behind, backs off an obstacle that holds it and then goes
+/// round it, and gives up on a point it keeps circling.
 /// </summary>
 public sealed class SteeringPilot
 {
@@ -17,7 +18,13 @@ public sealed class SteeringPilot
     private float _reverseTime;
     private float _reverseSteer;
     private float _bestDistance = float.MaxValue;
+    private float _lastDistance = float.MaxValue;
     private float _noGainTime;
+    private Vector3? _detour;
+    private float _detourTime;
+    private int _blocks;
+    private bool _kTurn;
+    private float _kTurnTime;
 
     public VehicleController? Vehicle { get; set; }
 
@@ -31,7 +38,7 @@ public sealed class SteeringPilot
     /// <summary>Heading error, in degrees, that counts as a sharp turn.</summary>
     public float SharpTurn { get; set; } = 60f;
 
-    /// <summary>Seconds held against an obstacle before backing off.</summary>
+    /// <summary>Seconds held against an obstacle without closing in before backing off.</summary>
     public float StuckSeconds { get; set; } = 0.7f;
 
     /// <summary>Seconds of backing off.</summary>
@@ -39,6 +46,15 @@ public sealed class SteeringPilot
 
     /// <summary>Seconds without getting closer to a point before it is skipped (it lies inside the turning circle).</summary>
     public float GiveUpSeconds { get; set; } = 14f;
+
+    /// <summary>How far to the side a detour round an obstacle goes; each further block on the way to the same point adds half again.</summary>
+    public float DetourDistance { get; set; } = 8f;
+
+    /// <summary>Longest drive toward one detour point, in seconds.</summary>
+    public float DetourSeconds { get; set; } = 5f;
+
+    /// <summary>Three-point turns for points within this many turning radii; 0 turns them off.</summary>
+    public float KTurnRadii { get; set; } = 2.5f;
 
     /// <summary>Points skipped so far.</summary>
     public int Skipped { get; private set; }
@@ -74,9 +90,23 @@ public sealed class SteeringPilot
     private void Restart()
     {
         _next = 0;
-        _bestDistance = float.MaxValue;
-        _noGainTime = 0f;
+        ForgetPoint();
     }
+
+    private void ForgetPoint()
+    {
+        _bestDistance = float.MaxValue;
+        _lastDistance = float.MaxValue;
+        _noGainTime = 0f;
+        _detour = null;
+        _blocks = 0;
+        _kTurn = false;
+        _kTurnTime = 0f;
+    }
+
+    /// <summary>The tightest turn at turning speed, from the vehicle's wheelbase and steering lock.</summary>
+    public static float TurnRadius(VehicleController car)
+        => MathF.Max(1f, car.Wheelbase) / MathF.Tan(MathUtil.DegToRad(Math.Clamp(car.MaxSteerAngle * 0.8f, 5f, 60f)));
 
     /// <summary>Sets this frame's throttle and steering; call once a frame.</summary>
     public void Feed(AutopilotFeed feed, float dt)
@@ -96,25 +126,67 @@ public sealed class SteeringPilot
             return;
         }
 
-        var to = MathUtil.Flat(_points[_next] - pos);
-        float distance = to.Length();
+        if (_detour.HasValue && (MathUtil.Flat(_detour.Value - pos).Length() < ReachRadius || (_detourTime += dt) > DetourSeconds)) _detour = null;
+        var aim = _detour ?? _points[_next];
+        var to = MathUtil.Flat(aim - pos);
+        float distance = MathUtil.Flat(_points[_next] - pos).Length();
         float err = MathUtil.DeltaAngle(Yaw(MathUtil.Flat(t.Forward)), Yaw(to));
 
         if (_reverseTime > 0f)
         {
             _reverseTime -= dt;
+            _lastDistance = distance;
             feed.SetAxis(InputNames.Vertical, -0.8f);
             feed.SetAxis(InputNames.Horizontal, _reverseSteer);
             return;
         }
 
-        _stuckTime = car.HitObstacle && MathF.Abs(car.Speed) < 0.3f ? _stuckTime + dt : 0f;
+        // A point far round to the side or behind and close by: back up with the wheels locked
+        // the other way until the nose points near it.
+        float radius = TurnRadius(car);
+        if (!_kTurn && !_detour.HasValue && MathF.Abs(err) > 110f && distance < KTurnRadii * radius)
+        {
+            _kTurn = true;
+            _kTurnTime = 0f;
+        }
+        if (_kTurn)
+        {
+            _kTurnTime += dt;
+            bool blockedBehind = car.HitObstacle && _kTurnTime > 0.3f;
+            if (MathF.Abs(err) < 50f || distance > (KTurnRadii + 0.5f) * radius || blockedBehind || _kTurnTime > 6f)
+            {
+                _kTurn = false;
+            }
+            else
+            {
+                _lastDistance = distance;
+                feed.SetAxis(InputNames.Vertical, -0.6f);
+                feed.SetAxis(InputNames.Horizontal, err >= 0f ? -1f : 1f);
+                return;
+            }
+        }
+
+        // Held, or scraping along a wall without closing in: time to back off.
+        bool closing = dt > 0f && _lastDistance - distance > 0.5f * dt;
+        _lastDistance = distance;
+        if (car.HitObstacle && !closing) _stuckTime += dt;
+        else if (closing) _stuckTime = 0f;
         if (_stuckTime > StuckSeconds)
         {
             _stuckTime = 0f;
             _reverseTime = ReverseSeconds;
             // Backing with the wheels turned the other way swings the nose toward the point.
             _reverseSteer = err >= 0f ? -1f : 1f;
+            // Blocked again on the way to the same point: round the obstacle by a point off to
+            // the side the point lies on, then the other side, further out each time.
+            if (_blocks > 0)
+            {
+                float side = (err >= 0f ? 1f : -1f) * (_blocks % 2 == 1 ? 1f : -1f);
+                float reach = DetourDistance * (1f + 0.5f * (_blocks - 1));
+                _detour = pos + MathUtil.Flat(t.Right) * side * reach - MathUtil.Flat(t.Forward) * 2f;
+                _detourTime = 0f;
+            }
+            _blocks++;
         }
 
         if (distance < _bestDistance - 0.5f)
@@ -122,7 +194,8 @@ public sealed class SteeringPilot
             _bestDistance = distance;
             _noGainTime = 0f;
         }
-        else if ((_noGainTime += dt) > GiveUpSeconds)
+        // Going round an obstacle is no reason to give the point up.
+        else if (!_detour.HasValue && (_noGainTime += dt) > GiveUpSeconds)
         {
             Skipped++;
             Advance();
@@ -135,8 +208,7 @@ public sealed class SteeringPilot
     private void Advance()
     {
         _next++;
-        _bestDistance = float.MaxValue;
-        _noGainTime = 0f;
+        ForgetPoint();
     }
 
     /// <summary>No throttle, no steering.</summary>

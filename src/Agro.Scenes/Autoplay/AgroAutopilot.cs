@@ -104,8 +104,7 @@ public sealed class AgroAutopilot : Behaviour
                 PlayTutorial(vehicle);
                 break;
             default:
-                Report("Autoplay: no plan for the script of level " + level);
-                SteeringPilot.Hold(feed);
+                PlayScript(vehicle);
                 break;
         }
     }
@@ -145,16 +144,136 @@ public sealed class AgroAutopilot : Behaviour
         else Stop();
     }
 
+    /// <summary>
+    /// The other levels, read from their script: fetch the attachment the current objective asks
+    /// for, drive to a shown checkpoint, else work the tested fields the driven vehicle fits.
+    /// </summary>
+    private void PlayScript(GameObject vehicle)
+    {
+        var env = Environment();
+        var s = env?.GetComponent<ObjectiveScript>();
+        if (s == null)
+        {
+            Report("Autoplay: level " + level + " has no objective script");
+            Stop();
+            return;
+        }
+        if (s.HasEndedLevel)
+        {
+            Stop();
+            return;
+        }
+        var flags = s.ObjectiveFlags;
+        MachineType? need = null;
+        GameObject?[] activities = Array.Empty<GameObject?>();
+        Field_Manager? wheat = null, corn = null;
+        switch (s)
+        {
+            case L1_Script l1:
+                if (!Flag(flags, 0)) need = l1._machineType;
+                activities = l1.Activities;
+                if (l1.checkWheat) wheat = l1._wheatField;
+                if (l1.checkCorn) corn = l1._cornField;
+                break;
+            case L10_Script l10:
+                if (!Flag(flags, 0)) need = MachineType.Trolly;
+                activities = l10.Activities;
+                break;
+            case L7_Script l7:
+                if (Flag(flags, 0) && !Flag(flags, 1)) need = MachineType.Trolly;
+                activities = l7.Activities;
+                if (!Flag(flags, 0))
+                {
+                    if (l7.checkWheat) wheat = l7._wheatField;
+                    if (l7.checkCorn) corn = l7._cornField;
+                }
+                break;
+            case Default_Script d:
+                activities = d.Activities;
+                if (d.checkWheat) wheat = d._wheatField;
+                if (d.checkCorn) corn = d._cornField;
+                break;
+        }
+
+        var machinery = vehicle.GetComponent<FarmingMachinery>();
+        if (need.HasValue && machinery != null && machinery._machineType != need.Value)
+        {
+            Fetch(vehicle, machinery, need.Value);
+            return;
+        }
+        var checkpoint = ShownCheckpoint(activities);
+        if (checkpoint != null)
+        {
+            var type = checkpoint.machineType;
+            if (machinery != null && machinery._machineType != type && machinery.HitchedCopy(type) != null) Fetch(vehicle, machinery, type);
+            else Travel(vehicle, checkpoint.Transform.Position);
+            return;
+        }
+        var field = Workable(machinery, wheat) ?? Workable(machinery, corn);
+        if (field != null) Work(vehicle, field);
+        else Stop();
+    }
+
+    /// <summary>A tested field not yet done that the vehicle's machine works at its stage.</summary>
+    private static Field_Manager? Workable(FarmingMachinery? machinery, Field_Manager? field)
+    {
+        if (machinery == null || !field.IsAlive() || Reached(field)) return null;
+        return FarmingTrigger.Fits(machinery._machineType, field!.cropStatus, field.farmType, out _) ? field : null;
+    }
+
+    private static DetectTriggerTag? ShownCheckpoint(GameObject?[] activities)
+    {
+        for (int i = 0; i < activities.Length; i++)
+        {
+            var a = activities[i];
+            if (!a.IsAlive() || !a!.ActiveInHierarchy) continue;
+            var c = a.GetComponent<DetectTriggerTag>();
+            if (c != null && !c.done) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Drops another attachment with the mount button, then drives into the free one of that type.</summary>
+    private void Fetch(GameObject vehicle, FarmingMachinery machinery, MachineType type)
+    {
+        if (machinery.HitchedCopy(type) == null)
+        {
+            Report("Autoplay: the driven vehicle cannot carry " + type);
+            Stop();
+            return;
+        }
+        if (machinery.isMounted)
+        {
+            Stop();
+            TryClick(mountButton);
+            return;
+        }
+        var tools = Agro_Level_Manager.instance?.playerTools;
+        int slot = (int)type - 2;
+        var free = tools != null && slot >= 0 && slot < tools.Length ? tools[slot] : null;
+        if (!free.IsAlive() || !free!.ActiveInHierarchy)
+        {
+            Stop();
+            return;
+        }
+        // Up to the hitch from the side it faces, clear of the neighbours in the row.
+        var at = free.Transform.Position;
+        var hitchSide = MathUtil.Flat(free.Transform.Forward);
+        Travel(vehicle, at, at + hitchSide * 8f);
+    }
+
     private static bool Reached(Field_Manager? f) => f.IsAlive() && f!.CurrentProgress >= Tutorial_Script.FieldThreshold;
 
     /// <summary>Drives to <paramref name="target"/> by the farm's roads, then waits there.</summary>
-    private void Travel(GameObject vehicle, Vector3 target)
+    private void Travel(GameObject vehicle, Vector3 target, Vector3? approach = null)
     {
         _coverField = null;
         if (_goal == null || MathUtil.Flat(_goal.Value - target).Length() > 1.5f)
         {
             _goal = target;
-            _pilot.Route(FarmRoutes.Between(vehicle.Transform.Position, target));
+            var route = FarmRoutes.Between(vehicle.Transform.Position, approach ?? target);
+            if (approach.HasValue) route.Add(target);
+            _pilot.Route(route);
         }
         else if (_pilot.Done && MathUtil.Flat(vehicle.Transform.Position - target).Length() > 1f)
         {

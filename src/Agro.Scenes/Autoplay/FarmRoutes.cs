@@ -1,4 +1,5 @@
 using System.Numerics;
+using Agro.Engine;
 using Agro.Scenes.Content;
 
 namespace Agro.Scenes.Autoplay;
@@ -33,6 +34,13 @@ public static class FarmRoutes
         var a = AreaOf(from);
         var b = AreaOf(to);
         var inYard = from;
+        // Standing in the attachment row: first straight out of it, away from the neighbours.
+        if (a == Area.Yard && MathF.Abs(from.Z - RowZ) < RowClearance && MathUtil.Flat(to - from).Length() > RowClearance * 2f)
+        {
+            inYard = new Vector3(from.X, 0f, RowZ - RowClearance - 2f);
+            route.Add(inYard);
+            from = inYard;
+        }
         if (a != b)
         {
             if (a != Area.Yard) Exit(a, route);
@@ -47,7 +55,22 @@ public static class FarmRoutes
             CrossYard(from, to, route);
         }
         route.Add(to);
+        SkipPassed(from, route);
         return route;
+    }
+
+    /// <summary>Drops the leading points the vehicle is already past (it stands between them and the next ones).</summary>
+    private static void SkipPassed(Vector3 from, List<Vector3> route)
+    {
+        int start = 0;
+        float best = float.MaxValue;
+        for (int i = 0; i + 1 < route.Count; i++)
+        {
+            float d = MathUtil.Flat(route[i] - from).Length();
+            if (d < best) { best = d; start = i; }
+        }
+        if (start + 1 < route.Count && MathUtil.Flat(route[start + 1] - from).Length() <= MathUtil.Flat(route[start + 1] - route[start]).Length()) start++;
+        route.RemoveRange(0, start);
     }
 
     private static void Exit(Area area, List<Vector3> route)
