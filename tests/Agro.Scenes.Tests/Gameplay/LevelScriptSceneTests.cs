@@ -140,6 +140,60 @@ public class LevelScriptSceneTests
         Assert.DoesNotContain(host.LogLines, l => l.StartsWith(s.GetType().Name, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(8)]
+    public void A_one_attachment_level_ends_once_its_attachment_is_hitched_and_its_fields_are_worked(int level)
+    {
+        var host = Play(level);
+        host.Step(40);
+        var manager = Agro_Level_Manager.instance!;
+        var spec = LevelTable.Levels[level];
+        var s = (L1_Script)manager.env_Objects[level].EnvObject!.GetComponent<ObjectiveScript>()!;
+        var flags = s.Activities[0]!;
+
+        // Work done before the attachment is on does not count yet.
+        s._wheatField!.CurrentProgress = 100f;
+        s._cornField!.CurrentProgress = 100f;
+        host.Step(5);
+        Assert.False(s.Objectives[0]);
+        Assert.False(flags.ActiveSelf);
+
+        Hitch(host, manager.playerVehicles[0], manager.playerTools[(int)spec.Machine!.Value - 2]);
+        Assert.True(host.StepUntil(() => s.levelComplete, 10), "the level ends the tick after the hitch");
+        Assert.True(flags.ActiveSelf, "flags round the fields to work");
+        Assert.Equal(spec.WheatTested, flags.Transform.Find("Wheat") != null);
+        Assert.Equal(spec.CornTested, flags.Transform.Find("Corn") != null);
+        host.Step(150);
+        Assert.Equal(1, host.CountLog("Level Ended"));
+        Assert.Equal(200 + L1_Script.Score + MissionDescription.rewards[level], host.World.Settings.GetInt("money", 0));
+    }
+
+    [Fact]
+    public void The_two_harvest_level_moves_the_player_to_the_corn_harvester_after_the_wheat()
+    {
+        const int level = 9;
+        var host = Play(level);
+        host.Step(40);
+        var manager = Agro_Level_Manager.instance!;
+        var s = (Default_Script)manager.env_Objects[level].EnvObject!.GetComponent<ObjectiveScript>()!;
+        Assert.Equal(1, Agro_Level_Manager.vehicle);
+        Assert.All(s.Activities, a => Assert.True(a!.ActiveSelf));
+        s._wheatField!.CurrentProgress = 80f;
+        host.Step();
+        Assert.Equal(2, Agro_Level_Manager.vehicle);
+        Assert.False(s.levelComplete);
+        s._cornField!.CurrentProgress = 80f;
+        host.Step();
+        Assert.True(s.levelComplete);
+        host.Step(150);
+        Assert.Equal(Default_Script.Score + MissionDescription.rewards[level], host.World.Settings.GetInt("money", 0));
+    }
+
     [Fact]
     public void The_grain_run_hitches_the_trolley_loads_at_the_silo_and_ends_at_the_market()
     {
