@@ -28,12 +28,7 @@ static int Work()
     const float dt = 1f / 60f;
 
     // Play running, nothing moving yet: the idle frame.
-    for (int i = 0; i < 120; i++) world.Step(dt);
-    long i0 = GC.GetAllocatedBytesForCurrentThread();
-    long it0 = Stopwatch.GetTimestamp();
-    for (int i = 0; i < 600; i++) world.Step(dt);
-    double idleUs = (Stopwatch.GetTimestamp() - it0) * 1e6 / Stopwatch.Frequency / 600;
-    Console.WriteLine($"idle frame in play (harvester standing, cutter on): {idleUs:F1} us, {(GC.GetAllocatedBytesForCurrentThread() - i0) / 600.0:F0} bytes/frame");
+    SteadyFrames(world, "idle frame in play (harvester standing, cutter on)");
 
     var costs = new List<double>();
     var bytes = new List<long>();
@@ -62,13 +57,21 @@ static int Work()
     Console.WriteLine($"bytes/frame: mean {(double)allBytes / frames:F0}, frames allocating {workFrames}, bytes per worked patch {(worked > 0 ? allBytes / worked : 0)}");
 
     // Standing still after the work: the steady frame.
-    for (int i = 0; i < 120; i++) world.Step(dt);
-    long s0 = GC.GetAllocatedBytesForCurrentThread();
-    long st0 = Stopwatch.GetTimestamp();
-    for (int i = 0; i < 600; i++) world.Step(dt);
-    double steadyUs = (Stopwatch.GetTimestamp() - st0) * 1e6 / Stopwatch.Frequency / 600;
-    Console.WriteLine($"steady frame after the harvest: {steadyUs:F1} us, {(GC.GetAllocatedBytesForCurrentThread() - s0) / 600.0:F0} bytes/frame");
+    SteadyFrames(world, "steady frame after the harvest");
     return 0;
+}
+
+// 120 warm-up frames, then the mean time and managed bytes of 600 more.
+static void SteadyFrames(World world, string name)
+{
+    const float dt = 1f / 60f;
+    const int frames = 600;
+    for (int i = 0; i < 120; i++) world.Step(dt);
+    long b0 = GC.GetAllocatedBytesForCurrentThread();
+    long t0 = Stopwatch.GetTimestamp();
+    for (int i = 0; i < frames; i++) world.Step(dt);
+    double us = (Stopwatch.GetTimestamp() - t0) * 1e6 / Stopwatch.Frequency / frames;
+    Console.WriteLine($"{name}: {us:F1} us, {(GC.GetAllocatedBytesForCurrentThread() - b0) / (double)frames:F0} bytes/frame");
 }
 
 static int Draw(double seconds)
@@ -93,7 +96,7 @@ static int Draw(double seconds)
 
     var camera = world.Renderers.MainCamera!;
     Console.WriteLine($"ripe patches: wheat {Count(harvest.Wheat)}, corn {Count(harvest.Corn)}");
-    Measure(world, harvest, "player camera behind the working harvester", seconds, null, renderer);
+    Measure(world, harvest, "player camera behind the working harvester", seconds, renderer);
     Raylib.TakeScreenshot("gameplay-bench-player.png");
     // An overview from above the yard with both fields in sight, from a camera of its own.
     var overview = new GameObject("OverviewCamera");
@@ -103,12 +106,12 @@ static int Draw(double seconds)
     cam.Depth = camera.Depth + 10;
     cam.FarClip = 400f;
     cam.FieldOfView = 70f;
-    Measure(world, harvest, "overview of both fields", seconds, null, renderer);
+    Measure(world, harvest, "overview of both fields", seconds, renderer);
     Raylib.TakeScreenshot("gameplay-bench-overview.png");
     if (Environment.GetEnvironmentVariable("NOCROPS") == "1")
     {
         foreach (var e in GameObject.FindObjectsOfType<Agro.Game.Farming.Crop_Entity>()) e.StageObject?.SetActive(false);
-        Measure(world, harvest, "overview without stage objects", seconds, null, renderer);
+        Measure(world, harvest, "overview without stage objects", seconds, renderer);
     }
     Raylib.CloseWindow();
     return 0;
@@ -167,7 +170,7 @@ static int Count(Agro.Game.Farming.Field_Manager field)
     return n;
 }
 
-static void Measure(World world, Harvest harvest, string name, double seconds, Action? placeCamera, SceneRenderer renderer)
+static void Measure(World world, Harvest harvest, string name, double seconds, SceneRenderer renderer)
 {
     var sw = Stopwatch.StartNew();
     int frames = 0;
@@ -178,7 +181,6 @@ static void Measure(World world, Harvest harvest, string name, double seconds, A
         harvest.Feed();
         double now = sw.Elapsed.TotalSeconds;
         world.Step(frames == 0 ? 1f / 60f : (float)(now - last));
-        placeCamera?.Invoke();
         last = now;
         frames++;
     }

@@ -19,6 +19,8 @@ internal sealed class CallList
 
     public CallList(Kind kind) => _kind = kind;
 
+    public Kind Calls => _kind;
+
     public int Count => _items.Count;
 
     public Behaviour? this[int index] => _items[index];

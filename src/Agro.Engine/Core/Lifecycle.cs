@@ -128,43 +128,32 @@ internal sealed class Lifecycle
         _startBatch.Clear();
     }
 
-    public void RunUpdates()
-    {
-        int count = _updates.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var b = _updates[i];
-            if (b == null || !b.Started) continue;
-            try { b.UpdateInternal(); }
-            catch (Exception ex) { Report(b, "Update", ex); }
-        }
-        _updates.Compact();
-    }
+    public void RunUpdates() => Run(_updates);
 
-    public void RunFixedUpdates()
-    {
-        int count = _fixedUpdates.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var b = _fixedUpdates[i];
-            if (b == null || !b.Started) continue;
-            try { b.FixedUpdateInternal(); }
-            catch (Exception ex) { Report(b, "FixedUpdate", ex); }
-        }
-        _fixedUpdates.Compact();
-    }
+    public void RunFixedUpdates() => Run(_fixedUpdates);
 
-    public void RunLateUpdates()
+    public void RunLateUpdates() => Run(_lateUpdates);
+
+    // Behaviours that join during the pass wait for the next one; holes left by leavers are squeezed out after it.
+    private void Run(CallList list)
     {
-        int count = _lateUpdates.Count;
+        int count = list.Count;
         for (int i = 0; i < count; i++)
         {
-            var b = _lateUpdates[i];
+            var b = list[i];
             if (b == null || !b.Started) continue;
-            try { b.LateUpdateInternal(); }
-            catch (Exception ex) { Report(b, "LateUpdate", ex); }
+            try
+            {
+                switch (list.Calls)
+                {
+                    case CallList.Kind.Update: b.UpdateInternal(); break;
+                    case CallList.Kind.FixedUpdate: b.FixedUpdateInternal(); break;
+                    default: b.LateUpdateInternal(); break;
+                }
+            }
+            catch (Exception ex) { Report(b, list.Calls.ToString(), ex); }
         }
-        _lateUpdates.Compact();
+        list.Compact();
     }
 
     // Behaviours join only the per-frame lists whose call they override.

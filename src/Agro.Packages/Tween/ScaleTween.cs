@@ -27,6 +27,9 @@ public sealed class ScaleTween : Behaviour
     /// <summary>The current factor over the element's own scale (1 while not running).</summary>
     public float CurrentFactor { get; private set; } = 1f;
 
+    // A zero or negative duration would divide by zero.
+    private float Period => Duration > 1e-4f ? Duration : 1e-4f;
+
     protected override void OnEnable()
     {
         _baseScale = Transform.LocalScale;
@@ -37,7 +40,7 @@ public sealed class ScaleTween : Behaviour
     protected override void Update()
     {
         _elapsed += IgnoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime;
-        float period = Duration > 1e-4f ? Duration : 1e-4f;
+        float period = Period;
         if (_elapsed >= period) _elapsed -= period * MathF.Floor(_elapsed / period);
         Apply();
     }
@@ -50,7 +53,7 @@ public sealed class ScaleTween : Behaviour
 
     private void Apply()
     {
-        float period = Duration > 1e-4f ? Duration : 1e-4f;
+        float period = Period;
         // Eased out-and-back: 0 at the ends of a pulse, 1 in the middle.
         float wave = 0.5f - 0.5f * MathF.Cos(MathF.Tau * _elapsed / period);
         CurrentFactor = From + (To - From) * wave;

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Agro.Engine;
 using Agro.Engine.Input;
 
@@ -210,16 +211,9 @@ public sealed class VirtualInputState
         }
     }
 
-    private bool AnyHeld(List<Key> keys)
-    {
-        for (int i = 0; i < keys.Count; i++)
-        {
-            if (_world.Input.GetKey(keys[i])) return true;
-        }
-        return false;
-    }
+    private bool AnyHeld(List<Key> keys) => AnyHeld(CollectionsMarshal.AsSpan(keys));
 
-    private bool AnyHeld(Key[] keys)
+    private bool AnyHeld(ReadOnlySpan<Key> keys)
     {
         for (int i = 0; i < keys.Length; i++)
         {
