@@ -117,4 +117,19 @@ public class StartupTests
             if (Directory.Exists(dir)) Directory.Delete(dir, true);
         }
     }
+
+    [Fact]
+    public void Headless_autoplay_without_a_level_stops_at_once_with_an_error_code()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "agro-desktop-tests-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Assert.Equal(2, HeadlessRunner.Run(new LaunchOptions { Headless = true, Autoplay = true }, dir));
+        }
+        finally
+        {
+            Agro.Game.State.GameLaunch.Autoplay = false;
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
 }

@@ -16,6 +16,14 @@ public static class HeadlessRunner
     {
         var world = GameSetup.CreateWorld(dataDir, platform: null, audio: null, 1280, 720, out var logFile);
         GameSetup.Start(world, options);
+        if (options.Autoplay && world.Scenes.ActiveScene.Name != Agro.Scenes.SceneCatalog.Gameplay)
+        {
+            // Nothing would ever pick a level from the menu in a headless run.
+            Console.Error.WriteLine("AgroFarm: --autoplay without a window needs --level N to know which level to play");
+            world.Shutdown();
+            logFile.Dispose();
+            return 2;
+        }
         var platform = world.Platform;
         long frames = 0;
         while (!ShouldStop(options, world, frames, platform))

@@ -13,8 +13,11 @@ namespace Agro.Scenes.Tests.Autoplay;
 [Collection("GameState")]
 public class AutoplayTests
 {
-    // Levels whose objective scripts the scene carries so far.
-    public static TheoryData<int> PlayableLevels => new() { 5 };
+    private readonly Xunit.Abstractions.ITestOutputHelper _output;
+
+    public AutoplayTests(Xunit.Abstractions.ITestOutputHelper output) => _output = output;
+
+    public static TheoryData<int> PlayableLevels => new() { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9 };
 
     private const float FrameTime = 1f / 30f;
 
@@ -28,6 +31,7 @@ public class AutoplayTests
 
         Assert.True(host.StepUntil(() => pilot.Finished, limit), $"level {level} unfinished after {pilot.Frames} frames; vehicle at {Driven().Transform.Position}, field {pilot.CoverField?.WorkedCount}");
 
+        _output.WriteLine($"level {level}: {pilot.Frames} frames, {pilot.GameSeconds:0.0} s of game time");
         var result = Agro_LevelChanger.instance!;
         Assert.True(pilot.Completed, $"level {level} failed");
         Assert.True(result.panels[2].ActiveInHierarchy, "completed panel");
