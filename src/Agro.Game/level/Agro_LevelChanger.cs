@@ -43,8 +43,8 @@ public class Agro_LevelChanger : Behaviour
     {
         get
         {
-            // A destroyed instance, or one of another world (side-by-side hosts), is looked up again.
-            if (!_instance.IsAlive() || _instance!.World != World.Current) _instance = GameObject.FindObjectOfType<Agro_LevelChanger>();
+            // IsAlive also turns down an instance of another world (side-by-side hosts).
+            if (!_instance.IsAlive()) _instance = GameObject.FindObjectOfType<Agro_LevelChanger>();
             return _instance;
         }
     }

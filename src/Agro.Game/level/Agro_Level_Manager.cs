@@ -77,8 +77,8 @@ public class Agro_Level_Manager : Behaviour
     {
         get
         {
-            // A destroyed instance, or one of another world (side-by-side hosts), is looked up again.
-            if (!_instance.IsAlive() || _instance!.World != World.Current) _instance = GameObject.FindObjectOfType<Agro_Level_Manager>();
+            // IsAlive also turns down an instance of another world (side-by-side hosts).
+            if (!_instance.IsAlive()) _instance = GameObject.FindObjectOfType<Agro_Level_Manager>();
             return _instance;
         }
     }

@@ -44,8 +44,8 @@ public partial class Agro_MainMenu
     {
         get
         {
-            // A menu left over from another world (side-by-side test hosts) is not this one.
-            if (!_instance.IsAlive() || _instance!.World != World.Current) _instance = GameObject.FindObjectOfType<Agro_MainMenu>();
+            // IsAlive also turns down a menu of another world (side-by-side hosts).
+            if (!_instance.IsAlive()) _instance = GameObject.FindObjectOfType<Agro_MainMenu>();
             return _instance;
         }
     }

@@ -52,7 +52,7 @@ public class vHUDController : Behaviour
     {
         get
         {
-            if (!_instance.IsAlive() || _instance!.World != World.Current) _instance = GameObject.FindObjectOfType<vHUDController>();
+            if (!_instance.IsAlive()) _instance = GameObject.FindObjectOfType<vHUDController>();
             return _instance;
         }
     }
