@@ -136,6 +136,22 @@ public class ResultFlowTests
         Assert.Equal("02:04", f.TimeText.Value);
     }
 
+    // Labels are made ahead for the first 100 minutes; longer limits, and a limit raised after
+    // the start, format theirs as they come.
+    [Theory]
+    [InlineData(7000.5f, 0f, "116:40", "116:39")]
+    [InlineData(60.5f, 9000f, "149:59", "149:58")]
+    public void The_clock_on_screen_shows_every_limit(float limit, float raisedTo, string first, string secondLater)
+    {
+        var f = Opened(limit: limit);
+        if (raisedTo > 0f) f.Changer!.levelTime = raisedTo;
+        f.Ok();
+        f.Host.Step(1);
+        Assert.Equal(first, f.TimeText.Value);
+        f.Run(1f);
+        Assert.Equal(secondLater, f.TimeText.Value);
+    }
+
     [Fact]
     public void A_forty_second_pause_does_not_use_up_the_limit()
     {
