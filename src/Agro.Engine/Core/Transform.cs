@@ -238,7 +238,6 @@ public sealed class Transform : Component
         }
         else
         {
-            go.Scene = go.World.Scenes.SceneForNewRoot(go.Scene);
             go.Scene.AddRoot(go);
         }
         SetSceneInSubtree(go.Scene);

@@ -33,22 +33,14 @@ public sealed class SceneManager
     /// <summary>Switches to the scene at the end of this frame. An unknown name logs an error and changes nothing.</summary>
     public void LoadScene(string name)
     {
-        if (!_builders.ContainsKey(name))
-        {
-            _world.Log.Write($"Scene '{name}' couldn't be loaded because it has not been registered.");
-            return;
-        }
+        if (!CanLoad(name)) return;
         _pendingSync = name;
     }
 
     /// <summary>Builds the scene over the next frames; returns null (and logs) for an unknown name.</summary>
     public AsyncOperation? LoadSceneAsync(string name)
     {
-        if (!_builders.ContainsKey(name))
-        {
-            _world.Log.Write($"Scene '{name}' couldn't be loaded because it has not been registered.");
-            return null;
-        }
+        if (!CanLoad(name)) return null;
         var op = new AsyncOperation(name) { RequestFrame = _world.Clock.FrameCount };
         _pendingAsync = op;
         return op;
@@ -57,12 +49,15 @@ public sealed class SceneManager
     /// <summary>Builds and activates a scene right now (hosts and tests use this to start).</summary>
     public void LoadSceneImmediate(string name)
     {
-        if (!_builders.ContainsKey(name))
-        {
-            _world.Log.Write($"Scene '{name}' couldn't be loaded because it has not been registered.");
-            return;
-        }
+        if (!CanLoad(name)) return;
         SwitchTo(Build(name));
+    }
+
+    private bool CanLoad(string name)
+    {
+        if (_builders.ContainsKey(name)) return true;
+        _world.Log.Write($"Scene '{name}' couldn't be loaded because it has not been registered.");
+        return false;
     }
 
     internal void KeepAcrossLoads(GameObject go)
@@ -77,8 +72,6 @@ public sealed class SceneManager
         go.Scene = _keptScene;
         _keptScene.AddRoot(go);
     }
-
-    internal Scene SceneForNewRoot(Scene previous) => previous;
 
     /// <summary>End of frame: finishes a background build or a pending switch.</summary>
     internal void ProcessPending()
@@ -173,14 +166,16 @@ public sealed class SceneManager
     internal T[] FindAll<T>(bool includeInactive) where T : class
     {
         var list = new List<T>();
-        foreach (var scene in new[] { ActiveScene, _keptScene })
-        {
-            foreach (var root in scene.RootList) root.GetComponentsInChildren(list, includeInactive);
-        }
+        CollectIn(ActiveScene, list, includeInactive);
+        CollectIn(_keptScene, list, includeInactive);
         return list.ToArray();
     }
 
-    internal T[] FindAllInternal<T>() where T : class => FindAll<T>(includeInactive: false);
+    private static void CollectIn<T>(Scene scene, List<T> list, bool includeInactive) where T : class
+    {
+        var roots = scene.RootList;
+        for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(list, includeInactive);
+    }
 
     internal GameObject? FindByName(string name) => FindObject(name, byTag: false);
 

@@ -135,7 +135,7 @@ public sealed class UiSystem
     /// <summary>Clicks the first active button of that name in the loaded scenes; false when none could be clicked.</summary>
     public bool ClickButton(string objectName)
     {
-        foreach (var button in _world.Scenes.FindAllInternal<Button>())
+        foreach (var button in _world.Scenes.FindAll<Button>(includeInactive: false))
         {
             if (button.GameObject.Name == objectName && button.IsActiveAndEnabled)
             {
