@@ -36,7 +36,7 @@ public sealed class AgroAutopilot : Behaviour
     private Field_Manager? _coverField;
     private int _passes;
     private float _clickWait;
-    private readonly HashSet<string> _reported = new();
+    private readonly bool[] _reported = new bool[(int)Missing.Count];
 
     public long Frames { get; private set; }
 
@@ -114,7 +114,7 @@ public sealed class AgroAutopilot : Behaviour
         var s = Environment()?.GetComponent<Tutorial_Script>();
         if (s == null)
         {
-            Report("Autoplay: level " + level + " has no tutorial script");
+            if (FirstTime(Missing.TutorialScript)) Log.Error("Autoplay: level " + level + " has no tutorial script");
             SteeringPilot.Hold(VInput.Autopilot);
             return;
         }
@@ -154,7 +154,7 @@ public sealed class AgroAutopilot : Behaviour
         var s = env?.GetComponent<ObjectiveScript>();
         if (s == null)
         {
-            Report("Autoplay: level " + level + " has no objective script");
+            if (FirstTime(Missing.ObjectiveScript)) Log.Error("Autoplay: level " + level + " has no objective script");
             Stop();
             return;
         }
@@ -238,7 +238,7 @@ public sealed class AgroAutopilot : Behaviour
     {
         if (machinery.HitchedCopy(type) == null)
         {
-            Report("Autoplay: the driven vehicle cannot carry " + type);
+            if (FirstTime(Missing.Hitch)) Log.Error("Autoplay: the driven vehicle cannot carry " + type);
             Stop();
             return;
         }
@@ -286,9 +286,9 @@ public sealed class AgroAutopilot : Behaviour
     /// <summary>Covers <paramref name="field"/> in lanes with the working parts down; drives there first.</summary>
     private void Work(GameObject vehicle, Field_Manager field)
     {
-        if (!FieldBounds(field, out var center, out var size))
+        if (!CachedBounds(field, out var center, out var size))
         {
-            Report("Autoplay: field " + field.Name + " has no patches");
+            if (FirstTime(Missing.Patches)) Log.Error("Autoplay: field " + field.Name + " has no patches");
             Stop();
             return;
         }
@@ -343,6 +343,28 @@ public sealed class AgroAutopilot : Behaviour
         var box = trigger?.GetComponent<BoxCollider>();
         if (box == null) return 6f;
         return box.Size.X * MathF.Abs(box.Transform.LossyScale.X);
+    }
+
+    private Field_Manager? _boundsField;
+    private Vector3 _boundsCenter;
+    private Vector2 _boundsSize;
+
+    // Fields do not move: their rectangle is worked out once, not every frame.
+    private bool CachedBounds(Field_Manager field, out Vector3 center, out Vector2 size)
+    {
+        if (_boundsField != field)
+        {
+            if (!FieldBounds(field, out _boundsCenter, out _boundsSize))
+            {
+                center = field.Transform.Position;
+                size = Vector2.Zero;
+                return false;
+            }
+            _boundsField = field;
+        }
+        center = _boundsCenter;
+        size = _boundsSize;
+        return true;
     }
 
     /// <summary>The rectangle the field's patches cover.</summary>
@@ -416,7 +438,7 @@ public sealed class AgroAutopilot : Behaviour
         int i = Agro_Level_Manager.vehicle;
         if (vehicles == null || i < 0 || i >= vehicles.Length || !vehicles[i].IsAlive())
         {
-            Report("Autoplay: no driven vehicle " + i);
+            if (FirstTime(Missing.Vehicle)) Log.Error("Autoplay: no driven vehicle " + i);
             return null;
         }
         return vehicles[i];
@@ -434,8 +456,13 @@ public sealed class AgroAutopilot : Behaviour
 
     private static GameObject? Item(GameObject?[] items, int i) => i < items.Length && items[i].IsAlive() ? items[i] : null;
 
-    private void Report(string line)
+    private enum Missing { TutorialScript, ObjectiveScript, Hitch, Patches, Vehicle, Count }
+
+    // Each gap is logged once; the line is only built then, not every frame.
+    private bool FirstTime(Missing what)
     {
-        if (_reported.Add(line)) Log.Error(line);
+        if (_reported[(int)what]) return false;
+        _reported[(int)what] = true;
+        return true;
     }
 }

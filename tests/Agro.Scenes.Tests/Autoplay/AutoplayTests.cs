@@ -41,9 +41,44 @@ public class AutoplayTests
         Assert.Equal(level + 2, host.World.Settings.GetInt(Agro_MainMenu.UnlockedLevels, 0));
         Assert.Contains(host.LogLines, l => l.StartsWith($"Autoplay: level {level} completed after ", StringComparison.Ordinal));
         // The player gets the controls back once the result shows.
-        Assert.False(VInput.Autopilot.Enabled && VInput.GetAxis(InputNames.Vertical) != 0f);
+        Assert.Equal(0f, VInput.GetAxis(InputNames.Vertical));
 
         Levels.LevelSpec LevelTable() => Levels.LevelTable.Levels[level];
+    }
+
+    [Fact]
+    public void A_wrong_attachment_on_the_hitch_is_dropped_with_the_mount_button_before_the_right_one_is_fetched()
+    {
+        var (host, pilot) = Launch(1);
+        var tractor = Agro_Level_Manager.instance!.playerVehicles[0];
+        var machinery = tractor.GetComponent<Agro.Game.Farming.FarmingMachinery>()!;
+        var seeder = Agro_Level_Manager.instance.playerTools[(int)Agro.Game.Farming.MachineType.Seeding_Machine - 2];
+        // The level starts with the seeder already hitched, as if the player had taken it.
+        seeder.SetActive(false);
+        tractor.SendMessage("SwitchMachines", Agro.Game.Farming.MachineType.Seeding_Machine, required: true);
+        Assert.True(machinery.isMounted);
+
+        int limit = (int)(Levels.LevelTable.Levels[1].TimeLimitSeconds / FrameTime) + 600;
+        Assert.True(host.StepUntil(() => pilot.Finished, limit), $"unfinished; tractor carries {machinery._machineType} at {tractor.Transform.Position}");
+        Assert.True(pilot.Completed);
+        Assert.Equal(Agro.Game.Farming.MachineType.Plowing_Machine, machinery._machineType);
+        Assert.True(seeder.ActiveSelf, "the seeder was put down in the level");
+    }
+
+    [Fact]
+    public void A_level_that_runs_out_of_time_is_reported_failed()
+    {
+        var (host, pilot) = Launch(9);
+        // Far too little time to harvest two fields.
+        Agro_LevelChanger.instance!.levelTime = 20f;
+        Assert.True(host.StepUntil(() => pilot.Finished, 3000), "the time-up result never showed");
+        Assert.False(pilot.Completed);
+        Assert.False(GameLaunch.AutoplayResult);
+        Assert.Contains(host.LogLines, l => l.StartsWith("Autoplay: level 9 failed after ", StringComparison.Ordinal));
+        Assert.DoesNotContain(host.LogLines, l => l.Contains(" completed after ", StringComparison.Ordinal));
+        // Nothing more is fed once the result shows.
+        host.Step(30);
+        Assert.Equal(0f, VInput.GetAxis(InputNames.Vertical));
     }
 
     [Fact]
