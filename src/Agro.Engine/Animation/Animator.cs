@@ -106,9 +106,9 @@ public sealed class Animator : Behaviour
                 var state = _current[layer];
                 if (state == null) break;
                 AnimatorState? next = null;
+                bool clipDone = state.Clip == null || _time[layer] >= state.Clip.Duration;
                 foreach (var t in state.Transitions)
                 {
-                    bool clipDone = state.Clip == null || _time[layer] >= state.Clip.Duration;
                     bool condition = t.Parameter == null || GetBool(t.Parameter) == t.Value;
                     if (condition && (!t.AfterClipEnd || clipDone))
                     {
@@ -144,12 +144,6 @@ public sealed class Animator : Behaviour
     protected override void OnEnable() => World.Animators.Add(this);
 
     protected override void OnDisable() => World.Animators.Remove(this);
-
-    private protected override void OnCloned()
-    {
-        base.OnCloned();
-        _controller = Controller;
-    }
 
     private void WriteLog(string line)
     {
