@@ -9,10 +9,12 @@ public static class Application
 
     public static NetworkReachability InternetReachability => P.Reachability;
 
+    /// <summary>Hands an http or https address to the browser; anything else is refused. Returns whether it was handed on.</summary>
     public static bool OpenUrl(string url) => P.OpenUrl(url);
 
     public static void ShareText(string subject, string text) => P.ShareText(subject, text);
 
+    /// <summary>Writes unsaved settings now and asks the host to end the game after this frame.</summary>
     public static void Quit()
     {
         World.Current.Settings.Save();
