@@ -17,7 +17,7 @@ public static class AutoplayBuilder
     {
         var pilot = new GameObject(ObjectName).AddComponent<AgroAutopilot>();
         pilot.level = ctx.LevelNumber;
-        pilot.script = ctx.Spec(ctx.LevelNumber).Script;
+        pilot.script = ctx.Plan(ctx.LevelNumber).Script;
         pilot.objectiveOk = Find(ctx.ResultCanvas, DialogPanelsBuilder.ObjectiveOk);
         pilot.messageButton = Find(ctx.HudCanvas, HudBuilder.MessageButton);
         pilot.readyButton = Find(ctx.HudCanvas, DriveControlsBuilder.ReadyButton);

@@ -71,5 +71,5 @@ public sealed class GameplayContext
     public Agro.Game.Level.Agro_Level_Manager? LevelManager;
     public Agro.Game.Level.TimeManager? TimeManager;
 
-    public LevelSpec Spec(int level) => LevelTable.Levels[level];
+    public LevelPlan Plan(int level) => LevelTable.Levels[level];
 }

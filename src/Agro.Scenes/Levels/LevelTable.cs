@@ -15,7 +15,7 @@ public static class LevelTable
 {
     private const float Min = 60f;
 
-    public static readonly LevelSpec[] Levels =
+    public static readonly LevelPlan[] Levels =
     {
         //  #  script    machine            wheat start  tested  corn start  tested  limit     arrows                                  objectives  checkpoints
         new(0, L1,       Plaining_Machine,  Cultivated,  true,   Cultivated, false,  8 * Min,  new[] { Machine, WheatField },          new[] { "Pick up the Planing Machine", "Clear the Wheat Field" }),
@@ -33,7 +33,7 @@ public static class LevelTable
     public static int Count => Levels.Length;
 
     /// <summary>The level of that number, or level 0 (with the caller told) for a number out of range.</summary>
-    public static LevelSpec Get(int number, out bool valid)
+    public static LevelPlan Get(int number, out bool valid)
     {
         valid = number >= 0 && number < Levels.Length;
         return Levels[valid ? number : 0];

@@ -43,7 +43,7 @@ public class AutoplayTests
         // The player gets the controls back once the result shows.
         Assert.Equal(0f, VInput.GetAxis(InputNames.Vertical));
 
-        Levels.LevelSpec LevelTable() => Levels.LevelTable.Levels[level];
+        Levels.LevelPlan LevelTable() => Levels.LevelTable.Levels[level];
     }
 
     [Fact]

@@ -39,19 +39,19 @@ public class LevelScriptSceneTests
     {
         var host = GameplaySceneFixture.Load(level);
         var manager = host.Single<Agro_Level_Manager>();
-        var spec = LevelTable.Levels[level];
+        var plan = LevelTable.Levels[level];
         var env = manager.env_Objects[level].EnvObject!;
 
         var scripts = env.GetComponents<ObjectiveScript>();
         Assert.Single(scripts);
         var s = scripts[0];
-        Assert.IsType(ScriptTypes[spec.Script], s);
+        Assert.IsType(ScriptTypes[plan.Script], s);
         Assert.Same(manager, Get<Agro_Level_Manager>(s, "parent"));
 
-        Assert.Equal(spec.WheatTested, Get<bool>(s, "checkWheat"));
-        Assert.Equal(spec.CornTested, Get<bool>(s, "checkCorn"));
-        Assert.Equal(spec.WheatStart, Get<CropStatus>(s, "_wheatCropStatus"));
-        Assert.Equal(spec.CornStart, Get<CropStatus>(s, "_cornCropStatus"));
+        Assert.Equal(plan.WheatTested, Get<bool>(s, "checkWheat"));
+        Assert.Equal(plan.CornTested, Get<bool>(s, "checkCorn"));
+        Assert.Equal(plan.WheatStart, Get<CropStatus>(s, "_wheatCropStatus"));
+        Assert.Equal(plan.CornStart, Get<CropStatus>(s, "_cornCropStatus"));
         var wheat = Get<Field_Manager>(s, "_wheatField");
         var corn = Get<Field_Manager>(s, "_cornField");
         Assert.Equal((FarmType.Wheat, FarmType.Corn), (wheat.farmType, corn.farmType));
@@ -60,14 +60,14 @@ public class LevelScriptSceneTests
 
         var texts = Get<string[]>(s, "Objectives_Text");
         Assert.All(texts, t => Assert.False(string.IsNullOrWhiteSpace(t)));
-        if (spec.Script != ScriptKind.Tutorial)
+        if (plan.Script != ScriptKind.Tutorial)
         {
-            Assert.Equal(spec.Objectives, texts);
+            Assert.Equal(plan.Objectives, texts);
             var activities = Get<GameObject?[]>(s, "Activities");
             Assert.All(activities, a => Assert.True(a != null && !a.IsDestroyed, $"level {level}: an Activities entry is empty"));
         }
         Assert.All(s.ObjectiveFlags, f => Assert.False(f));
-        if (s is L1_Script l1) Assert.Equal(spec.Machine, l1._machineType);
+        if (s is L1_Script l1) Assert.Equal(plan.Machine, l1._machineType);
     }
 
     public static TheoryData<int, int[]> CheckpointLevels => new()
@@ -126,14 +126,14 @@ public class LevelScriptSceneTests
         var host = Play(level);
         host.Step(40);
         var manager = Agro_Level_Manager.instance!;
-        var spec = LevelTable.Levels[level];
+        var plan = LevelTable.Levels[level];
         Assert.Equal(vehicle, Agro_Level_Manager.vehicle);
         for (int slot = 0; slot < manager.playerTools.Length; slot++)
             Assert.Equal(slot == highlighted, manager.playerTools[slot].GetComponent<FarmingMachineryPart>()!._particle!.ActiveSelf);
 
         var s = manager.env_Objects[level].EnvObject!.GetComponent<ObjectiveScript>()!;
-        Assert.Equal(spec.WheatStart, Get<Field_Manager>(s, "_wheatField").cropStatus);
-        Assert.Equal(spec.CornStart, Get<Field_Manager>(s, "_cornField").cropStatus);
+        Assert.Equal(plan.WheatStart, Get<Field_Manager>(s, "_wheatField").cropStatus);
+        Assert.Equal(plan.CornStart, Get<Field_Manager>(s, "_cornField").cropStatus);
         Assert.False(s.HasEndedLevel);
         // Level 0 shows the guide arrow of its first step.
         Assert.True(manager.LevelArrows[level].Transform.GetChild(0).GameObject.ActiveSelf);
@@ -152,7 +152,7 @@ public class LevelScriptSceneTests
         var host = Play(level);
         host.Step(40);
         var manager = Agro_Level_Manager.instance!;
-        var spec = LevelTable.Levels[level];
+        var plan = LevelTable.Levels[level];
         var s = (L1_Script)manager.env_Objects[level].EnvObject!.GetComponent<ObjectiveScript>()!;
         var flags = s.Activities[0]!;
 
@@ -163,11 +163,11 @@ public class LevelScriptSceneTests
         Assert.False(s.Objectives[0]);
         Assert.False(flags.ActiveSelf);
 
-        Hitch(host, manager.playerVehicles[0], manager.playerTools[(int)spec.Machine!.Value - 2]);
+        Hitch(host, manager.playerVehicles[0], manager.playerTools[(int)plan.Machine!.Value - 2]);
         Assert.True(host.StepUntil(() => s.levelComplete, 10), "the level ends the tick after the hitch");
         Assert.True(flags.ActiveSelf, "flags round the fields to work");
-        Assert.Equal(spec.WheatTested, flags.Transform.Find("Wheat") != null);
-        Assert.Equal(spec.CornTested, flags.Transform.Find("Corn") != null);
+        Assert.Equal(plan.WheatTested, flags.Transform.Find("Wheat") != null);
+        Assert.Equal(plan.CornTested, flags.Transform.Find("Corn") != null);
         host.Step(150);
         Assert.Equal(1, host.CountLog("Level Ended"));
         Assert.Equal(200 + L1_Script.Score + MissionDescription.rewards[level], host.World.Settings.GetInt("money", 0));

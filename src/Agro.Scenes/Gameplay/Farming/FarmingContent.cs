@@ -103,18 +103,18 @@ public sealed class FarmingContent
     /// </summary>
     public FieldBuilder.LevelFields BuildLevel(GameplayContext ctx, int level, GameObject environment)
     {
-        var spec = LevelTable.Get(level, out bool valid);
+        var plan = LevelTable.Get(level, out bool valid);
         if (!valid) Log.Error($"Farming content: no level {level} in the level table; built as level 0");
-        var fields = FieldBuilder.Build(environment, Looks, spec.WheatStart, spec.CornStart);
+        var fields = FieldBuilder.Build(environment, Looks, plan.WheatStart, plan.CornStart);
         if (level >= 0 && level < Fields.Length) Fields[level] = fields;
 
         int slot = 0;
-        if (spec.WheatTested) Counter(environment, fields.Wheat, slot++);
-        if (spec.CornTested) Counter(environment, fields.Corn, slot);
+        if (plan.WheatTested) Counter(environment, fields.Wheat, slot++);
+        if (plan.CornTested) Counter(environment, fields.Corn, slot);
 
         Game.Missions.ObjectiveScript? script;
-        if (spec.Script == ScriptKind.Tutorial) script = Tutorial = TutorialBuilder.Build(environment, spec, fields, ctx.ShedDoor, null);
-        else script = LevelScriptBuilder.Build(ctx, environment, spec, fields, null);
+        if (plan.Script == ScriptKind.Tutorial) script = Tutorial = TutorialBuilder.Build(environment, plan, fields, ctx.ShedDoor, null);
+        else script = LevelScriptBuilder.Build(ctx, environment, plan, fields, null);
         if (level >= 0 && level < Scripts.Length) Scripts[level] = script;
         return fields;
     }

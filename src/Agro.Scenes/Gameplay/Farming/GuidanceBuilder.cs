@@ -89,7 +89,7 @@ public static class GuidanceBuilder
         var groups = new GameObject[LevelTable.Count];
         for (int level = 0; level < groups.Length; level++)
         {
-            var spec = LevelTable.Levels[level];
+            var plan = LevelTable.Levels[level];
             var group = existing != null && level < existing.Length && existing[level] != null ? existing[level] : null;
             if (group == null)
             {
@@ -97,14 +97,14 @@ public static class GuidanceBuilder
                 group = new GameObject($"Level{level}_Arrows");
                 group.Transform.SetParent(root.Transform, false);
             }
-            for (int k = 0; k < spec.Arrows.Length; k++)
+            for (int k = 0; k < plan.Arrows.Length; k++)
             {
-                var arrow = new GameObject($"Arrow{k}_{spec.Arrows[k]}");
+                var arrow = new GameObject($"Arrow{k}_{plan.Arrows[k]}");
                 arrow.Transform.SetParent(group.Transform, false);
-                arrow.Transform.Position = Place(spec.Arrows[k], spec) + new Vector3(0f, GuideArrowHeight, 0f);
+                arrow.Transform.Position = Place(plan.Arrows[k], plan) + new Vector3(0f, GuideArrowHeight, 0f);
                 Models.Show(arrow, Models.GuideArrow, Materials.Glow);
                 arrow.AddComponent<GuideArrowBob>();
-                arrow.SetActive(k == 0 && spec.Arrows[k] != GuideTarget.Skipped);
+                arrow.SetActive(k == 0 && plan.Arrows[k] != GuideTarget.Skipped);
             }
             group.SetActive(level == activeLevel);
             groups[level] = group;
@@ -113,9 +113,9 @@ public static class GuidanceBuilder
     }
 
     /// <summary>Where a guide arrow of a level floats (on the ground; the arrow floats above).</summary>
-    public static Vector3 Place(GuideTarget target, LevelSpec spec) => target switch
+    public static Vector3 Place(GuideTarget target, LevelPlan plan) => target switch
     {
-        GuideTarget.Machine => WorldLayout.AttachmentSlot(spec.Machine is { } m ? (int)m - 2 : 0),
+        GuideTarget.Machine => WorldLayout.AttachmentSlot(plan.Machine is { } m ? (int)m - 2 : 0),
         GuideTarget.Trolley => WorldLayout.AttachmentSlot((int)MachineType.Trolly - 2),
         GuideTarget.WheatField => WorldLayout.WheatFieldCenter,
         GuideTarget.CornField => WorldLayout.CornFieldCenter,

@@ -30,59 +30,59 @@ public static class LevelScriptBuilder
     /// null and assigned later (the script then finds the scene's level manager itself). Returns
     /// null for the tutorial, which <see cref="TutorialBuilder"/> builds.
     /// </summary>
-    public static ObjectiveScript? Build(GameplayContext ctx, GameObject environment, LevelSpec spec, FieldBuilder.LevelFields fields, Agro_Level_Manager? manager)
+    public static ObjectiveScript? Build(GameplayContext ctx, GameObject environment, LevelPlan plan, FieldBuilder.LevelFields fields, Agro_Level_Manager? manager)
     {
-        switch (spec.Script)
+        switch (plan.Script)
         {
-            case ScriptKind.L1: return L1(environment, spec, fields, manager);
-            case ScriptKind.Default: return Default(environment, spec, fields, manager);
-            case ScriptKind.L7: return L7(ctx, environment, spec, fields, manager);
-            case ScriptKind.L10: return L10(ctx, environment, spec, fields, manager);
+            case ScriptKind.L1: return L1(environment, plan, fields, manager);
+            case ScriptKind.Default: return Default(environment, plan, fields, manager);
+            case ScriptKind.L7: return L7(ctx, environment, plan, fields, manager);
+            case ScriptKind.L10: return L10(ctx, environment, plan, fields, manager);
             default: return null;
         }
     }
 
-    private static L1_Script L1(GameObject environment, LevelSpec spec, FieldBuilder.LevelFields fields, Agro_Level_Manager? manager)
+    private static L1_Script L1(GameObject environment, LevelPlan plan, FieldBuilder.LevelFields fields, Agro_Level_Manager? manager)
     {
         var s = environment.AddComponent<L1_Script>();
         s.parent = manager;
-        if (spec.Machine is { } machine) s._machineType = machine;
-        else Log.Error($"Level {spec.Number}: the level table names no attachment to fetch");
+        if (plan.Machine is { } machine) s._machineType = machine;
+        else Log.Error($"Level {plan.Number}: the level table names no attachment to fetch");
         s.Objectives = new bool[2];
-        Fields(spec, fields, out s.checkWheat, out s._wheatCropStatus, out s._wheatField, out s.checkCorn, out s._cornCropStatus, out s._cornField);
-        s.Activities = new GameObject?[] { Flags(environment, "FieldFlags", spec, fields, false) };
-        s.Objectives_Text = Texts(spec);
+        Fields(plan, fields, out s.checkWheat, out s._wheatCropStatus, out s._wheatField, out s.checkCorn, out s._cornCropStatus, out s._cornField);
+        s.Activities = new GameObject?[] { Flags(environment, "FieldFlags", plan, fields, false) };
+        s.Objectives_Text = Texts(plan);
         return s;
     }
 
-    private static Default_Script Default(GameObject environment, LevelSpec spec, FieldBuilder.LevelFields fields, Agro_Level_Manager? manager)
+    private static Default_Script Default(GameObject environment, LevelPlan plan, FieldBuilder.LevelFields fields, Agro_Level_Manager? manager)
     {
         var s = environment.AddComponent<Default_Script>();
         s.parent = manager;
         s.Objectives = new bool[1];
-        Fields(spec, fields, out s.checkWheat, out s._wheatCropStatus, out s._wheatField, out s.checkCorn, out s._cornCropStatus, out s._cornField);
+        Fields(plan, fields, out s.checkWheat, out s._wheatCropStatus, out s._wheatField, out s.checkCorn, out s._cornCropStatus, out s._cornField);
         s.Activities = new GameObject?[]
         {
             FieldFlags(environment, "WheatFieldFlags", fields.Wheat),
             FieldFlags(environment, "CornFieldFlags", fields.Corn),
         };
-        s.Objectives_Text = Texts(spec);
+        s.Objectives_Text = Texts(plan);
         return s;
     }
 
-    private static L7_Script L7(GameplayContext ctx, GameObject environment, LevelSpec spec, FieldBuilder.LevelFields fields, Agro_Level_Manager? manager)
+    private static L7_Script L7(GameplayContext ctx, GameObject environment, LevelPlan plan, FieldBuilder.LevelFields fields, Agro_Level_Manager? manager)
     {
         var s = environment.AddComponent<L7_Script>();
         s.parent = manager;
         s.Objectives = new bool[4];
         s.actions = new bool[2];
-        Fields(spec, fields, out s.checkWheat, out s._wheatCropStatus, out s._wheatField, out s.checkCorn, out s._cornCropStatus, out s._cornField);
-        var stops = Checkpoints(environment, spec);
+        Fields(plan, fields, out s.checkWheat, out s._wheatCropStatus, out s._wheatField, out s.checkCorn, out s._cornCropStatus, out s._cornField);
+        var stops = Checkpoints(environment, plan);
         var tractor = Vehicle(ctx, 0);
         s.Activities = new GameObject?[]
         {
             Vehicle(ctx, 2),                              // who harvests (not read)
-            Flags(environment, "FieldFlags", spec, fields, false),
+            Flags(environment, "FieldFlags", plan, fields, false),
             Tool(ctx, MachineType.Trolly),                // what to hitch (not read)
             tractor,
             ctx.AnimalPen,                                // where the animals are (not read)
@@ -91,20 +91,20 @@ public static class LevelScriptBuilder
             Load(tractor, AnimalLoadName, LevelPropModels.Animals),
         };
         s.NextCheck = stops.Length > 1 ? stops[1] : null;
-        s.Objectives_Text = Texts(spec);
+        s.Objectives_Text = Texts(plan);
         return s;
     }
 
-    private static L10_Script L10(GameplayContext ctx, GameObject environment, LevelSpec spec, FieldBuilder.LevelFields fields, Agro_Level_Manager? manager)
+    private static L10_Script L10(GameplayContext ctx, GameObject environment, LevelPlan plan, FieldBuilder.LevelFields fields, Agro_Level_Manager? manager)
     {
         var s = environment.AddComponent<L10_Script>();
         s.parent = manager;
         s.Objectives = new bool[3];
         // Not read by this script: the fields keep the stages the scene gives them.
-        Fields(spec, fields, out s.checkWheat, out s._wheatCropStatus, out s._wheatField, out s.checkCorn, out s._cornCropStatus, out s._cornField);
-        StartStage(environment, fields.Wheat, spec.WheatStart);
-        StartStage(environment, fields.Corn, spec.CornStart);
-        var stops = Checkpoints(environment, spec);
+        Fields(plan, fields, out s.checkWheat, out s._wheatCropStatus, out s._wheatField, out s.checkCorn, out s._cornCropStatus, out s._cornField);
+        StartStage(environment, fields.Wheat, plan.WheatStart);
+        StartStage(environment, fields.Corn, plan.CornStart);
+        var stops = Checkpoints(environment, plan);
         var tractor = Vehicle(ctx, 0);
         s.Activities = new GameObject?[]
         {
@@ -113,19 +113,19 @@ public static class LevelScriptBuilder
             stops.Length > 1 ? stops[1] : null,
             Load(tractor, GrainLoadName, LevelPropModels.Grain),
         };
-        s.Objectives_Text = Texts(spec);
+        s.Objectives_Text = Texts(plan);
         return s;
     }
 
-    private static void Fields(LevelSpec spec, FieldBuilder.LevelFields fields,
+    private static void Fields(LevelPlan plan, FieldBuilder.LevelFields fields,
         out bool checkWheat, out CropStatus wheatStart, out Field_Manager wheat,
         out bool checkCorn, out CropStatus cornStart, out Field_Manager corn)
     {
-        checkWheat = spec.WheatTested;
-        wheatStart = spec.WheatStart;
+        checkWheat = plan.WheatTested;
+        wheatStart = plan.WheatStart;
         wheat = fields.Wheat;
-        checkCorn = spec.CornTested;
-        cornStart = spec.CornStart;
+        checkCorn = plan.CornTested;
+        cornStart = plan.CornStart;
         corn = fields.Corn;
     }
 
@@ -136,12 +136,12 @@ public static class LevelScriptBuilder
         look.stage = stage;
     }
 
-    private static string[] Texts(LevelSpec spec) => (string[])spec.Objectives.Clone();
+    private static string[] Texts(LevelPlan plan) => (string[])plan.Objectives.Clone();
 
     /// <summary>The checkpoints of the level table, in order, built hidden under the environment.</summary>
-    public static GameObject[] Checkpoints(GameObject environment, LevelSpec spec)
+    public static GameObject[] Checkpoints(GameObject environment, LevelPlan plan)
     {
-        var stops = spec.Stops;
+        var stops = plan.Stops;
         var built = new GameObject[stops.Length];
         for (int i = 0; i < stops.Length; i++)
         {
@@ -162,11 +162,11 @@ public static class LevelScriptBuilder
     };
 
     /// <summary>Flag posts round the fields the level tests, under one object.</summary>
-    private static GameObject Flags(GameObject environment, string name, LevelSpec spec, FieldBuilder.LevelFields fields, bool active)
+    private static GameObject Flags(GameObject environment, string name, LevelPlan plan, FieldBuilder.LevelFields fields, bool active)
     {
         var group = FarmWorldBuilder.Child(environment, name);
-        if (spec.WheatTested) FieldFlags(group, "Wheat", fields.Wheat).SetActive(true);
-        if (spec.CornTested) FieldFlags(group, "Corn", fields.Corn).SetActive(true);
+        if (plan.WheatTested) FieldFlags(group, "Wheat", fields.Wheat).SetActive(true);
+        if (plan.CornTested) FieldFlags(group, "Corn", fields.Corn).SetActive(true);
         group.SetActive(active);
         return group;
     }

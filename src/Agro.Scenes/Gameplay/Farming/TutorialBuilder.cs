@@ -28,10 +28,10 @@ public static class TutorialBuilder
     };
 
     /// <summary>The level's own texts where the level table has them (first, cutter, gate, last), else <see cref="Texts"/>.</summary>
-    public static string[] TextsFor(LevelSpec spec)
+    public static string[] TextsFor(LevelPlan plan)
     {
         var texts = (string[])Texts.Clone();
-        var own = spec.Objectives;
+        var own = plan.Objectives;
         if (own.Length >= 4)
         {
             texts[0] = own[0];
@@ -48,18 +48,18 @@ public static class TutorialBuilder
     /// added if it has none. <paramref name="manager"/> may be null and assigned later (the script
     /// then finds the scene's level manager itself).
     /// </summary>
-    public static Tutorial_Script Build(GameObject environment, LevelSpec spec, FieldBuilder.LevelFields fields, GameObject? shedDoor, Agro_Level_Manager? manager)
+    public static Tutorial_Script Build(GameObject environment, LevelPlan plan, FieldBuilder.LevelFields fields, GameObject? shedDoor, Agro_Level_Manager? manager)
     {
         var script = environment.GetComponent<Tutorial_Script>() ?? environment.AddComponent<Tutorial_Script>();
         script.parent = manager;
         script.Objectives = new bool[5];
-        script.checkWheat = spec.WheatTested;
-        script._wheatCropStatus = spec.WheatStart;
+        script.checkWheat = plan.WheatTested;
+        script._wheatCropStatus = plan.WheatStart;
         script._wheatField = fields.Wheat;
-        script.checkCorn = spec.CornTested;
-        script._cornCropStatus = spec.CornStart;
+        script.checkCorn = plan.CornTested;
+        script._cornCropStatus = plan.CornStart;
         script._cornField = fields.Corn;
-        script.Objectives_Text = TextsFor(spec);
+        script.Objectives_Text = TextsFor(plan);
         script.Messages = Array.Empty<string>();
 
         Animator? door = shedDoor?.GetComponent<Animator>();

@@ -8,7 +8,7 @@ namespace Agro.Scenes.Levels;
 /// objective texts (in the order the level's script shows them) and the checkpoints that the
 /// script sends the player to, in order.
 /// </summary>
-public sealed record LevelSpec(
+public sealed record LevelPlan(
     int Number,
     ScriptKind Script,
     MachineType? Machine,
