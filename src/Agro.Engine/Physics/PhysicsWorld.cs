@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Agro.Engine.Physics;
 
@@ -99,9 +100,7 @@ public sealed class PhysicsWorld
                 var b = _candidates[k];
                 if (!a.IsTrigger && !b.IsTrigger) continue;
                 if (b.IsDynamicCached && b.PhysicsIndex < a.PhysicsIndex) continue; // dynamic pairs once
-                // Static colliders use the box taken when they were filed: no transform is touched.
-                var boxB = b.IsDynamicCached ? b.WorldBox : b.FiledBox;
-                var boundsB = b.IsDynamicCached ? boxB.Bounds : b.FiledBounds;
+                BoxOf(b, out var boxB, out var boundsB);
                 if (!boundsA.Intersects(boundsB) || !b.IsLive || !boxA.Overlaps(boxB)) continue;
                 long key = Key(a, b);
                 _pairs[key] = a.PhysicsIndex < b.PhysicsIndex ? (a, b) : (b, a);
@@ -161,8 +160,7 @@ public sealed class PhysicsWorld
         {
             var c = _candidates[k];
             if (c.IsTrigger && !includeTriggers) continue;
-            var cb = c.IsDynamicCached ? c.WorldBox : c.FiledBox;
-            var cBounds = c.IsDynamicCached ? cb.Bounds : c.FiledBounds;
+            BoxOf(c, out var cb, out var cBounds);
             if (!bounds.Intersects(cBounds) || !c.IsLive || !LayerMask.Contains(layerMask, c.GameObject.Layer) || !box.Overlaps(cb)) continue;
             results.Add(c);
             added++;
@@ -178,6 +176,22 @@ public sealed class PhysicsWorld
     }
 
     private readonly List<Collider> _checkResults = new();
+
+    // Static colliders use the box taken when they were filed: no transform is touched.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void BoxOf(Collider c, out OrientedBox box, out Bounds bounds)
+    {
+        if (c.IsDynamicCached)
+        {
+            box = c.WorldBox;
+            bounds = box.Bounds;
+        }
+        else
+        {
+            box = c.FiledBox;
+            bounds = c.FiledBounds;
+        }
+    }
 
     private void GatherCandidates(in Bounds bounds, Collider? self)
     {
