@@ -6,39 +6,52 @@ namespace Agro.Packages.VirtualInput;
 /// </summary>
 internal sealed class VirtualButtonState
 {
-    private bool _screenHeld, _screenPending, _screenDown, _screenHeldSeen;
-    private bool _autoHeld, _autoPending, _autoDown, _autoHeldSeen;
+    private Presses _screen, _auto;
 
-    public bool Held => _screenHeldSeen || _screenDown || ((_autoHeldSeen || _autoDown) && AutoEnabled);
+    public bool Held => _screen.Held || (_auto.Held && AutoEnabled);
 
-    public bool Down => _screenDown || (_autoDown && AutoEnabled);
+    public bool Down => _screen.Down || (_auto.Down && AutoEnabled);
 
     public bool AutoEnabled { get; set; } = true;
 
-    public void PressScreen()
-    {
-        if (!_screenHeld) _screenPending = true;
-        _screenHeld = true;
-    }
+    public void PressScreen() => _screen.Press();
 
-    public void ReleaseScreen() => _screenHeld = false;
+    public void ReleaseScreen() => _screen.Release();
 
-    public void PressAuto()
-    {
-        if (!_autoHeld) _autoPending = true;
-        _autoHeld = true;
-    }
+    public void PressAuto() => _auto.Press();
 
-    public void ReleaseAuto() => _autoHeld = false;
+    public void ReleaseAuto() => _auto.Release();
 
     /// <summary>Start of a frame: pending presses become this frame's "down".</summary>
     public void Roll()
     {
-        _screenDown = _screenPending;
-        _screenPending = false;
-        _screenHeldSeen = _screenHeld;
-        _autoDown = _autoPending;
-        _autoPending = false;
-        _autoHeldSeen = _autoHeld;
+        _screen.Roll();
+        _auto.Roll();
+    }
+
+    // The presses of one source, and what the current frame sees of them.
+    private struct Presses
+    {
+        private bool _holding, _pending, _down, _heldSeen;
+
+        public readonly bool Down => _down;
+
+        // A tap (pressed and let go within a frame) still holds for the frame it is down in.
+        public readonly bool Held => _heldSeen || _down;
+
+        public void Press()
+        {
+            if (!_holding) _pending = true;
+            _holding = true;
+        }
+
+        public void Release() => _holding = false;
+
+        public void Roll()
+        {
+            _down = _pending;
+            _pending = false;
+            _heldSeen = _holding;
+        }
     }
 }
