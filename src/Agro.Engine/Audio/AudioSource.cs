@@ -7,19 +7,36 @@ public sealed class AudioSource : Component
     private float _pitch = 1f;
     private bool _pausedByListener;
     private bool _pausedByUser;
+    private bool _mute;
 
     public AudioClip? Clip { get; set; }
 
+    // Games set volume and pitch every frame; only a change reaches the device.
+
+    /// <summary>0 to 1; a non-finite value is 0.</summary>
     public float Volume
     {
         get => _volume;
-        set { _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f; ApplySettings(); }
+        set
+        {
+            float volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+            if (volume == _volume) return;
+            _volume = volume;
+            ApplySettings();
+        }
     }
 
+    /// <summary>Playback speed, -3 to 3; a non-finite value is 1.</summary>
     public float Pitch
     {
         get => _pitch;
-        set { _pitch = float.IsFinite(value) ? Math.Clamp(value, -3f, 3f) : 1f; ApplySettings(); }
+        set
+        {
+            float pitch = float.IsFinite(value) ? Math.Clamp(value, -3f, 3f) : 1f;
+            if (pitch == _pitch) return;
+            _pitch = pitch;
+            ApplySettings();
+        }
     }
 
     /// <summary>0 is flat 2D sound, 1 fully positional.</summary>
@@ -30,7 +47,17 @@ public sealed class AudioSource : Component
     /// <summary>0 is most important, 256 least.</summary>
     public int Priority { get; set; } = 128;
 
-    public bool Mute { get; set; }
+    /// <summary>Silences the source without changing <see cref="Volume"/>; a playing voice follows at once.</summary>
+    public bool Mute
+    {
+        get => _mute;
+        set
+        {
+            if (value == _mute) return;
+            _mute = value;
+            ApplySettings();
+        }
+    }
 
     public bool PlayOnAwake { get; set; }
 
