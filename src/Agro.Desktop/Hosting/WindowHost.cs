@@ -92,8 +92,9 @@ public sealed class WindowHost
                 last = now;
                 _world.Step(dt);
                 frames++;
-                if (HeadlessRunner.ShouldStop(_options, _world, frames, _platform) && (_options.Frames.HasValue || _options.Seconds.HasValue || _platform.QuitRequested))
-                    break;
+                // A window stays open for the player until quit; a timed run also ends as a headless one would.
+                bool timed = _options.Frames.HasValue || _options.Seconds.HasValue;
+                if (_platform.QuitRequested || (timed && HeadlessRunner.ShouldStop(_options, _world, frames, _platform))) break;
             }
             double elapsed = clock.Elapsed.TotalSeconds;
             if (_options.Frames.HasValue || _options.Seconds.HasValue)
