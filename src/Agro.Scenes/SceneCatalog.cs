@@ -1,5 +1,6 @@
 using Agro.Engine.Scenes;
 using Agro.Game.Presentation;
+using Agro.Game.State;
 using Agro.Scenes.Demo;
 using Agro.Scenes.Gameplay;
 using Agro.Scenes.Menu;
@@ -9,8 +10,8 @@ namespace Agro.Scenes;
 /// <summary>Every scene the game can open, registered by name.</summary>
 public static class SceneCatalog
 {
-    public const string MainMenu = "AgroMainMenu";
-    public const string Gameplay = "AgroGameplay";
+    public const string MainMenu = SceneNames.MainMenu;
+    public const string Gameplay = SceneNames.Gameplay;
     public const string Demo = "Demo";
 
     /// <summary>The scene the game opens with when no option names another.</summary>
