@@ -55,8 +55,6 @@ public sealed class GameObject
 
     public bool IsDestroyed { get; internal set; }
 
-    internal bool DestroyPending { get; set; }
-
     public IReadOnlyList<Component> Components => ComponentList;
 
     public bool CompareTag(string tag) => Tag == tag;

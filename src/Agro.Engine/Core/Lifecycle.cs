@@ -182,7 +182,6 @@ internal sealed class Lifecycle
     {
         if (delay > 0f) _delayedDestroy.Add((target, Timing.GameClock.DueAfter(_world.Clock.ScaledTime, delay)));
         else _destroyNow.Add(target);
-        if (target is GameObject go) go.DestroyPending = true;
     }
 
     /// <summary>End of frame: destroys what was asked for this frame and delayed destroys that are due.</summary>

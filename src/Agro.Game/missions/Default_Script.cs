@@ -1,4 +1,3 @@
-using System.Collections;
 using Agro.Engine;
 using Agro.Engine.Logging;
 using Agro.Game.Farming;
@@ -100,10 +99,5 @@ public class Default_Script : ObjectiveScript
         }
     }
 
-    /// <summary>Waits <paramref name="time"/> seconds of game time, then notes that the delay is over.</summary>
-    internal IEnumerator Delayed_Objective(float time)
-    {
-        yield return new WaitForSeconds(time);
-        delayDone = true;
-    }
+    protected override void MarkDelayDone() => delayDone = true;
 }

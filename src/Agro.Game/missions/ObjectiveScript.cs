@@ -1,3 +1,4 @@
+using System.Collections;
 using Agro.Engine;
 using Agro.Engine.Logging;
 using Agro.Game.Farming;
@@ -32,6 +33,16 @@ public abstract class ObjectiveScript : Behaviour
 
     /// <summary>Whether the script has ended the level.</summary>
     public abstract bool HasEndedLevel { get; }
+
+    /// <summary>Waits <paramref name="time"/> seconds of game time, then notes that the delay is over.</summary>
+    internal IEnumerator Delayed_Objective(float time)
+    {
+        yield return new WaitForSeconds(time);
+        MarkDelayDone();
+    }
+
+    /// <summary>Sets the script's own <c>delayDone</c> flag.</summary>
+    protected abstract void MarkDelayDone();
 
     /// <summary>The script's class name, the prefix of its log lines.</summary>
     protected string Who => _who;

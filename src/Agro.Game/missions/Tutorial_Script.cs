@@ -1,4 +1,3 @@
-using System.Collections;
 using Agro.Engine;
 using Agro.Engine.Animation;
 using Agro.Engine.Logging;
@@ -109,12 +108,7 @@ public class Tutorial_Script : ObjectiveScript
         }
     }
 
-    /// <summary>Waits <paramref name="time"/> seconds of game time, then notes that the delay is over.</summary>
-    internal IEnumerator Delayed_Objective(float time)
-    {
-        yield return new WaitForSeconds(time);
-        delayDone = true;
-    }
+    protected override void MarkDelayDone() => delayDone = true;
 
     private bool Flag(int i) => i >= Objectives.Length || Objectives[i];
 
