@@ -22,6 +22,7 @@ public class CommandLineTests
         { "--frames 120 --screenshot /tmp/shots/a.png", new LaunchOptions { Frames = 120, Screenshot = "/tmp/shots/a.png" } },
         { "--screenshot /tmp/A.PNG", new LaunchOptions { Screenshot = "/tmp/A.PNG" } },
         { "--autoplay", new LaunchOptions { Autoplay = true } },
+        { "--windowed --frames 5", new LaunchOptions { Windowed = true, Frames = 5 } },
         { "--data-dir /tmp/agro-data --seconds 1", new LaunchOptions { DataDir = "/tmp/agro-data", Seconds = 1f } },
         { "--help", new LaunchOptions { ShowHelp = true } },
         { "--headless --help", new LaunchOptions { Headless = true, ShowHelp = true } },
@@ -59,6 +60,7 @@ public class CommandLineTests
     [InlineData("--screenshot shot.jpg", "--screenshot needs a file name ending in .png, not 'shot.jpg'")]
     [InlineData("--screenshot .png", "--screenshot needs a file name ending in .png, not '.png'")]
     [InlineData("--frames 3 --frames 4", "--frames is given twice")]
+    [InlineData("--windowed --windowed", "--windowed is given twice")]
     [InlineData("--fullscreen", "Unknown option --fullscreen")]
     [InlineData("-x", "Unknown option -x")]
     [InlineData("Demo", "Unexpected argument 'Demo'")]

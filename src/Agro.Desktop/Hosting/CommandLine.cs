@@ -9,7 +9,7 @@ public static class CommandLine
     public static readonly int MaxLevel = Agro.Game.Level.Agro_Level_Manager.Total_Levels - 1;
 
     public const string Usage =
-        "Usage: AgroFarm [--level N] [--scene NAME] [--headless] [--frames N] [--seconds S] [--screenshot FILE.png] [--autoplay] [--data-dir DIR]\n" +
+        "Usage: AgroFarm [--level N] [--scene NAME] [--headless] [--frames N] [--seconds S] [--screenshot FILE.png] [--autoplay] [--windowed] [--data-dir DIR]\n" +
         "  --level N          start the gameplay scene on level N (0 to 9)\n" +
         "  --scene NAME       open a registered scene by itself\n" +
         "  --headless         no window; needs --frames, --seconds or --autoplay\n" +
@@ -17,6 +17,7 @@ public static class CommandLine
         "  --seconds S        stop after S seconds of game time\n" +
         "  --screenshot FILE  save the last frame as PNG (window mode)\n" +
         "  --autoplay         the autopilot plays the level\n" +
+        "  --windowed         a window instead of full screen, for this run only\n" +
         "  --data-dir DIR     where settings and the log live\n" +
         "  --help             show this text";
 
@@ -44,6 +45,9 @@ public static class CommandLine
                     continue;
                 case "--autoplay":
                     o = o with { Autoplay = true };
+                    continue;
+                case "--windowed":
+                    o = o with { Windowed = true };
                     continue;
             }
 
@@ -93,7 +97,7 @@ public static class CommandLine
     }
 
     private static bool IsKnown(string arg) => arg is "--level" or "--scene" or "--headless" or "--frames" or "--seconds"
-        or "--screenshot" or "--autoplay" or "--data-dir";
+        or "--screenshot" or "--autoplay" or "--windowed" or "--data-dir";
 
     private static CommandLineResult Fail(string reason) => new(null, reason);
 }
