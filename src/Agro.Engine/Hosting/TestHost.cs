@@ -129,11 +129,9 @@ public sealed class TestHost
         World.MakeCurrent();
         var go = FindActive(name);
         if (go == null) return false;
-        var center = World.Ui.CenterOf(go);
-        if (center == null) return false;
-        var hit = World.Ui.HitTest(center.Value, out _, out _);
-        if (hit == null || hit.GameObject != go) return false;
-        ClickAt(center.Value);
+        var button = go.GetComponent<UI.Selectable>();
+        if (button == null || !World.Ui.IsReachableByPointer(button)) return false;
+        ClickAt(World.Ui.CenterOf(go)!.Value);
         return true;
     }
 
