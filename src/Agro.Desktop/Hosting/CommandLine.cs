@@ -8,8 +8,11 @@ public static class CommandLine
     /// <summary>The highest level number.</summary>
     public static readonly int MaxLevel = Agro.Game.Level.Agro_Level_Manager.Total_Levels - 1;
 
+    /// <summary>The highest frame cap the option takes.</summary>
+    public const int MaxFpsCap = 1000;
+
     public const string Usage =
-        "Usage: AgroFarm [--level N] [--scene NAME] [--headless] [--frames N] [--seconds S] [--screenshot FILE.png] [--autoplay] [--data-dir DIR]\n" +
+        "Usage: AgroFarm [--level N] [--scene NAME] [--headless] [--frames N] [--seconds S] [--screenshot FILE.png] [--autoplay] [--data-dir DIR] [--fps-cap N] [--finish-parts]\n" +
         "  --level N          start the gameplay scene on level N (0 to 9)\n" +
         "  --scene NAME       open a registered scene by itself\n" +
         "  --headless         no window; needs --frames, --seconds or --autoplay\n" +
@@ -18,6 +21,8 @@ public static class CommandLine
         "  --screenshot FILE  save the last frame as PNG (window mode)\n" +
         "  --autoplay         the autopilot plays the level\n" +
         "  --data-dir DIR     where settings and the log live\n" +
+        "  --fps-cap N        frames per second to aim for in the window (0 = no cap; default 60)\n" +
+        "  --finish-parts     time the 3D view and the UI with the GPU's work finished (slower, true figures)\n" +
         "  --help             show this text";
 
     /// <param name="args">The arguments after the program name.</param>
@@ -44,6 +49,9 @@ public static class CommandLine
                     continue;
                 case "--autoplay":
                     o = o with { Autoplay = true };
+                    continue;
+                case "--finish-parts":
+                    o = o with { FinishParts = true };
                     continue;
             }
 
@@ -77,6 +85,11 @@ public static class CommandLine
                         return Fail($"--screenshot needs a file name ending in .png, not '{value}'");
                     o = o with { Screenshot = Path.GetFullPath(value) };
                     break;
+                case "--fps-cap":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int cap) || cap > MaxFpsCap)
+                        return Fail($"--fps-cap must be a whole number from 0 (no cap) to {MaxFpsCap}, not '{value}'");
+                    o = o with { FpsCap = cap };
+                    break;
                 case "--data-dir":
                     if (value.Trim().Length == 0) return Fail("--data-dir needs a folder");
                     o = o with { DataDir = Path.GetFullPath(value) };
@@ -93,7 +106,7 @@ public static class CommandLine
     }
 
     private static bool IsKnown(string arg) => arg is "--level" or "--scene" or "--headless" or "--frames" or "--seconds"
-        or "--screenshot" or "--autoplay" or "--data-dir";
+        or "--screenshot" or "--autoplay" or "--data-dir" or "--fps-cap" or "--finish-parts";
 
     private static CommandLineResult Fail(string reason) => new(null, reason);
 }

@@ -28,5 +28,11 @@ public sealed record LaunchOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Frames per second the window aims for this run (0 = no cap); wins over the stored cap.</summary>
+    public int? FpsCap { get; init; }
+
+    /// <summary>The window waits for the GPU after the 3D view and after the UI, so their times are true.</summary>
+    public bool FinishParts { get; init; }
+
     public bool HasStopCondition => Frames.HasValue || Seconds.HasValue || Autoplay;
 }

@@ -65,14 +65,15 @@ public sealed class WindowHost
         _painter = new UiPainter();
         var input = new RaylibInput();
         _world.DrawFrame = DrawFrame;
-        Raylib.SetTargetFPS(_world.Screen.TargetFrameRate);
+        if (_options.FinishParts && !GpuFinish.IsAvailable) _world.Log.Write("--finish-parts: this system's OpenGL library gives no glFinish; the times leave out work the GPU does later");
+        int targetFps = EffectiveFrameCap();
+        Raylib.SetTargetFPS(targetFps);
         GameSetup.Start(_world, _options);
 
         int exitCode = 0;
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         long frames = 0;
-        int targetFps = _world.Screen.TargetFrameRate;
         try
         {
             while (!Raylib.WindowShouldClose())
@@ -80,9 +81,10 @@ public sealed class WindowHost
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) _world.Screen.FullScreen = !_world.Screen.FullScreen;
                 ApplyFullScreen();
                 UpdateScreen();
-                if (_world.Screen.TargetFrameRate != targetFps)
+                int cap = EffectiveFrameCap();
+                if (cap != targetFps)
                 {
-                    targetFps = _world.Screen.TargetFrameRate;
+                    targetFps = cap;
                     Raylib.SetTargetFPS(targetFps);
                 }
                 input.Sample(_world.Input);
@@ -102,7 +104,8 @@ public sealed class WindowHost
                 double perFrame = 1000.0 / Stopwatch.Frequency / Math.Max(1, frames);
                 Console.Out.WriteLine($"Drew {frames} frames in {elapsed:0.0} s ({frames / Math.Max(elapsed, 1e-6):0.0} frames per second; "
                     + $"3D {_sceneTicks * perFrame:0.0} ms and UI {_uiTicks * perFrame:0.0} ms a frame; {_renderer.DrawCalls} draw calls, "
-                    + $"{_renderer.Queue.VisibleInstances} objects and {_renderer.Queue.VisibleTriangles} triangles in view)");
+                    + $"{_renderer.Queue.VisibleInstances} objects and {_renderer.Queue.VisibleTriangles} triangles in view; "
+                    + $"{(targetFps == 0 ? "no frame cap" : $"frame cap {targetFps}")}{(_options.FinishParts ? ", parts finished" : "")})");
             }
             if (_options.Screenshot != null && !SaveScreenshot(_options.Screenshot)) exitCode = 1;
         }
@@ -116,6 +119,9 @@ public sealed class WindowHost
         }
         return exitCode;
     }
+
+    /// <summary>The command line's cap wins for this run; otherwise the game's own (0 = none).</summary>
+    private int EffectiveFrameCap() => _options.FpsCap ?? Math.Max(0, _world.Screen.TargetFrameRate);
 
     private void UpdateScreen()
     {
@@ -152,10 +158,10 @@ public sealed class WindowHost
         Raylib.ClearBackground(Color.Black);
         long t0 = Stopwatch.GetTimestamp();
         _renderer.Render(_world, w, h);
-        Rlgl.DrawRenderBatchActive();
+        FinishPart();
         long t1 = Stopwatch.GetTimestamp();
         _painter.Paint(_world);
-        Rlgl.DrawRenderBatchActive();
+        FinishPart();
         long t2 = Stopwatch.GetTimestamp();
         _sceneTicks += t1 - t0;
         _uiTicks += t2 - t1;
@@ -164,6 +170,12 @@ public sealed class WindowHost
             float fade = (float)Math.Clamp((_platform.ToastUntil - _platform.Now) / 0.3, 0.0, 1.0);
             _painter.DrawToast(_platform.Toast, w, h, fade);
         }
+    }
+
+    private void FinishPart()
+    {
+        if (_options.FinishParts) GpuFinish.Now();
+        else Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>Draws the current state once more and writes it to <paramref name="path"/> as PNG.</summary>
