@@ -21,6 +21,11 @@ public static class Program
             Console.Out.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.Out.WriteLine(GameVersion.Line);
+            return 0;
+        }
         // Everything that can refuse the run does so before the data folder is touched.
         if (!options.Headless && !DisplayProbe.CanOpenWindow(out var reason))
         {

@@ -9,8 +9,11 @@ public static class CommandLine
     /// <summary>The highest level number.</summary>
     public static readonly int MaxLevel = Agro.Game.Level.Agro_Level_Manager.Total_Levels - 1;
 
+    /// <summary>The highest frame cap the option takes.</summary>
+    public const int MaxFpsCap = 1000;
+
     public const string Usage =
-        "Usage: AgroFarm [--level N] [--scene NAME] [--headless] [--frames N] [--seconds S] [--screenshot FILE.png] [--autoplay] [--data-dir DIR]\n" +
+        "Usage: AgroFarm [--level N] [--scene NAME] [--headless] [--frames N] [--seconds S] [--screenshot FILE.png] [--autoplay] [--windowed] [--data-dir DIR] [--fps-cap N] [--finish-parts]\n" +
         "  --level N          start the gameplay scene on level N (0 to 9)\n" +
         "  --scene NAME       open a registered scene by itself\n" +
         "  --headless         no window; needs --frames, --seconds or --autoplay\n" +
@@ -18,7 +21,11 @@ public static class CommandLine
         "  --seconds S        stop after S seconds of game time\n" +
         "  --screenshot FILE  save the last frame as PNG (window mode)\n" +
         "  --autoplay         the autopilot plays the level\n" +
+        "  --windowed         a window instead of full screen, for this run only\n" +
         "  --data-dir DIR     where settings and the log live\n" +
+        "  --fps-cap N        frames per second to aim for in the window (0 = no cap; default 60)\n" +
+        "  --finish-parts     time the 3D view and the UI with the GPU's work finished (slower, true figures)\n" +
+        "  --version          print the game's version\n" +
         "  --help             show this text";
 
     /// <param name="args">The arguments after the program name.</param>
@@ -35,6 +42,11 @@ public static class CommandLine
                 o = o with { ShowHelp = true };
                 continue;
             }
+            if (arg == "--version")
+            {
+                o = o with { ShowVersion = true };
+                continue;
+            }
             if (!IsKnown(arg)) return Fail(arg.StartsWith('-') ? $"Unknown option {Quote(arg)}" : $"Unexpected argument {Quote(arg)}");
             if (!seen.Add(arg)) return Fail($"{arg} is given twice");
 
@@ -45,6 +57,12 @@ public static class CommandLine
                     continue;
                 case "--autoplay":
                     o = o with { Autoplay = true };
+                    continue;
+                case "--windowed":
+                    o = o with { Windowed = true };
+                    continue;
+                case "--finish-parts":
+                    o = o with { FinishParts = true };
                     continue;
             }
 
@@ -79,6 +97,11 @@ public static class CommandLine
                         return Fail($"--screenshot needs a file name ending in .png, not {Quote(value)}");
                     o = o with { Screenshot = shot };
                     break;
+                case "--fps-cap":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int cap) || cap > MaxFpsCap)
+                        return Fail($"--fps-cap must be a whole number from 0 (no cap) to {MaxFpsCap}, not {Quote(value)}");
+                    o = o with { FpsCap = cap };
+                    break;
                 case "--data-dir":
                     if (value.Trim().Length == 0) return Fail("--data-dir needs a folder");
                     if (!TryFullPath(value, out var data)) return Fail($"--data-dir needs a usable folder path, not {Quote(value)}");
@@ -87,7 +110,7 @@ public static class CommandLine
             }
         }
 
-        if (o.ShowHelp) return new CommandLineResult(o, null);
+        if (o.ShowHelp || o.ShowVersion) return new CommandLineResult(o, null);
         if (o.Headless && !o.HasStopCondition) return Fail("--headless needs --frames, --seconds or --autoplay to know when to stop");
         if (o.Headless && o.Screenshot != null) return Fail("--screenshot needs a window; leave out --headless");
         // Nothing would ever pick a level from the menu in a headless run.
@@ -99,7 +122,7 @@ public static class CommandLine
     }
 
     private static bool IsKnown(string arg) => arg is "--level" or "--scene" or "--headless" or "--frames" or "--seconds"
-        or "--screenshot" or "--autoplay" or "--data-dir";
+        or "--screenshot" or "--autoplay" or "--windowed" or "--data-dir" or "--fps-cap" or "--finish-parts";
 
     private static CommandLineResult Fail(string reason) => new(null, reason);
 
