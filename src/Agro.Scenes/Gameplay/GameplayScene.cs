@@ -53,8 +53,9 @@ public static class GameplayScene
         keys.buttons = new[]
         {
             Find(ctx.HudCanvas, DriveControlsBuilder.ReadyButton),
-            Find(ctx.ResultCanvas, DialogPanelsBuilder.HelpCloseButton, ctx.HudCanvas, HudBuilder.PauseButton),
-            Find(ctx.HudCanvas, HudBuilder.HelpButton),
+            // Esc closes the help, else resumes from the pause panel, else pauses.
+            Find(ctx.ResultCanvas, DialogPanelsBuilder.HelpCloseButton, ctx.ResultCanvas, DialogPanelsBuilder.ResumeButton, ctx.HudCanvas, HudBuilder.PauseButton),
+            Find(ctx.ResultCanvas, DialogPanelsBuilder.HelpCloseButton, ctx.HudCanvas, HudBuilder.HelpButton),
             Find(ctx.ResultCanvas, DialogPanelsBuilder.ObjectiveOk, ctx.HudCanvas, HudBuilder.MessageButton),
         };
     }
