@@ -27,6 +27,8 @@ public class CommandLineTests
         { "--fps-cap 0", new LaunchOptions { FpsCap = 0 } },
         { "--fps-cap 144 --finish-parts --frames 60", new LaunchOptions { FpsCap = 144, FinishParts = true, Frames = 60 } },
         { "--headless --help", new LaunchOptions { Headless = true, ShowHelp = true } },
+        { "--version", new LaunchOptions { ShowVersion = true } },
+        { "--headless --version", new LaunchOptions { Headless = true, ShowVersion = true } },
     };
 
     [Theory]

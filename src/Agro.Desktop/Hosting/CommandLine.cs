@@ -23,6 +23,7 @@ public static class CommandLine
         "  --data-dir DIR     where settings and the log live\n" +
         "  --fps-cap N        frames per second to aim for in the window (0 = no cap; default 60)\n" +
         "  --finish-parts     time the 3D view and the UI with the GPU's work finished (slower, true figures)\n" +
+        "  --version          print the game's version\n" +
         "  --help             show this text";
 
     /// <param name="args">The arguments after the program name.</param>
@@ -37,6 +38,11 @@ public static class CommandLine
             if (arg is "--help" or "-h")
             {
                 o = o with { ShowHelp = true };
+                continue;
+            }
+            if (arg == "--version")
+            {
+                o = o with { ShowVersion = true };
                 continue;
             }
             if (!IsKnown(arg)) return Fail(arg.StartsWith('-') ? $"Unknown option {arg}" : $"Unexpected argument '{arg}'");
@@ -97,7 +103,7 @@ public static class CommandLine
             }
         }
 
-        if (o.ShowHelp) return new CommandLineResult(o, null);
+        if (o.ShowHelp || o.ShowVersion) return new CommandLineResult(o, null);
         if (o.Headless && !o.HasStopCondition) return Fail("--headless needs --frames, --seconds or --autoplay to know when to stop");
         if (o.Headless && o.Screenshot != null) return Fail("--screenshot needs a window; leave out --headless");
         if (o.Level.HasValue && o.Scene != null && o.Scene != Agro.Scenes.SceneCatalog.Gameplay)

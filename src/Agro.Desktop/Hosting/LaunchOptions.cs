@@ -28,6 +28,9 @@ public sealed record LaunchOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Print the version and stop.</summary>
+    public bool ShowVersion { get; init; }
+
     /// <summary>Frames per second the window aims for this run (0 = no cap); wins over the stored cap.</summary>
     public int? FpsCap { get; init; }
 
