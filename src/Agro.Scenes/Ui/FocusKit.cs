@@ -53,6 +53,6 @@ public static class FocusKit
         rt.Pivot = new Vector2(min.X == max.X ? min.X : 0.5f, min.Y == max.Y ? min.Y : 0.5f);
         rt.AnchoredPosition = Vector2.Zero;
         rt.SizeDelta = size;
-        UiKit.AddImage(bar, Palette.TextLight, 2f, raycast: false).Outline = Palette.TitleDark;
+        UiKit.AddImage(bar, Palette.Gold, 2f, raycast: false).Outline = Palette.TitleDark;
     }
 }

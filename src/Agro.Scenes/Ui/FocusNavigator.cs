@@ -39,6 +39,9 @@ public sealed class FocusNavigator : Behaviour
     /// <summary>The frame drawn around the focused button.</summary>
     public RectTransform? frame;
 
+    /// <summary>Up to and including this frame the focus takes no input (a key is being bound).</summary>
+    public long suspendedThroughFrame = -1;
+
     private Button? _focused;
     private bool _shown;
     private Vector2 _stickDirection;
@@ -57,6 +60,7 @@ public sealed class FocusNavigator : Behaviour
     public bool Navigate()
     {
         var input = World.Input;
+        if (World.Clock.FrameCount <= suspendedThroughFrame) return false;
         if (input.MouseDelta != Vector2.Zero || input.GetMouseButtonDown(MouseButton.Left)) _shown = false;
         if (onlyOverDialogs && VInput.DrivingControlsLive && !(dialogMask.IsAlive() && dialogMask!.ActiveInHierarchy))
         {
