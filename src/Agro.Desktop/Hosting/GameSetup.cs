@@ -34,6 +34,8 @@ public static class GameSetup
         worldOptions.LogSinks.Add(new ConsoleLogSink());
         logFile = FileLogSink.InFolder(dataDir);
         worldOptions.LogSinks.Add(logFile);
+        // Every run's log opens with the version, before anything the world writes while it is built.
+        foreach (var sink in worldOptions.LogSinks) sink.Write(GameVersion.Line);
         var world = new World(worldOptions);
         SceneCatalog.RegisterAll(world.Scenes);
         return world;
@@ -49,7 +51,7 @@ public static class GameSetup
         {
             Console.Error.WriteLine($"AgroFarm: the data folder {dataDir} cannot be created ({ex.Message}); settings will not be kept");
         }
-        return FileSettingsStore.InFolder(dataDir);
+        return FileSettingsStore.InFolder(dataDir, isKnownKey: GameProgress.IsKnownKey);
     }
 
     /// <summary>Sets up the level and loads the first scene now.</summary>
