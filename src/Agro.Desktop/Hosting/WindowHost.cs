@@ -6,6 +6,7 @@ using Agro.Desktop.Rendering;
 using Agro.Desktop.Ui;
 using Agro.Engine;
 using Agro.Engine.Audio;
+using Agro.Game.Presentation;
 using Raylib_cs;
 
 namespace Agro.Desktop.Hosting;
@@ -51,7 +52,7 @@ public sealed class WindowHost
             Console.Error.WriteLine("AgroFarm: the window could not be opened");
             return 1;
         }
-        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -60,6 +61,15 @@ public sealed class WindowHost
         _world = GameSetup.CreateWorld(_dataDir, _platform, audio.IsAvailable ? audio : new SilentAudioDevice(),
             Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), out var logFile);
         _platform.AttachLog(_world.Log);
+        UpdateScreen();
+        _world.Screen.WindowedForced = _options.Windowed;
+        var placement = WindowPlacement.Load(_world.Settings, _world.Screen.DisplayWidth, _world.Screen.DisplayHeight, _world.Log);
+        if (placement is { } p)
+        {
+            Raylib.SetWindowSize(p.Width, p.Height);
+            Raylib.SetWindowPosition(p.X, p.Y);
+            UpdateScreen();
+        }
         _renderer = new SceneRenderer();
         if (_renderer.Problem != null) _world.Log.Write(_renderer.Problem);
         _painter = new UiPainter();
@@ -78,7 +88,7 @@ public sealed class WindowHost
         {
             while (!Raylib.WindowShouldClose())
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) _world.Screen.FullScreen = !_world.Screen.FullScreen;
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) DisplayMode.Toggle();
                 ApplyFullScreen();
                 UpdateScreen();
                 int cap = EffectiveFrameCap();
@@ -111,6 +121,7 @@ public sealed class WindowHost
         }
         finally
         {
+            if (!_fullScreenApplied) CurrentPlacement().Save(_world.Settings);
             _world.Shutdown();
             logFile.Dispose();
             _painter.Dispose();
@@ -141,8 +152,15 @@ public sealed class WindowHost
         bool want = _world.Screen.FullScreen;
         if (want == _fullScreenApplied) return;
         _fullScreenApplied = want;
+        if (want) CurrentPlacement().Save(_world.Settings);
         // Borderless full screen keeps the desktop's resolution and switches quickly.
         Raylib.ToggleBorderlessWindowed();
+    }
+
+    private static WindowPlacement CurrentPlacement()
+    {
+        var pos = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)pos.X, (int)pos.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     private void DrawFrame()
