@@ -88,7 +88,10 @@ public class DialogKeyTests
     }
 }
 
-/// <summary>Leaving a level from the pause panel during slow motion: the next scene steps physics at the normal rate.</summary>
+/// <summary>
+/// Leaving a level from the pause panel during slow motion: the next scene's first frame already
+/// steps physics at the normal rate, before any of its components start.
+/// </summary>
 [Collection("GameState")]
 public class SlowMotionLeavingTests
 {
@@ -106,9 +109,8 @@ public class SlowMotionLeavingTests
         Assert.Equal(0.001f, host.World.Clock.FixedDeltaTime, 5);
         host.TapKey(Key.Escape);
         host.Step(2);
-        Assert.True(host.ClickButton(button));
-        host.Step(3);
 
+        Assert.True(host.ClickButton(button));
         Assert.Equal(scene, host.ActiveScene.Name);
         Assert.Equal(0.02f, host.World.Clock.FixedDeltaTime, 5);
     }
