@@ -51,7 +51,7 @@ public static class GameSetup
         {
             Console.Error.WriteLine($"AgroFarm: the data folder {dataDir} cannot be created ({ex.Message}); settings will not be kept");
         }
-        return FileSettingsStore.InFolder(dataDir);
+        return FileSettingsStore.InFolder(dataDir, isKnownKey: GameProgress.IsKnownKey);
     }
 
     /// <summary>Sets up the level and loads the first scene now.</summary>

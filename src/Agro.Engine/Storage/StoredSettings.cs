@@ -35,7 +35,12 @@ public sealed class StoredSettings
             _entries = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
             problem = $"Settings could not be loaded: {ex.Message}";
         }
-        if (problem != null) log.Write(problem);
+        if (problem != null)
+        {
+            foreach (var line in problem.Split('\n')) log.Write(line);
+            // What was read differs from the file; write a clean one soon.
+            _dirty = true;
+        }
     }
 
     public bool HasUnsavedChanges => _dirty;
