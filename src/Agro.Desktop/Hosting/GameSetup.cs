@@ -60,10 +60,11 @@ public static class GameSetup
         world.MakeCurrent();
         GameLaunch.Autoplay = options.Autoplay;
         GameLaunch.ResetAutoplayResult();
+        AnalyticsStartup.Ensure();
         var scene = StartupPlan.FirstScene(options, world.Scenes.IsRegistered, out var note);
         if (note != null) world.Log.Write(note);
-        // The gameplay scene reads the current level while it is built.
-        if (options.Level.HasValue && scene == SceneCatalog.Gameplay) Agro_Level_Manager.levels = options.Level.Value;
+        // A level from the command line starts the way every level start outside the menu does.
+        if (options.Level.HasValue && scene == SceneCatalog.Gameplay && GameLaunch.StartLevel(options.Level.Value, immediately: true)) return;
         world.Scenes.LoadSceneImmediate(scene);
     }
 }
