@@ -37,6 +37,7 @@ public static class GameSetup
         // Every run's log opens with the version, before anything the world writes while it is built.
         foreach (var sink in worldOptions.LogSinks) sink.Write(GameVersion.Line);
         var world = new World(worldOptions);
+        SaveNotes.Attach(world);
         SceneCatalog.RegisterAll(world.Scenes);
         return world;
     }
