@@ -43,6 +43,10 @@ public static class GameplayScene
         ResultFlowBuilder.Build(ctx);
         LevelManagerBuilder.Build(ctx);
         farming.Connect(ctx);
+        ctx.Guide = GuideLineBuilder.Build();
+        var bumps = new GameObject("BumpFeedback").AddComponent<Game.Presentation.VehicleBumpFeedback>();
+        bumps.audio = ctx.Audio;
+        bumps.cameraAssist = ctx.CameraAssist;
         BuildShortcuts(ctx);
         Ui.QualityAdjusterBuilder.Build(Game.Presentation.QualitySettingsAdjuster.SceneType.Gameplay);
         Autoplay.AutoplayBuilder.BuildIfLaunched(ctx);
