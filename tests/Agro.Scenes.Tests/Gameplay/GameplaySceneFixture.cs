@@ -9,6 +9,7 @@ internal static class GameplaySceneFixture
 {
     public static TestHost Load(int level)
     {
+        Agro.Game.State.GameState.ResetToAppStart();
         Agro_Level_Manager.levels = level;
         var host = new TestHost();
         SceneCatalog.RegisterAll(host.World.Scenes);

@@ -15,8 +15,7 @@ public class MenuSoundTests
     public void Menu_buttons_click_unless_sounds_are_off_and_the_tune_plays(bool disabled)
     {
         {
-            Agro_Level_Manager.levels = 0;
-            Agro_MainMenu.mainMenuCheck = false;
+            Agro.Game.State.GameState.ResetToAppStart();
             var device = new RecordingAudioDevice();
             var host = new TestHost(options: new WorldOptions { AudioDevice = device });
             if (disabled) host.World.Settings.SetInt("soundStatus", 1);
