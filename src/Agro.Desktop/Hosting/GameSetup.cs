@@ -32,11 +32,12 @@ public static class GameSetup
             SettingsStore = OpenSettings(dataDir),
         };
         worldOptions.LogSinks.Add(new ConsoleLogSink());
-        logFile = FileLogSink.InFolder(dataDir);
+        logFile = FileLogSink.InFolder(dataDir, Console.Out);
         worldOptions.LogSinks.Add(logFile);
         // Every run's log opens with the version, before anything the world writes while it is built.
         foreach (var sink in worldOptions.LogSinks) sink.Write(GameVersion.Line);
         var world = new World(worldOptions);
+        SaveNotes.Attach(world);
         SceneCatalog.RegisterAll(world.Scenes);
         return world;
     }

@@ -179,7 +179,9 @@ public sealed class WindowHost
         long t2 = Stopwatch.GetTimestamp();
         _sceneTicks += t1 - t0;
         _uiTicks += t2 - t1;
-        if (_platform.Toast != null && _platform.Now < _platform.ToastUntil)
+        var note = _world.Toast;
+        if (note.Text != null) _painter.DrawToast(note.Text, w, h, note.Alpha);
+        else if (_platform.Toast != null && _platform.Now < _platform.ToastUntil)
         {
             float fade = (float)Math.Clamp((_platform.ToastUntil - _platform.Now) / 0.3, 0.0, 1.0);
             _painter.DrawToast(_platform.Toast, w, h, fade);

@@ -45,6 +45,15 @@ public sealed class StoredSettings
 
     public bool HasUnsavedChanges => _dirty;
 
+    /// <summary>After every save that reached the store.</summary>
+    public event Action? Saved;
+
+    /// <summary>After a save that failed, with the reason; the changes stay and the save is retried.</summary>
+    public event Action<string>? SaveFailed;
+
+    /// <summary>Whether the last save failed (and a retry is pending).</summary>
+    public bool IsFailing => _failing;
+
     public bool HasKey(string key) => key != null && _entries.ContainsKey(key);
 
     /// <summary>The integer entry; a float entry reads as its truncated value, a string as <paramref name="defaultValue"/>.</summary>
@@ -107,12 +116,20 @@ public sealed class StoredSettings
         }
         catch (Exception ex)
         {
-            // Keep the changes in memory and try again at the next save point; a disk that
-            // stays read-only is reported once, not every two seconds.
-            if (!_failing) _log.Write($"Settings could not be saved: {ex.Message}");
-            _failing = true;
-            _firstUnsavedChange = _now;
+            Failed(ex);
+            return;
         }
+        Saved?.Invoke();
+    }
+
+    private void Failed(Exception ex)
+    {
+        // Keep the changes in memory and try again at the next save point; a disk that
+        // stays read-only is logged once, not every two seconds.
+        if (!_failing) _log.Write($"Settings could not be saved: {ex.Message}");
+        _failing = true;
+        _firstUnsavedChange = _now;
+        SaveFailed?.Invoke(ex.Message);
     }
 
     private void Set(string key, SettingValue value)

@@ -1,3 +1,4 @@
+using Agro.Engine;
 using Agro.Engine.Logging;
 using Agro.Engine.Storage;
 using Agro.Game.Level;
@@ -44,10 +45,12 @@ public static class GameProgress
     /// Whether the vehicle at <paramref name="index"/> is owned: its stored flag is exactly 1. One
     /// rule for the lock and for Select, so an odd stored value (2, -1) shows as locked.
     /// </summary>
-    public static bool IsVehicleOwned(int index)
+    public static bool IsVehicleOwned(int index) => IsVehicleOwned(World.Current.Settings, index);
+
+    public static bool IsVehicleOwned(StoredSettings settings, int index)
     {
         var keys = Agro_MainMenu.UnlockedCharacters;
-        return index >= 0 && index < keys.Length && Settings.GetInt(keys[index], 0) == 1;
+        return index >= 0 && index < keys.Length && settings.GetInt(keys[index], 0) == 1;
     }
 
     /// <summary>Every key of the game's progress and switches; the settings store never drops these.</summary>
