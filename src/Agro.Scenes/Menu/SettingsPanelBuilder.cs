@@ -87,6 +87,11 @@ public static class SettingsPanelBuilder
         UiKit.Button(body, "SettingsBackButton", "Back", ButtonStyle.Secondary, m.OnSettingBack, new Vector2(180, 56))
             .GameObject.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(180, 56));
 
+        // Keys and pad buttons: a page of its own over this panel.
+        var controls = ControlsPanelBuilder.Build(screen);
+        UiKit.Button(body, "ControlsButton", "Controls", ButtonStyle.Hud, () => controls.SetActive(true), new Vector2(170, 56))
+            .GameObject.Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(170, 56));
+
         screen.SetActive(false);
     }
 
