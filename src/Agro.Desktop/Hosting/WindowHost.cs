@@ -22,6 +22,7 @@ public sealed class WindowHost
     private UiPainter _painter = null!;
     private DesktopPlatform _platform = null!;
     private bool _fullScreenApplied;
+    private bool _hadFocus;
     private long _sceneTicks, _uiTicks;
 
     public WindowHost(LaunchOptions options, string dataDir)
@@ -65,14 +66,14 @@ public sealed class WindowHost
         _painter = new UiPainter();
         var input = new RaylibInput();
         _world.DrawFrame = DrawFrame;
-        Raylib.SetTargetFPS(_world.Screen.TargetFrameRate);
         GameSetup.Start(_world, _options);
 
         int exitCode = 0;
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         long frames = 0;
-        int targetFps = _world.Screen.TargetFrameRate;
+        int targetFps = -1;
+        bool vsync = false;
         try
         {
             while (!Raylib.WindowShouldClose())
@@ -80,10 +81,16 @@ public sealed class WindowHost
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) _world.Screen.FullScreen = !_world.Screen.FullScreen;
                 ApplyFullScreen();
                 UpdateScreen();
-                if (_world.Screen.TargetFrameRate != targetFps)
+                if (_world.Screen.EffectiveFrameRate != targetFps)
                 {
-                    targetFps = _world.Screen.TargetFrameRate;
+                    targetFps = _world.Screen.EffectiveFrameRate;
                     Raylib.SetTargetFPS(targetFps);
+                }
+                if (_world.Screen.VSync != vsync)
+                {
+                    vsync = _world.Screen.VSync;
+                    if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+                    else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
                 }
                 input.Sample(_world.Input);
 
@@ -121,6 +128,10 @@ public sealed class WindowHost
     {
         var screen = _world.Screen;
         screen.SetWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // A window that never had the focus (a bare X server without a window manager) has not lost it.
+        bool focused = Raylib.IsWindowFocused();
+        _hadFocus |= focused;
+        screen.HasFocus = !Raylib.IsWindowMinimized() && (focused || !_hadFocus);
         int monitor = Raylib.GetCurrentMonitor();
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
         if (mw > 0 && mh > 0)

@@ -8,6 +8,7 @@ public sealed class AudioSource : Component
     private bool _pausedByListener;
     private bool _pausedByUser;
     private bool _mute;
+    private AudioChannel _channel;
 
     public AudioClip? Clip { get; set; }
 
@@ -61,13 +62,25 @@ public sealed class AudioSource : Component
 
     public bool PlayOnAwake { get; set; }
 
+    /// <summary>The player's volume control this source follows (effects unless it is music).</summary>
+    public AudioChannel Channel
+    {
+        get => _channel;
+        set
+        {
+            if (value == _channel) return;
+            _channel = value;
+            ApplySettings();
+        }
+    }
+
     public bool IsPlaying => IsAttached && !IsDestroyed && Device.IsPlaying(this);
 
     private AudioSystem System => GameObject.World.Audio;
 
     private IAudioDevice Device => System.Device;
 
-    private float EffectiveVolume => Mute ? 0f : _volume * System.ListenerVolume;
+    private float EffectiveVolume => Mute ? 0f : _volume * System.ListenerVolume * System.MixOf(_channel);
 
     public void Play()
     {

@@ -74,6 +74,12 @@ public static class SettingsPanelBuilder
         UiKit.Button(body, "SettingsBackButton", "Back", ButtonStyle.Secondary, m.OnSettingBack, new Vector2(180, 56))
             .GameObject.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(180, 56));
 
+        // Pages of further options, each opened in the panel's place.
+        var audio = AudioPageBuilder.Build(screen, panel, sound, off, music, musicLabel);
+        OptionRows.Opener(body, panel, audio, AudioPageBuilder.OpenButton, "Audio").GameObject.Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(170, 56));
+        var display = DisplayPageBuilder.Build(screen, panel);
+        OptionRows.Opener(body, panel, display, DisplayPageBuilder.OpenButton, "Display").GameObject.Place(new Vector2(1f, 1f), Vector2.Zero, new Vector2(170, 56));
+
         screen.SetActive(false);
     }
 
