@@ -42,6 +42,7 @@ public static class GameplayScene
         LevelManagerBuilder.Build(ctx);
         farming.Connect(ctx);
         BuildShortcuts(ctx);
+        PlayerAidsBuilder.Build(ctx);
         Autoplay.AutoplayBuilder.BuildIfLaunched(ctx);
     }
 
