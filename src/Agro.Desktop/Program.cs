@@ -21,6 +21,11 @@ public static class Program
             Console.Out.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.Out.WriteLine(GameVersion.Line);
+            return 0;
+        }
         string dataDir = DataFolder.Resolve(options.DataDir);
         if (options.Headless) return HeadlessRunner.Run(options, dataDir);
         if (!WindowHost.HasDisplay(out var reason))

@@ -22,9 +22,14 @@ public class CommandLineTests
         { "--frames 120 --screenshot /tmp/shots/a.png", new LaunchOptions { Frames = 120, Screenshot = "/tmp/shots/a.png" } },
         { "--screenshot /tmp/A.PNG", new LaunchOptions { Screenshot = "/tmp/A.PNG" } },
         { "--autoplay", new LaunchOptions { Autoplay = true } },
+        { "--windowed --frames 5", new LaunchOptions { Windowed = true, Frames = 5 } },
         { "--data-dir /tmp/agro-data --seconds 1", new LaunchOptions { DataDir = "/tmp/agro-data", Seconds = 1f } },
         { "--help", new LaunchOptions { ShowHelp = true } },
+        { "--fps-cap 0", new LaunchOptions { FpsCap = 0 } },
+        { "--fps-cap 144 --finish-parts --frames 60", new LaunchOptions { FpsCap = 144, FinishParts = true, Frames = 60 } },
         { "--headless --help", new LaunchOptions { Headless = true, ShowHelp = true } },
+        { "--version", new LaunchOptions { ShowVersion = true } },
+        { "--headless --version", new LaunchOptions { Headless = true, ShowVersion = true } },
     };
 
     [Theory]
@@ -59,7 +64,12 @@ public class CommandLineTests
     [InlineData("--screenshot shot.jpg", "--screenshot needs a file name ending in .png, not 'shot.jpg'")]
     [InlineData("--screenshot .png", "--screenshot needs a file name ending in .png, not '.png'")]
     [InlineData("--frames 3 --frames 4", "--frames is given twice")]
+    [InlineData("--windowed --windowed", "--windowed is given twice")]
     [InlineData("--fullscreen", "Unknown option --fullscreen")]
+    [InlineData("--fps-cap", "--fps-cap needs a value")]
+    [InlineData("--fps-cap -1", "--fps-cap must be a whole number from 0 (no cap) to 1000, not '-1'")]
+    [InlineData("--fps-cap 1001", "--fps-cap must be a whole number from 0 (no cap) to 1000, not '1001'")]
+    [InlineData("--fps-cap 59.9", "--fps-cap must be a whole number from 0 (no cap) to 1000, not '59.9'")]
     [InlineData("-x", "Unknown option -x")]
     [InlineData("Demo", "Unexpected argument 'Demo'")]
     [InlineData("--level 3 --scene Demo", "--level starts the gameplay scene; it cannot be combined with --scene Demo")]

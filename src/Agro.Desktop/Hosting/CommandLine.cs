@@ -8,8 +8,11 @@ public static class CommandLine
     /// <summary>The highest level number.</summary>
     public static readonly int MaxLevel = Agro.Game.Level.Agro_Level_Manager.Total_Levels - 1;
 
+    /// <summary>The highest frame cap the option takes.</summary>
+    public const int MaxFpsCap = 1000;
+
     public const string Usage =
-        "Usage: AgroFarm [--level N] [--scene NAME] [--headless] [--frames N] [--seconds S] [--screenshot FILE.png] [--autoplay] [--data-dir DIR]\n" +
+        "Usage: AgroFarm [--level N] [--scene NAME] [--headless] [--frames N] [--seconds S] [--screenshot FILE.png] [--autoplay] [--windowed] [--data-dir DIR] [--fps-cap N] [--finish-parts]\n" +
         "  --level N          start the gameplay scene on level N (0 to 9)\n" +
         "  --scene NAME       open a registered scene by itself\n" +
         "  --headless         no window; needs --frames, --seconds or --autoplay\n" +
@@ -17,7 +20,11 @@ public static class CommandLine
         "  --seconds S        stop after S seconds of game time\n" +
         "  --screenshot FILE  save the last frame as PNG (window mode)\n" +
         "  --autoplay         the autopilot plays the level\n" +
+        "  --windowed         a window instead of full screen, for this run only\n" +
         "  --data-dir DIR     where settings and the log live\n" +
+        "  --fps-cap N        frames per second to aim for in the window (0 = no cap; default 60)\n" +
+        "  --finish-parts     time the 3D view and the UI with the GPU's work finished (slower, true figures)\n" +
+        "  --version          print the game's version\n" +
         "  --help             show this text";
 
     /// <param name="args">The arguments after the program name.</param>
@@ -34,6 +41,11 @@ public static class CommandLine
                 o = o with { ShowHelp = true };
                 continue;
             }
+            if (arg == "--version")
+            {
+                o = o with { ShowVersion = true };
+                continue;
+            }
             if (!IsKnown(arg)) return Fail(arg.StartsWith('-') ? $"Unknown option {arg}" : $"Unexpected argument '{arg}'");
             if (!seen.Add(arg)) return Fail($"{arg} is given twice");
 
@@ -44,6 +56,12 @@ public static class CommandLine
                     continue;
                 case "--autoplay":
                     o = o with { Autoplay = true };
+                    continue;
+                case "--windowed":
+                    o = o with { Windowed = true };
+                    continue;
+                case "--finish-parts":
+                    o = o with { FinishParts = true };
                     continue;
             }
 
@@ -77,6 +95,11 @@ public static class CommandLine
                         return Fail($"--screenshot needs a file name ending in .png, not '{value}'");
                     o = o with { Screenshot = Path.GetFullPath(value) };
                     break;
+                case "--fps-cap":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int cap) || cap > MaxFpsCap)
+                        return Fail($"--fps-cap must be a whole number from 0 (no cap) to {MaxFpsCap}, not '{value}'");
+                    o = o with { FpsCap = cap };
+                    break;
                 case "--data-dir":
                     if (value.Trim().Length == 0) return Fail("--data-dir needs a folder");
                     o = o with { DataDir = Path.GetFullPath(value) };
@@ -84,7 +107,7 @@ public static class CommandLine
             }
         }
 
-        if (o.ShowHelp) return new CommandLineResult(o, null);
+        if (o.ShowHelp || o.ShowVersion) return new CommandLineResult(o, null);
         if (o.Headless && !o.HasStopCondition) return Fail("--headless needs --frames, --seconds or --autoplay to know when to stop");
         if (o.Headless && o.Screenshot != null) return Fail("--screenshot needs a window; leave out --headless");
         if (o.Level.HasValue && o.Scene != null && o.Scene != Agro.Scenes.SceneCatalog.Gameplay)
@@ -93,7 +116,7 @@ public static class CommandLine
     }
 
     private static bool IsKnown(string arg) => arg is "--level" or "--scene" or "--headless" or "--frames" or "--seconds"
-        or "--screenshot" or "--autoplay" or "--data-dir";
+        or "--screenshot" or "--autoplay" or "--windowed" or "--data-dir" or "--fps-cap" or "--finish-parts";
 
     private static CommandLineResult Fail(string reason) => new(null, reason);
 }

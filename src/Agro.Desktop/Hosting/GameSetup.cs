@@ -34,6 +34,8 @@ public static class GameSetup
         worldOptions.LogSinks.Add(new ConsoleLogSink());
         logFile = FileLogSink.InFolder(dataDir);
         worldOptions.LogSinks.Add(logFile);
+        // Every run's log opens with the version, before anything the world writes while it is built.
+        foreach (var sink in worldOptions.LogSinks) sink.Write(GameVersion.Line);
         var world = new World(worldOptions);
         SceneCatalog.RegisterAll(world.Scenes);
         return world;

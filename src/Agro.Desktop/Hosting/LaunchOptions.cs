@@ -23,10 +23,22 @@ public sealed record LaunchOptions
     /// <summary>The autopilot plays the level.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>A window instead of full screen for this run; the stored choice is left as it is.</summary>
+    public bool Windowed { get; init; }
+
     /// <summary>Where settings and the log live; null means the user's data folder.</summary>
     public string? DataDir { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>Print the version and stop.</summary>
+    public bool ShowVersion { get; init; }
+
+    /// <summary>Frames per second the window aims for this run (0 = no cap); wins over the stored cap.</summary>
+    public int? FpsCap { get; init; }
+
+    /// <summary>The window waits for the GPU after the 3D view and after the UI, so their times are true.</summary>
+    public bool FinishParts { get; init; }
 
     public bool HasStopCondition => Frames.HasValue || Seconds.HasValue || Autoplay;
 }

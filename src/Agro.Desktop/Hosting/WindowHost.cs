@@ -6,6 +6,7 @@ using Agro.Desktop.Rendering;
 using Agro.Desktop.Ui;
 using Agro.Engine;
 using Agro.Engine.Audio;
+using Agro.Game.Presentation;
 using Raylib_cs;
 
 namespace Agro.Desktop.Hosting;
@@ -52,7 +53,7 @@ public sealed class WindowHost
             Console.Error.WriteLine("AgroFarm: the window could not be opened");
             return 1;
         }
-        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -61,29 +62,54 @@ public sealed class WindowHost
         _world = GameSetup.CreateWorld(_dataDir, _platform, audio.IsAvailable ? audio : new SilentAudioDevice(),
             Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), out var logFile);
         _platform.AttachLog(_world.Log);
+        UpdateScreen();
+        _world.Screen.WindowedForced = _options.Windowed;
+        var placement = WindowPlacement.Load(_world.Settings, _world.Screen.DisplayWidth, _world.Screen.DisplayHeight, _world.Log);
+        if (placement is { } p)
+        {
+            Raylib.SetWindowSize(p.Width, p.Height);
+            Raylib.SetWindowPosition(p.X, p.Y);
+            UpdateScreen();
+        }
         _renderer = new SceneRenderer();
         if (_renderer.Problem != null) _world.Log.Write(_renderer.Problem);
         _painter = new UiPainter();
         var input = new RaylibInput();
         _world.DrawFrame = DrawFrame;
+<<<<<<< HEAD
+=======
+        if (_options.FinishParts && !GpuFinish.IsAvailable) _world.Log.Write("--finish-parts: this system's OpenGL library gives no glFinish; the times leave out work the GPU does later");
+        int targetFps = EffectiveFrameCap();
+        Raylib.SetTargetFPS(targetFps);
+>>>>>>> main
         GameSetup.Start(_world, _options);
 
         int exitCode = 0;
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         long frames = 0;
+<<<<<<< HEAD
         int targetFps = -1;
         bool vsync = false;
+=======
+>>>>>>> main
         try
         {
             while (!Raylib.WindowShouldClose())
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) _world.Screen.FullScreen = !_world.Screen.FullScreen;
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) DisplayMode.Toggle();
                 ApplyFullScreen();
                 UpdateScreen();
+<<<<<<< HEAD
                 if (_world.Screen.EffectiveFrameRate != targetFps)
                 {
                     targetFps = _world.Screen.EffectiveFrameRate;
+=======
+                int cap = EffectiveFrameCap();
+                if (cap != targetFps)
+                {
+                    targetFps = cap;
+>>>>>>> main
                     Raylib.SetTargetFPS(targetFps);
                 }
                 if (_world.Screen.VSync != vsync)
@@ -109,12 +135,14 @@ public sealed class WindowHost
                 double perFrame = 1000.0 / Stopwatch.Frequency / Math.Max(1, frames);
                 Console.Out.WriteLine($"Drew {frames} frames in {elapsed:0.0} s ({frames / Math.Max(elapsed, 1e-6):0.0} frames per second; "
                     + $"3D {_sceneTicks * perFrame:0.0} ms and UI {_uiTicks * perFrame:0.0} ms a frame; {_renderer.DrawCalls} draw calls, "
-                    + $"{_renderer.Queue.VisibleInstances} objects and {_renderer.Queue.VisibleTriangles} triangles in view)");
+                    + $"{_renderer.Queue.VisibleInstances} objects and {_renderer.Queue.VisibleTriangles} triangles in view; "
+                    + $"{(targetFps == 0 ? "no frame cap" : $"frame cap {targetFps}")}{(_options.FinishParts ? ", parts finished" : "")})");
             }
             if (_options.Screenshot != null && !SaveScreenshot(_options.Screenshot)) exitCode = 1;
         }
         finally
         {
+            if (!_fullScreenApplied) CurrentPlacement().Save(_world.Settings);
             _world.Shutdown();
             logFile.Dispose();
             _painter.Dispose();
@@ -123,6 +151,9 @@ public sealed class WindowHost
         }
         return exitCode;
     }
+
+    /// <summary>The command line's cap wins for this run; otherwise the game's own (0 = none).</summary>
+    private int EffectiveFrameCap() => _options.FpsCap ?? Math.Max(0, _world.Screen.TargetFrameRate);
 
     private void UpdateScreen()
     {
@@ -146,8 +177,15 @@ public sealed class WindowHost
         bool want = _world.Screen.FullScreen;
         if (want == _fullScreenApplied) return;
         _fullScreenApplied = want;
+        if (want) CurrentPlacement().Save(_world.Settings);
         // Borderless full screen keeps the desktop's resolution and switches quickly.
         Raylib.ToggleBorderlessWindowed();
+    }
+
+    private static WindowPlacement CurrentPlacement()
+    {
+        var pos = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)pos.X, (int)pos.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     private void DrawFrame()
@@ -163,10 +201,10 @@ public sealed class WindowHost
         Raylib.ClearBackground(Color.Black);
         long t0 = Stopwatch.GetTimestamp();
         _renderer.Render(_world, w, h);
-        Rlgl.DrawRenderBatchActive();
+        FinishPart();
         long t1 = Stopwatch.GetTimestamp();
         _painter.Paint(_world);
-        Rlgl.DrawRenderBatchActive();
+        FinishPart();
         long t2 = Stopwatch.GetTimestamp();
         _sceneTicks += t1 - t0;
         _uiTicks += t2 - t1;
@@ -175,6 +213,12 @@ public sealed class WindowHost
             float fade = (float)Math.Clamp((_platform.ToastUntil - _platform.Now) / 0.3, 0.0, 1.0);
             _painter.DrawToast(_platform.Toast, w, h, fade);
         }
+    }
+
+    private void FinishPart()
+    {
+        if (_options.FinishParts) GpuFinish.Now();
+        else Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>Draws the current state once more and writes it to <paramref name="path"/> as PNG.</summary>

@@ -73,6 +73,12 @@ public sealed class RaylibInput
             Back = Raylib.IsGamepadButtonDown(pad, GamepadButton.MiddleLeft),
             LeftShoulder = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftTrigger1),
             RightShoulder = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightTrigger1),
+            LeftThumb = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftThumb),
+            RightThumb = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightThumb),
+            DPadUp = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceUp),
+            DPadDown = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown),
+            DPadLeft = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft),
+            DPadRight = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight),
         };
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -88,6 +89,8 @@ internal sealed class Cloner
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072",
+        Justification = "Only List<T> and Dictionary<TKey, TValue> are made here, through constructors the framework itself uses and so keeps.")]
     private object? CopyValue(object? value)
     {
         switch (value)
@@ -144,6 +147,10 @@ internal sealed class Cloner
         return value;
     }
 
+    // A field cut away by trimming is one that no code reads or writes, so leaving it out of the
+    // copy changes nothing; component types keep all theirs through their annotation anyway.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "See the note above.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "See the note above.")]
     private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
     {
         var fields = new List<FieldInfo>();

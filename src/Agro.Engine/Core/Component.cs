@@ -1,8 +1,21 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Agro.Engine;
 
 /// <summary>A part of a scene object. Behaviours add the lifecycle; colliders, renderers and the like are plain components.</summary>
+/// <remarks>
+/// Named messages and per-frame calls find their methods, and instantiation copies the fields, by
+/// name at run time. The annotation keeps those members on every component type in a trimmed build,
+/// so a method only ever reached through a message is not cut away.
+/// </remarks>
+[DynamicallyAccessedMembers(ComponentMembers)]
 public abstract class Component
 {
+    /// <summary>The members of a component type that are looked up by name at run time.</summary>
+    internal const DynamicallyAccessedMemberTypes ComponentMembers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods
+        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
     private GameObject? _gameObject;
 
     internal bool Awoken;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Agro.Engine;
@@ -8,10 +9,11 @@ internal readonly record struct FrameCalls(bool Update, bool FixedUpdate, bool L
 {
     private static readonly ConcurrentDictionary<Type, FrameCalls> Cache = new();
 
-    public static FrameCalls Of(Type type) => Cache.GetOrAdd(type, static t => new FrameCalls(
-        Overrides(t, "Update"), Overrides(t, "FixedUpdate"), Overrides(t, "LateUpdate")));
+    public static FrameCalls Of([DynamicallyAccessedMembers(Component.ComponentMembers)] Type type)
+        => Cache.TryGetValue(type, out var known) ? known : Cache.GetOrAdd(type, new FrameCalls(
+            Overrides(type, "Update"), Overrides(type, "FixedUpdate"), Overrides(type, "LateUpdate")));
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(Component.ComponentMembers)] Type type, string name)
     {
         try
         {

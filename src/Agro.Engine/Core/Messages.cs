@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Agro.Engine;
@@ -20,7 +21,7 @@ internal static class Messages
         {
             var c = comps[i];
             if (c.IsDestroyed) continue;
-            var receiver = Cache.GetOrAdd((c.GetType(), methodName), static key => Lookup(key.Item1, key.Item2));
+            var receiver = Cache.TryGetValue((c.GetType(), methodName), out var known) ? known : Remember(c.GetType(), methodName);
             if (receiver == null) continue;
             received = true;
             try
@@ -39,6 +40,11 @@ internal static class Messages
         return received;
     }
 
+    private static Receiver? Remember([DynamicallyAccessedMembers(Component.ComponentMembers)] Type type, string methodName)
+        => Cache.GetOrAdd((type, methodName), Lookup(type, methodName));
+
+    [UnconditionalSuppressMessage("Trimming", "IL2067",
+        Justification = "Only structs are made here: their default needs no constructor that trimming could remove.")]
     private static object? Convert(object? argument, Type parameterType)
     {
         if (argument == null)
@@ -48,7 +54,9 @@ internal static class Messages
         return argument;
     }
 
-    private static Receiver? Lookup(Type type, string name)
+    [UnconditionalSuppressMessage("Trimming", "IL2075",
+        Justification = "Every type walked here lies between a component type and Component, so it is a component type itself and its annotation keeps its methods.")]
+    private static Receiver? Lookup([DynamicallyAccessedMembers(Component.ComponentMembers)] Type type, string name)
     {
         for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
         {

@@ -86,6 +86,33 @@ public sealed class TestHost
     /// <summary>A press and release seen in the next frame.</summary>
     public void TapKey(Key key) => World.Input.TapKey(key);
 
+    /// <summary>The gamepad the host feeds: connected once any pad input was given.</summary>
+    public GamepadState Pad
+    {
+        get => _pad;
+        set
+        {
+            _pad = value;
+            _pad.Connected = true;
+            World.Input.SetGamepad(_pad);
+        }
+    }
+
+    private GamepadState _pad;
+
+    public void HoldPad(PadButton button) => Pad = _pad.With(button, true);
+
+    public void ReleasePad(PadButton button) => Pad = _pad.With(button, false);
+
+    /// <summary>Holds a pad button for one frame and releases it in the next.</summary>
+    public void PressPad(PadButton button)
+    {
+        HoldPad(button);
+        Step();
+        ReleasePad(button);
+        Step();
+    }
+
     /// <summary>Presses and releases the left button over a window point across two frames.</summary>
     public void ClickAt(Vector2 windowPoint)
     {
@@ -102,11 +129,9 @@ public sealed class TestHost
         World.MakeCurrent();
         var go = FindActive(name);
         if (go == null) return false;
-        var center = World.Ui.CenterOf(go);
-        if (center == null) return false;
-        var hit = World.Ui.HitTest(center.Value, out _, out _);
-        if (hit == null || hit.GameObject != go) return false;
-        ClickAt(center.Value);
+        var button = go.GetComponent<UI.Selectable>();
+        if (button == null || !World.Ui.IsReachableByPointer(button)) return false;
+        ClickAt(World.Ui.CenterOf(go)!.Value);
         return true;
     }
 

@@ -32,6 +32,9 @@ public sealed class InputState
 
     public GamepadState Gamepad { get; private set; }
 
+    /// <summary>The gamepad as it was the frame before (for presses).</summary>
+    public GamepadState PreviousGamepad { get; private set; }
+
     /// <summary>Characters typed this frame.</summary>
     public string TypedText { get; private set; } = string.Empty;
 
@@ -87,6 +90,7 @@ public sealed class InputState
         MousePosition = _rawMousePosition;
         MouseWheel = _rawWheel;
         _rawWheel = 0f;
+        PreviousGamepad = Gamepad;
         Gamepad = _gamepadRaw;
         TypedText = _rawText;
         _rawText = string.Empty;
@@ -103,6 +107,20 @@ public sealed class InputState
     public bool GetMouseButtonDown(MouseButton button) => _mouse[(int)button] && !_mousePrevious[(int)button];
 
     public bool GetMouseButtonUp(MouseButton button) => !_mouse[(int)button] && _mousePrevious[(int)button];
+
+    public bool GetPadButton(PadButton button) => Gamepad.IsDown(button);
+
+    public bool GetPadButtonDown(PadButton button) => Gamepad.IsDown(button) && !PreviousGamepad.IsDown(button);
+
+    /// <summary>The first key that went down this frame (Key.None when none did).</summary>
+    public Key FirstKeyDown
+    {
+        get
+        {
+            for (int i = 1; i < KeyCount; i++) if (_held[i] && !_previous[i]) return (Key)i;
+            return Key.None;
+        }
+    }
 
     public bool AnyKeyDown
     {

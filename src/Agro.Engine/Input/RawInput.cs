@@ -35,4 +35,9 @@ public static class RawInput
     public static float MouseWheel => S.MouseWheel;
 
     public static GamepadState Gamepad => S.Gamepad;
+
+    public static bool GetPadButton(PadButton button) => S.GetPadButton(button);
+
+    /// <summary>Held this frame and not the frame before.</summary>
+    public static bool GetPadButtonDown(PadButton button) => S.GetPadButtonDown(button);
 }

@@ -161,6 +161,18 @@ public sealed class UiSystem
         return false;
     }
 
+    /// <summary>
+    /// Whether a click at the centre of the control would reach it now: it is active, interactable,
+    /// and no higher panel, mask or canvas covers it. Keys and other non-pointer ways of pressing a
+    /// control ask this first, so they only press what the pointer could.
+    /// </summary>
+    public bool IsReachableByPointer(Selectable control)
+    {
+        if (control.IsDestroyed || !control.IsActiveAndEnabled || !control.IsInteractableInHierarchy) return false;
+        var center = CenterOf(control.GameObject);
+        return center != null && HitTest(center.Value, out _, out _) == control;
+    }
+
     /// <summary>Window point at the centre of a UI element (for synthetic pointer input).</summary>
     public Vector2? CenterOf(GameObject element)
     {

@@ -3,6 +3,7 @@ using Agro.Engine.Logging;
 using Agro.Engine.Physics;
 using Agro.Game.Level;
 using Agro.Game.Missions;
+using Agro.Packages.Vehicles;
 
 namespace Agro.Game.Farming;
 
@@ -45,11 +46,16 @@ public class FarmingMachineryPart : Behaviour
         if (!inTrigger || !enterTransfrom.IsAlive()) return;
         var tractor = enterTransfrom!;
         Agro_Level_Manager.instance?.FadeOut();
-        tractor.Rotation = Transform.Rotation;
-        tractor.GameObject.SendMessage("SwitchMachines", _machineryPart, required: true);
-        // Touching this attachment while another one hung only dropped that one: this one stays
-        // in the level (and is hitched on the next tick) instead of vanishing for good.
+        // A machine already hanging is put down first, where it hangs now: turning the tractor
+        // first would swing it round, and the turn can carry the tractor out of this trigger
+        // before this machine is hitched.
         var machinery = tractor.GameObject.GetComponent<FarmingMachinery>();
+        if (machinery != null && machinery.isMounted) tractor.GameObject.SendMessage("SwitchMachines", _machineryPart, required: true);
+        tractor.Rotation = Transform.Rotation;
+        // The hitch turns the tractor under the fade; rolling on from there would carry it
+        // straight into the machine it just put down and swap the two again.
+        tractor.GameObject.GetComponent<VehicleController>()?.StopImmediately();
+        tractor.GameObject.SendMessage("SwitchMachines", _machineryPart, required: true);
         if (machinery != null && !(machinery.isMounted && machinery._machineType == _machineryPart)) return;
         GameObject.SetActive(false);
     }

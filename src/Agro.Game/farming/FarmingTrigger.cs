@@ -15,9 +15,11 @@ public class FarmingTrigger : Behaviour
     private float currentTime;
     private Crop_Entity? _crop;
 
-    protected override void Start()
+    // Looked up on enable rather than at start: start runs after the physics step, so the
+    // contacts of the first step after the working parts come out would find no machine.
+    protected override void OnEnable()
     {
-        _parent = GetComponentInParent<FarmingMachinery>();
+        if (!_parent.IsAlive()) _parent = GetComponentInParent<FarmingMachinery>();
     }
 
     protected override void Update()

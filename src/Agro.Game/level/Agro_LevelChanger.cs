@@ -59,6 +59,8 @@ public class Agro_LevelChanger : Behaviour
     private int _shownSeconds = int.MinValue;
     private bool _resultShown;
     private string[] _clockTexts = Array.Empty<string>();
+    private float _helpTimescale = 1f;
+    private bool _helpMaskWasShown;
 
     /// <summary>Whether a completed or failed result has been shown in this scene.</summary>
     public bool ResultShown => _resultShown;
@@ -212,6 +214,10 @@ public class Agro_LevelChanger : Behaviour
         Time.TimeScale = 1f;
     }
 
+    /// <summary>
+    /// Opens or closes the help panel. Closing gives back the time scale and the mask it found, so
+    /// help opened over the pause panel or a result leaves that screen frozen as it was.
+    /// </summary>
     public void OnHelpClick()
     {
         var help = Panel(4);
@@ -220,11 +226,13 @@ public class Agro_LevelChanger : Behaviour
         if (help.ActiveInHierarchy)
         {
             help.SetActive(false);
-            Time.TimeScale = 1f;
-            SetActive(mask, false);
+            Time.TimeScale = _helpTimescale;
+            SetActive(mask, _helpMaskWasShown);
         }
         else
         {
+            _helpTimescale = Time.TimeScale;
+            _helpMaskWasShown = mask.IsAlive() && mask!.ActiveSelf;
             help.SetActive(true);
             Time.TimeScale = 0f;
             SetActive(mask, true);

@@ -24,6 +24,7 @@ public sealed class VirtualInputState
     private readonly Dictionary<string, VirtualButtonState> _buttons = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AxisBinding> _axisKeys = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<Key>> _buttonKeys = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PadButton> _buttonPads = new(StringComparer.Ordinal);
     private readonly List<VirtualButtonState> _buttonList = new();
     private readonly List<DrivingControlsGate> _gates = new();
     private long _frame = -1;
@@ -77,6 +78,18 @@ public sealed class VirtualInputState
         if (!keys.Contains(key)) keys.Add(key);
     }
 
+    /// <summary>Replaces a button's keys and its pad button (PadButton.None for none).</summary>
+    public void SetButtonKeys(string name, Key[] keys, PadButton pad = PadButton.None)
+    {
+        if (!_buttonKeys.TryGetValue(name, out var list)) _buttonKeys[name] = list = new List<Key>(2);
+        list.Clear();
+        for (int i = 0; i < keys.Length; i++) if (keys[i] != Key.None && !list.Contains(keys[i])) list.Add(keys[i]);
+        _buttonPads[name] = pad;
+    }
+
+    /// <summary>Axis units per frame at full right-stick deflection, for the camera's orbit.</summary>
+    public float PadLookSensitivity { get; set; } = 1.2f;
+
     public float GetAxis(string name)
     {
         Roll();
@@ -85,9 +98,10 @@ public sealed class VirtualInputState
 
         switch (name)
         {
-            case InputNames.MouseX: return _dragging ? _world.Input.MouseDelta.X * MouseSensitivity : 0f;
+            // The right stick looks around like a drag does, while no drag is going on.
+            case InputNames.MouseX: return _dragging ? _world.Input.MouseDelta.X * MouseSensitivity : PadLook(_world.Input.Gamepad.RightX);
             // Screen Y grows downward; pushing the mouse up is positive.
-            case InputNames.MouseY: return _dragging ? -_world.Input.MouseDelta.Y * MouseSensitivity : 0f;
+            case InputNames.MouseY: return _dragging ? -_world.Input.MouseDelta.Y * MouseSensitivity : PadLook(-_world.Input.Gamepad.RightY);
             case InputNames.MouseScrollWheel: return _world.Ui.PointerOverUi ? 0f : _world.Input.MouseWheel * WheelSensitivity;
         }
 
@@ -107,6 +121,7 @@ public sealed class VirtualInputState
         Roll();
         if (_buttons.TryGetValue(name, out var b) && b.Held) return true;
         if (!DrivingControlsLive) return false;
+        if (_buttonPads.TryGetValue(name, out var pad) && _world.Input.GetPadButton(pad)) return true;
         return _buttonKeys.TryGetValue(name, out var keys) && AnyHeld(keys);
     }
 
@@ -114,7 +129,9 @@ public sealed class VirtualInputState
     {
         Roll();
         if (_buttons.TryGetValue(name, out var b) && b.Down) return true;
-        if (!DrivingControlsLive || !_buttonKeys.TryGetValue(name, out var keys)) return false;
+        if (!DrivingControlsLive) return false;
+        if (_buttonPads.TryGetValue(name, out var pad) && _world.Input.GetPadButtonDown(pad)) return true;
+        if (!_buttonKeys.TryGetValue(name, out var keys)) return false;
         for (int i = 0; i < keys.Count; i++)
         {
             if (_world.Input.GetKeyDown(keys[i])) return true;
@@ -233,6 +250,8 @@ public sealed class VirtualInputState
             _ => 0f,
         };
     }
+
+    private float PadLook(float stick) => _world.Input.Gamepad.Connected ? DeadZone(stick) * PadLookSensitivity : 0f;
 
     private static float DeadZone(float v) => MathF.Abs(v) < 0.15f ? 0f : Math.Clamp(v, -1f, 1f);
 

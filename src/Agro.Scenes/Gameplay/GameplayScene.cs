@@ -43,6 +43,7 @@ public static class GameplayScene
         farming.Connect(ctx);
         BuildShortcuts(ctx);
         PlayerAidsBuilder.Build(ctx);
+        Ui.QualityAdjusterBuilder.Build(Game.Presentation.QualitySettingsAdjuster.SceneType.Gameplay);
         Autoplay.AutoplayBuilder.BuildIfLaunched(ctx);
     }
 
@@ -55,8 +56,9 @@ public static class GameplayScene
         keys.buttons = new[]
         {
             Find(ctx.HudCanvas, DriveControlsBuilder.ReadyButton),
-            Find(ctx.ResultCanvas, DialogPanelsBuilder.HelpCloseButton, ctx.HudCanvas, HudBuilder.PauseButton),
-            Find(ctx.HudCanvas, HudBuilder.HelpButton),
+            // Esc closes the help, else resumes from the pause panel, else pauses.
+            Find(ctx.ResultCanvas, DialogPanelsBuilder.HelpCloseButton, ctx.ResultCanvas, DialogPanelsBuilder.ResumeButton, ctx.HudCanvas, HudBuilder.PauseButton),
+            Find(ctx.ResultCanvas, DialogPanelsBuilder.HelpCloseButton, ctx.HudCanvas, HudBuilder.HelpButton),
             Find(ctx.ResultCanvas, DialogPanelsBuilder.ObjectiveOk, ctx.HudCanvas, HudBuilder.MessageButton),
         };
     }

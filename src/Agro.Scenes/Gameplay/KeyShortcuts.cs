@@ -6,8 +6,9 @@ using Agro.Game.Level;
 namespace Agro.Scenes.Gameplay;
 
 /// <summary>
-/// Desktop keys for the on-screen buttons: a key presses the first of its buttons that is on
-/// screen, so a key does exactly what its button would (and nothing while the button is hidden).
+/// Desktop keys for the on-screen buttons: a key presses the first of its buttons that a click
+/// could reach now, so a key does exactly what its button would, and nothing while the button is
+/// hidden or covered by a panel or the dialog mask above it.
 /// T toggles slow motion while the game runs.
 /// </summary>
 public sealed class KeyShortcuts : Behaviour
@@ -26,7 +27,7 @@ public sealed class KeyShortcuts : Behaviour
             var list = buttons[i];
             for (int j = 0; j < list.Length; j++)
             {
-                if (list[j].IsAlive() && list[j].Click()) break;
+                if (list[j].IsAlive() && World.Ui.IsReachableByPointer(list[j]) && list[j].Click()) break;
             }
         }
         if (RawInput.GetKeyDown(slowMotionKey)) ToggleSlowMotion();

@@ -1,6 +1,7 @@
 using Agro.Engine;
 using Agro.Engine.Scenes;
 using Agro.Game.Menu;
+using Agro.Game.Presentation;
 using Agro.Scenes.Gameplay;
 using Agro.Scenes.Ui;
 
@@ -18,6 +19,7 @@ public static class MenuScene
         var ctx = new MenuContext();
         ctx.MenuObject = new GameObject("MainMenu");
         ctx.Menu = ctx.MenuObject.AddComponent<Agro_MainMenu>();
+        ctx.QualityAdjuster = QualityAdjusterBuilder.Build(QualitySettingsAdjuster.SceneType.Mainmenu);
 
         MenuBackdropBuilder.Build(ctx);
         GarageStageBuilder.Build(ctx);

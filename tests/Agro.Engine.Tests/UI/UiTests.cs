@@ -70,6 +70,29 @@ public class UiTests
         Assert.True(expected.SequenceEqual(p.Clicks), $"{label}: {string.Join(", ", p.Clicks)}");
     }
 
+    public static TheoryData<string, Action<Panel>, Func<Panel, Button>, bool> Reachable => new()
+    {
+        { "a lone button", _ => { }, p => p.Lone, true },
+        { "the upper of two overlapping buttons", _ => { }, p => p.Front, true },
+        { "a button whose centre another one covers", _ => { }, p => p.Back, false },
+        { "an image over a corner only", p => p.Cover.GameObject.SetActive(true), p => p.Lone, true },
+        { "an image over its centre", p => { p.Cover.GameObject.SetActive(true); p.Cover.GameObject.GetComponent<RectTransform>()!.Anchor(Vector2.Zero, new Vector2(930, 505), new Vector2(40, 40)); }, p => p.Lone, false },
+        { "inactive", p => p.Lone.GameObject.SetActive(false), p => p.Lone, false },
+        { "not interactable", p => p.Lone.Interactable = false, p => p.Lone, false },
+        { "in a group that takes no clicks", p => p.Group.Interactable = false, p => p.Front, false },
+        { "under a higher canvas", p => { var top = new GameObject("Top"); top.AddComponent<Canvas>().SortOrder = 5; top.AddComponent<RectTransform>(); var m = top.Child("Mask"); m.AddComponent<RectTransform>().Stretch(); m.AddComponent<Image>(); }, p => p.Lone, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Reachable))]
+    public void A_control_is_reachable_only_where_a_click_at_its_centre_would_land(string label, Action<Panel> arrange, Func<Panel, Button> control, bool expected)
+    {
+        var p = new Panel();
+        p.Host.World.MakeCurrent();
+        arrange(p);
+        Assert.True(expected == p.Host.World.Ui.IsReachableByPointer(control(p)), label);
+    }
+
     [Fact]
     public void A_click_is_a_press_and_a_release_over_the_same_button()
     {

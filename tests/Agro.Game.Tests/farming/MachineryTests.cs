@@ -108,15 +108,15 @@ public class MachineryTests
         f.Tractor.Transform.Position = water - new Vector3(0f, 0f, 2.5f);
         f.Host.Step(2);
         states.Add(f.State());
-        f.Host.Step(2);
+        f.Host.Step(30);
         states.Add(f.State());
 
         Assert.Equal(new[]
         {
             "Plaining_Machine mounted=True ready=True hitched=[Plaining_Machine+parts] free=5 missing=Plaining_Machine prompts=[ready mounted]",
-            // The touch dropped the planing machine where it hung; the watering machine is still in the level...
-            "Tractor mounted=False ready=True hitched=[] free=6 prompts=[ready]",
-            // ...and is hitched on the next tick, so it is never lost.
+            // In the same tick the planing machine is put down where it hung and the watering machine is hitched...
+            "Watering_Machine mounted=True ready=False hitched=[Watering_Machine] free=5 missing=Watering_Machine prompts=[mounted]",
+            // ...and that holds: the tractor does not pick the machine it put down up again.
             "Watering_Machine mounted=True ready=False hitched=[Watering_Machine] free=5 missing=Watering_Machine prompts=[mounted]",
         }, states);
         Assert.True(Vector3.Distance(dropPlace, f.Tool(MachineType.Plaining_Machine).Transform.Position) < 1e-4f);

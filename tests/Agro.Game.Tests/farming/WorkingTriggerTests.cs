@@ -147,7 +147,7 @@ public class WorkingTriggerTests
         Assert.Equal(0, rig.Field.WorkedCount);
         Assert.False(rig.Effect.ActiveSelf);
 
-        // Lowered halfway along the row: only the patches still ahead are worked.
+        // Lowered halfway along the row, over patch 2: that patch and the ones still ahead are worked.
         var half = Build(MachineType.Harvestor_Wheat, CropStatus.Riped, FarmType.Wheat, partsShown: false);
         for (float x = -4f; x <= 14f; x += 0.2f)
         {
@@ -155,7 +155,7 @@ public class WorkingTriggerTests
             half.Machine.Transform.Position = new Vector3(x, 0f, 0f);
             half.Host.Step();
         }
-        Assert.Equal(new[] { false, false, false, true, true }, Enumerable.Range(0, 5).Select(i => Patch(half.Field, i).Interacted).ToArray());
+        Assert.Equal(new[] { false, false, true, true, true }, Enumerable.Range(0, 5).Select(i => Patch(half.Field, i).Interacted).ToArray());
     }
 
     [Fact]

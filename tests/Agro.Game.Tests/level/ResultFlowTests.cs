@@ -357,7 +357,7 @@ public class ResultFlowTests
     }
 
     [Fact]
-    public void Help_freezes_and_thaws_and_closing_it_over_the_pause_panel_lets_time_run()
+    public void Help_freezes_and_thaws_and_closing_it_over_the_pause_panel_keeps_the_pause()
     {
         var f = Opened();
         f.Ok();
@@ -373,7 +373,8 @@ public class ResultFlowTests
         f.Changer.OnHelpClick();
         f.Changer.OnHelpClick();
         Assert.True(f.Panels[0].ActiveSelf);
-        Assert.Equal(1f, f.TimeScale);
+        Assert.True(f.Mask.ActiveSelf);
+        Assert.Equal(0f, f.TimeScale);
     }
 
     [Theory]

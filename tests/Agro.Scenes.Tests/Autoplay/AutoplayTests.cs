@@ -13,9 +13,9 @@ namespace Agro.Scenes.Tests.Autoplay;
 [Collection("GameState")]
 public class AutoplayTests
 {
-    private readonly Xunit.Abstractions.ITestOutputHelper _output;
+    private readonly ITestOutputHelper _output;
 
-    public AutoplayTests(Xunit.Abstractions.ITestOutputHelper output) => _output = output;
+    public AutoplayTests(ITestOutputHelper output) => _output = output;
 
     public static TheoryData<int> PlayableLevels => new() { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9 };
 
