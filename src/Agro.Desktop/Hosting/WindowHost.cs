@@ -76,23 +76,16 @@ public sealed class WindowHost
         _painter = new UiPainter();
         var input = new RaylibInput();
         _world.DrawFrame = DrawFrame;
-<<<<<<< HEAD
-=======
         if (_options.FinishParts && !GpuFinish.IsAvailable) _world.Log.Write("--finish-parts: this system's OpenGL library gives no glFinish; the times leave out work the GPU does later");
         int targetFps = EffectiveFrameCap();
         Raylib.SetTargetFPS(targetFps);
->>>>>>> main
+        bool vsync = false;
         GameSetup.Start(_world, _options);
 
         int exitCode = 0;
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         long frames = 0;
-<<<<<<< HEAD
-        int targetFps = -1;
-        bool vsync = false;
-=======
->>>>>>> main
         try
         {
             while (!Raylib.WindowShouldClose())
@@ -100,16 +93,10 @@ public sealed class WindowHost
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) DisplayMode.Toggle();
                 ApplyFullScreen();
                 UpdateScreen();
-<<<<<<< HEAD
-                if (_world.Screen.EffectiveFrameRate != targetFps)
-                {
-                    targetFps = _world.Screen.EffectiveFrameRate;
-=======
                 int cap = EffectiveFrameCap();
                 if (cap != targetFps)
                 {
                     targetFps = cap;
->>>>>>> main
                     Raylib.SetTargetFPS(targetFps);
                 }
                 if (_world.Screen.VSync != vsync)

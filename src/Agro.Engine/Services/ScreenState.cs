@@ -32,12 +32,6 @@ public sealed class ScreenState
     /// <summary>Frames per second the backend aims for; 0 is unlimited.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
-    /// <summary>A frame cap given for one run (the command line); it wins over <see cref="TargetFrameRate"/> and is never stored.</summary>
-    public int? FrameRateOverride { get; set; }
-
-    /// <summary>The cap the backend applies: the run's override, else the chosen cap; 0 is unlimited.</summary>
-    public int EffectiveFrameRate => Math.Max(0, FrameRateOverride ?? TargetFrameRate);
-
     /// <summary>Whether the backend waits for the display's refresh before showing a frame.</summary>
     public bool VSync { get; set; }
 
