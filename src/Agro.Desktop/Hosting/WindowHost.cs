@@ -18,6 +18,7 @@ public sealed class WindowHost
 
     private readonly LaunchOptions _options;
     private readonly string _dataDir;
+    private readonly QuitSignals? _signals;
     private World _world = null!;
     private SceneRenderer _renderer = null!;
     private UiPainter _painter = null!;
@@ -26,21 +27,11 @@ public sealed class WindowHost
     private bool _hadFocus;
     private long _sceneTicks, _uiTicks;
 
-    public WindowHost(LaunchOptions options, string dataDir)
+    public WindowHost(LaunchOptions options, string dataDir, QuitSignals? signals = null)
     {
         _options = options;
         _dataDir = dataDir;
-    }
-
-    /// <summary>Whether a window can be opened at all (raylib crashes without a display).</summary>
-    public static bool HasDisplay(out string? reason)
-    {
-        reason = null;
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return true;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
-        reason = "no display found (DISPLAY and WAYLAND_DISPLAY are not set); run inside a desktop session, or use --headless with --frames, --seconds or --autoplay";
-        return false;
+        _signals = signals;
     }
 
     public int Run()
@@ -114,6 +105,11 @@ public sealed class WindowHost
                 frames++;
                 // A window stays open for the player until quit; a timed run also ends as a headless one would.
                 bool timed = _options.Frames.HasValue || _options.Seconds.HasValue;
+                if (_signals?.Requested == true)
+                {
+                    _world.Log.Write($"Quitting on {_signals.Name}");
+                    break;
+                }
                 if (_platform.QuitRequested || (timed && HeadlessRunner.ShouldStop(_options, _world, frames, _platform))) break;
             }
             double elapsed = clock.Elapsed.TotalSeconds;
@@ -195,7 +191,9 @@ public sealed class WindowHost
         long t2 = Stopwatch.GetTimestamp();
         _sceneTicks += t1 - t0;
         _uiTicks += t2 - t1;
-        if (_platform.Toast != null && _platform.Now < _platform.ToastUntil)
+        var note = _world.Toast;
+        if (note.Text != null) _painter.DrawToast(note.Text, w, h, note.Alpha);
+        else if (_platform.Toast != null && _platform.Now < _platform.ToastUntil)
         {
             float fade = (float)Math.Clamp((_platform.ToastUntil - _platform.Now) / 0.3, 0.0, 1.0);
             _painter.DrawToast(_platform.Toast, w, h, fade);

@@ -39,10 +39,22 @@ public static class MenuScene
         foreach (var panel in new[] { ctx.Panels[0], ctx.Panels[1], ctx.Panels[2], ctx.Panels[5], ctx.LockPanel, ctx.NotEnoughMoney, ctx.ExitDialog, ctx.LoadingPanel })
             PanelFadeIn.Attach(panel!);
 
+        // Esc (or the pad's B) tries these in order: a dialog's answer first, then a screen's way back.
+        var focus = FocusKit.Add(new GameObject?[] { ctx.Canvas }, BackButtons);
+        foreach (var back in focus.backButtons) KeyHint.Attach(back.GameObject, Game.Controls.GameAction.MenuBack);
+        var controls = ctx.Canvas.GetComponentInChildren<ControlsPage>(includeInactive: true);
+        if (controls != null) controls.focus = focus;
+
         // The menu's tune, and the click sound on every button.
         var audio = AudioBuilder.Build("MenuAudio");
         foreach (var button in ctx.Canvas.GetComponentsInChildren<Engine.UI.Button>(true)) button.OnClick.AddListener(audio.PlayButtonSound);
     }
+
+    /// <summary>The buttons Esc presses, the top dialog's first; on the main screen it asks whether to exit.</summary>
+    public static readonly string[] BackButtons =
+    {
+        "ExitNoButton", "MoneyOkButton", "LockOkButton", ControlsPanelBuilder.BackButton, "SettingsBackButton", "LevelBackButton", "GarageBackButton", "ExitButton",
+    };
 
     private static GameObject Unused(MenuContext ctx, string name)
     {

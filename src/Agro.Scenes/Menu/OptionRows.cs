@@ -31,7 +31,7 @@ public static class OptionRows
         {
             settingsPanel.SetActive(false);
             page.SetActive(true);
-        }, new Vector2(170, 56));
+        }, new Vector2(140, 56));
 
     public static void Name(GameObject body, string name, string text, int row)
         => UiKit.Label(body, name + "Label", text, UiKit.Body, Palette.TextDark, TextAnchor.MiddleLeft, bold: true)
