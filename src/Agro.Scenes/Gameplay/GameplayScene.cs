@@ -25,6 +25,7 @@ public static class GameplayScene
             Engine.Logging.Log.Error($"Level {level} does not exist; the gameplay scene shows level 0");
             level = 0;
         }
+        Agro.Game.Extras.PlayerOptions.Apply();
         Ui.AdsBuilder.EnsureAds();
         var ctx = new GameplayContext(level) { LevelManagerObject = new GameObject("LevelManager") };
 
@@ -45,12 +46,16 @@ public static class GameplayScene
         LevelManagerBuilder.Build(ctx);
         farming.Connect(ctx);
         ctx.Guide = GuideLineBuilder.Build();
+        var dismiss = new GameObject("DriveToDismiss").AddComponent<Game.View.DriveToDismiss>();
+        dismiss.hud = ctx.Hud;
+        dismiss.dialogMask = ctx.Result?.mask;
         var bumps = new GameObject("BumpFeedback").AddComponent<Game.Presentation.VehicleBumpFeedback>();
         bumps.audio = ctx.Audio;
         bumps.cameraAssist = ctx.CameraAssist;
         BuildShortcuts(ctx);
         SignsBuilder.Build(ctx);
         DrivingAidsBuilder.Build(ctx);
+        PlayerAidsBuilder.Build(ctx);
         Ui.QualityAdjusterBuilder.Build(Game.Presentation.QualitySettingsAdjuster.SceneType.Gameplay);
         Autoplay.AutoplayBuilder.BuildIfLaunched(ctx);
     }
