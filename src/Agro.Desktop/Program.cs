@@ -26,13 +26,21 @@ public static class Program
             Console.Out.WriteLine(GameVersion.Line);
             return 0;
         }
-        string dataDir = DataFolder.Resolve(options.DataDir);
-        if (options.Headless) return HeadlessRunner.Run(options, dataDir);
-        if (!WindowHost.HasDisplay(out var reason))
+        // Everything that can refuse the run does so before the data folder is touched.
+        if (!options.Headless && !DisplayProbe.CanOpenWindow(out var reason))
         {
             Console.Error.WriteLine($"AgroFarm: {reason}");
             return 1;
         }
-        return new WindowHost(options, dataDir).Run();
+        string dataDir = DataFolder.Resolve(options.DataDir);
+        using var folderLock = DataFolderLock.TryTake(dataDir, out var busy);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"AgroFarm: {busy}");
+            return 1;
+        }
+        using var signals = QuitSignals.Listen();
+        if (options.Headless) return HeadlessRunner.Run(options, dataDir, signals);
+        return new WindowHost(options, dataDir, signals).Run();
     }
 }

@@ -22,6 +22,7 @@ public class CommandLineTests
         { "--frames 120 --screenshot /tmp/shots/a.png", new LaunchOptions { Frames = 120, Screenshot = "/tmp/shots/a.png" } },
         { "--screenshot /tmp/A.PNG", new LaunchOptions { Screenshot = "/tmp/A.PNG" } },
         { "--autoplay", new LaunchOptions { Autoplay = true } },
+        { "--windowed --frames 5", new LaunchOptions { Windowed = true, Frames = 5 } },
         { "--data-dir /tmp/agro-data --seconds 1", new LaunchOptions { DataDir = "/tmp/agro-data", Seconds = 1f } },
         { "--help", new LaunchOptions { ShowHelp = true } },
         { "--fps-cap 0", new LaunchOptions { FpsCap = 0 } },
@@ -63,12 +64,15 @@ public class CommandLineTests
     [InlineData("--screenshot shot.jpg", "--screenshot needs a file name ending in .png, not 'shot.jpg'")]
     [InlineData("--screenshot .png", "--screenshot needs a file name ending in .png, not '.png'")]
     [InlineData("--frames 3 --frames 4", "--frames is given twice")]
-    [InlineData("--fullscreen", "Unknown option --fullscreen")]
+    [InlineData("--windowed --windowed", "--windowed is given twice")]
+    [InlineData("--fullscreen", "Unknown option '--fullscreen'")]
     [InlineData("--fps-cap", "--fps-cap needs a value")]
     [InlineData("--fps-cap -1", "--fps-cap must be a whole number from 0 (no cap) to 1000, not '-1'")]
     [InlineData("--fps-cap 1001", "--fps-cap must be a whole number from 0 (no cap) to 1000, not '1001'")]
     [InlineData("--fps-cap 59.9", "--fps-cap must be a whole number from 0 (no cap) to 1000, not '59.9'")]
-    [InlineData("-x", "Unknown option -x")]
+    [InlineData("-x", "Unknown option '-x'")]
+    [InlineData("--headless --autoplay", "--autoplay without a window needs --level N to know which level to play")]
+    [InlineData("--headless --autoplay --scene Demo", "--autoplay without a window needs --level N to know which level to play")]
     [InlineData("Demo", "Unexpected argument 'Demo'")]
     [InlineData("--level 3 --scene Demo", "--level starts the gameplay scene; it cannot be combined with --scene Demo")]
     public void Refuses_bad_command_lines_with_one_reason(string line, string reason)
@@ -85,5 +89,24 @@ public class CommandLineTests
         var result = Parse("--screenshot out/shot.png --data-dir data");
         Assert.Equal(Path.GetFullPath("out/shot.png"), result.Options!.Screenshot);
         Assert.Equal(Path.GetFullPath("data"), result.Options!.DataDir);
+    }
+
+    public static TheoryData<string[], string> Hostile => new()
+    {
+        { ["--scene", "a\nb\rc"], "No scene named 'abc'" },
+        { ["--level", "\u001b[31mred\u001b[0m"], "--level must be a whole number from 0 to 9, not '[31mred[0m'" },
+        { ["--frames", new string('9', 100_000)], $"--frames must be a whole number of at least 1, not '{new string('9', 60)}…'" },
+        { ["--oops\u202e\u2028x"], "Unknown option '--oopsx'" },
+        { ["\ud800stray"], "Unexpected argument 'stray'" },
+        { ["--data-dir", "bad\0path"], "--data-dir needs a usable folder path, not 'badpath'" },
+        { ["--screenshot", "a\0.png"], "--screenshot needs a file name ending in .png, not 'a.png'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hostile))]
+    public void Arguments_are_quoted_cut_and_cleaned_in_messages(string[] args, string reason)
+    {
+        var result = CommandLine.Parse(args, Scenes.Contains);
+        Assert.Equal(reason, result.Error);
     }
 }

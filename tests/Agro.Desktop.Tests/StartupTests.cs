@@ -118,6 +118,66 @@ public class StartupTests
         }
     }
 
+    /// <summary>A start from the command line on an empty data folder stores what a start through the menu does.</summary>
+    [Theory]
+    [InlineData(null)]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(9)]
+    public void Every_way_into_the_game_writes_the_first_start_entries(int? level)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "agro-desktop-tests-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Assert.Equal(0, HeadlessRunner.Run(new LaunchOptions { Headless = true, Frames = 3, Level = level }, dir));
+            var stored = Agro.Engine.Storage.FileSettingsStore.InFolder(dir).Load(out var problem);
+            Assert.Null(problem);
+            foreach (var (key, value) in new[] { ("money", 0), ("unlockedlevel", 1), ("c1", 1), ("soundStatus", 0), ("controlUsed", 0) })
+            {
+                Assert.True(stored.TryGetValue(key, out var entry), $"level {level}: no \"{key}\" stored");
+                Assert.Equal(value, entry.Int);
+            }
+        }
+        finally
+        {
+            Agro.Game.Level.Agro_Level_Manager.levels = 0;
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
+    /// <summary>Analytics starts with the game, whatever it opens on, and once: scene loads keep the one start-up object.</summary>
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(2, null)]
+    [InlineData(null, "Demo")]
+    public void Analytics_starts_once_when_the_game_starts(int? level, string? scene)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "agro-desktop-tests-" + Guid.NewGuid().ToString("N"));
+        var world = GameSetup.CreateWorld(dir, platform: null, audio: null, 1280, 720, out var logFile);
+        try
+        {
+            GameSetup.Start(world, new LaunchOptions { Headless = true, Frames = 1, Level = level, Scene = scene });
+            Assert.True(Agro.Packages.Analytics.AnalyticsSdk.IsInitialized);
+            Assert.Single(Agro.Engine.GameObject.FindObjectsOfType<Agro.Game.Services.AnalyticsInitializer>(true));
+            foreach (var next in new[] { SceneCatalog.MainMenu, SceneCatalog.Gameplay, SceneCatalog.MainMenu })
+            {
+                world.Scenes.LoadScene(next);
+                world.Step(1f / 60f);
+                world.Step(1f / 60f);
+                Assert.Equal(next, world.Scenes.ActiveScene.Name);
+                Assert.Single(Agro.Engine.GameObject.FindObjectsOfType<Agro.Game.Services.AnalyticsInitializer>(true));
+                Assert.Empty(Agro.Engine.GameObject.FindObjectsOfType<Agro.Game.Services.gameinti>(true));
+            }
+        }
+        finally
+        {
+            world.Shutdown();
+            logFile.Dispose();
+            Agro.Game.Level.Agro_Level_Manager.levels = 0;
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
     [Fact]
     public void Headless_autoplay_without_a_level_stops_at_once_with_an_error_code()
     {

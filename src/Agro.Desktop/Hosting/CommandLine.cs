@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Agro.Desktop.Hosting;
 
@@ -12,7 +13,7 @@ public static class CommandLine
     public const int MaxFpsCap = 1000;
 
     public const string Usage =
-        "Usage: AgroFarm [--level N] [--scene NAME] [--headless] [--frames N] [--seconds S] [--screenshot FILE.png] [--autoplay] [--data-dir DIR] [--fps-cap N] [--finish-parts]\n" +
+        "Usage: AgroFarm [--level N] [--scene NAME] [--headless] [--frames N] [--seconds S] [--screenshot FILE.png] [--autoplay] [--windowed] [--data-dir DIR] [--fps-cap N] [--finish-parts]\n" +
         "  --level N          start the gameplay scene on level N (0 to 9)\n" +
         "  --scene NAME       open a registered scene by itself\n" +
         "  --headless         no window; needs --frames, --seconds or --autoplay\n" +
@@ -20,6 +21,7 @@ public static class CommandLine
         "  --seconds S        stop after S seconds of game time\n" +
         "  --screenshot FILE  save the last frame as PNG (window mode)\n" +
         "  --autoplay         the autopilot plays the level\n" +
+        "  --windowed         a window instead of full screen, for this run only\n" +
         "  --data-dir DIR     where settings and the log live\n" +
         "  --fps-cap N        frames per second to aim for in the window (0 = no cap; default 60)\n" +
         "  --finish-parts     time the 3D view and the UI with the GPU's work finished (slower, true figures)\n" +
@@ -45,7 +47,7 @@ public static class CommandLine
                 o = o with { ShowVersion = true };
                 continue;
             }
-            if (!IsKnown(arg)) return Fail(arg.StartsWith('-') ? $"Unknown option {arg}" : $"Unexpected argument '{arg}'");
+            if (!IsKnown(arg)) return Fail(arg.StartsWith('-') ? $"Unknown option {Quote(arg)}" : $"Unexpected argument {Quote(arg)}");
             if (!seen.Add(arg)) return Fail($"{arg} is given twice");
 
             switch (arg)
@@ -55,6 +57,9 @@ public static class CommandLine
                     continue;
                 case "--autoplay":
                     o = o with { Autoplay = true };
+                    continue;
+                case "--windowed":
+                    o = o with { Windowed = true };
                     continue;
                 case "--finish-parts":
                     o = o with { FinishParts = true };
@@ -68,37 +73,39 @@ public static class CommandLine
             {
                 case "--level":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level > MaxLevel)
-                        return Fail($"--level must be a whole number from 0 to {MaxLevel}, not '{value}'");
+                        return Fail($"--level must be a whole number from 0 to {MaxLevel}, not {Quote(value)}");
                     o = o with { Level = level };
                     break;
                 case "--scene":
-                    if (!isSceneRegistered(value)) return Fail($"No scene named '{value}'");
+                    if (!isSceneRegistered(value)) return Fail($"No scene named {Quote(value)}");
                     o = o with { Scene = value };
                     break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
-                        return Fail($"--frames must be a whole number of at least 1, not '{value}'");
+                        return Fail($"--frames must be a whole number of at least 1, not {Quote(value)}");
                     o = o with { Frames = frames };
                     break;
                 case "--seconds":
                     if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float seconds)
                         || !float.IsFinite(seconds) || seconds <= 0f)
-                        return Fail($"--seconds must be a positive number of seconds, not '{value}'");
+                        return Fail($"--seconds must be a positive number of seconds, not {Quote(value)}");
                     o = o with { Seconds = seconds };
                     break;
                 case "--screenshot":
-                    if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || Path.GetFileNameWithoutExtension(value).Length == 0)
-                        return Fail($"--screenshot needs a file name ending in .png, not '{value}'");
-                    o = o with { Screenshot = Path.GetFullPath(value) };
+                    if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || Path.GetFileNameWithoutExtension(value).Length == 0
+                        || !TryFullPath(value, out var shot))
+                        return Fail($"--screenshot needs a file name ending in .png, not {Quote(value)}");
+                    o = o with { Screenshot = shot };
                     break;
                 case "--fps-cap":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int cap) || cap > MaxFpsCap)
-                        return Fail($"--fps-cap must be a whole number from 0 (no cap) to {MaxFpsCap}, not '{value}'");
+                        return Fail($"--fps-cap must be a whole number from 0 (no cap) to {MaxFpsCap}, not {Quote(value)}");
                     o = o with { FpsCap = cap };
                     break;
                 case "--data-dir":
                     if (value.Trim().Length == 0) return Fail("--data-dir needs a folder");
-                    o = o with { DataDir = Path.GetFullPath(value) };
+                    if (!TryFullPath(value, out var data)) return Fail($"--data-dir needs a usable folder path, not {Quote(value)}");
+                    o = o with { DataDir = data };
                     break;
             }
         }
@@ -106,13 +113,64 @@ public static class CommandLine
         if (o.ShowHelp || o.ShowVersion) return new CommandLineResult(o, null);
         if (o.Headless && !o.HasStopCondition) return Fail("--headless needs --frames, --seconds or --autoplay to know when to stop");
         if (o.Headless && o.Screenshot != null) return Fail("--screenshot needs a window; leave out --headless");
+        // Nothing would ever pick a level from the menu in a headless run.
+        if (o.Headless && o.Autoplay && !o.Level.HasValue && o.Scene != Agro.Scenes.SceneCatalog.Gameplay)
+            return Fail(AutoplayNeedsLevel);
         if (o.Level.HasValue && o.Scene != null && o.Scene != Agro.Scenes.SceneCatalog.Gameplay)
             return Fail($"--level starts the gameplay scene; it cannot be combined with --scene {o.Scene}");
         return new CommandLineResult(o, null);
     }
 
     private static bool IsKnown(string arg) => arg is "--level" or "--scene" or "--headless" or "--frames" or "--seconds"
-        or "--screenshot" or "--autoplay" or "--data-dir" or "--fps-cap" or "--finish-parts";
+        or "--screenshot" or "--autoplay" or "--windowed" or "--data-dir" or "--fps-cap" or "--finish-parts";
 
     private static CommandLineResult Fail(string reason) => new(null, reason);
+
+    public const string AutoplayNeedsLevel = "--autoplay without a window needs --level N to know which level to play";
+
+    /// <summary>Longest part of an argument that a message repeats.</summary>
+    public const int QuotedLength = 60;
+
+    /// <summary>
+    /// An argument as a message may show it: in quotes, cut to <see cref="QuotedLength"/>
+    /// characters, without control or line-breaking characters (which would split the one
+    /// line or drive the terminal).
+    /// </summary>
+    public static string Quote(string argument)
+    {
+        var shown = new System.Text.StringBuilder(Math.Min(argument.Length, QuotedLength) + 3);
+        shown.Append('\'');
+        int kept = 0;
+        foreach (var rune in argument.EnumerateRunes())
+        {
+            // Half a surrogate pair comes through as the replacement character.
+            if (rune == Rune.ReplacementChar) continue;
+            var category = Rune.GetUnicodeCategory(rune);
+            if (category is UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.LineSeparator
+                or UnicodeCategory.ParagraphSeparator or UnicodeCategory.Surrogate or UnicodeCategory.OtherNotAssigned)
+                continue;
+            if (kept == QuotedLength)
+            {
+                shown.Append('…');
+                break;
+            }
+            shown.Append(rune.ToString());
+            kept++;
+        }
+        return shown.Append('\'').ToString();
+    }
+
+    private static bool TryFullPath(string value, out string full)
+    {
+        try
+        {
+            full = Path.GetFullPath(value);
+            return true;
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            full = string.Empty;
+            return false;
+        }
+    }
 }

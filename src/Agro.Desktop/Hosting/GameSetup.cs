@@ -32,11 +32,12 @@ public static class GameSetup
             SettingsStore = OpenSettings(dataDir),
         };
         worldOptions.LogSinks.Add(new ConsoleLogSink());
-        logFile = FileLogSink.InFolder(dataDir);
+        logFile = FileLogSink.InFolder(dataDir, Console.Out);
         worldOptions.LogSinks.Add(logFile);
         // Every run's log opens with the version, before anything the world writes while it is built.
         foreach (var sink in worldOptions.LogSinks) sink.Write(GameVersion.Line);
         var world = new World(worldOptions);
+        SaveNotes.Attach(world);
         SceneCatalog.RegisterAll(world.Scenes);
         return world;
     }
@@ -51,7 +52,7 @@ public static class GameSetup
         {
             Console.Error.WriteLine($"AgroFarm: the data folder {dataDir} cannot be created ({ex.Message}); settings will not be kept");
         }
-        return FileSettingsStore.InFolder(dataDir);
+        return FileSettingsStore.InFolder(dataDir, isKnownKey: GameProgress.IsKnownKey);
     }
 
     /// <summary>Sets up the level and loads the first scene now.</summary>
@@ -60,10 +61,11 @@ public static class GameSetup
         world.MakeCurrent();
         GameLaunch.Autoplay = options.Autoplay;
         GameLaunch.ResetAutoplayResult();
+        AnalyticsStartup.Ensure();
         var scene = StartupPlan.FirstScene(options, world.Scenes.IsRegistered, out var note);
         if (note != null) world.Log.Write(note);
-        // The gameplay scene reads the current level while it is built.
-        if (options.Level.HasValue && scene == SceneCatalog.Gameplay) Agro_Level_Manager.levels = options.Level.Value;
+        // A level from the command line starts the way every level start outside the menu does.
+        if (options.Level.HasValue && scene == SceneCatalog.Gameplay && GameLaunch.StartLevel(options.Level.Value, immediately: true)) return;
         world.Scenes.LoadSceneImmediate(scene);
     }
 }

@@ -12,14 +12,15 @@ public static class HeadlessRunner
     /// <summary>Longest autoplay run without another stop condition, in game seconds.</summary>
     public const float AutoplayLimitSeconds = 30f * 60f;
 
-    public static int Run(LaunchOptions options, string dataDir)
+    /// <param name="signals">Quit signals; the run ends after the frame one arrives in, saving as at any quit.</param>
+    public static int Run(LaunchOptions options, string dataDir, QuitSignals? signals = null)
     {
         var world = GameSetup.CreateWorld(dataDir, platform: null, audio: null, 1280, 720, out var logFile);
         GameSetup.Start(world, options);
         if (options.Autoplay && world.Scenes.ActiveScene.Name != Agro.Scenes.SceneCatalog.Gameplay)
         {
-            // Nothing would ever pick a level from the menu in a headless run.
-            Console.Error.WriteLine("AgroFarm: --autoplay without a window needs --level N to know which level to play");
+            // The command line refuses this already; a caller that skipped it still gets no endless run.
+            Console.Error.WriteLine($"AgroFarm: {CommandLine.AutoplayNeedsLevel}");
             world.Shutdown();
             logFile.Dispose();
             return 2;
@@ -28,6 +29,11 @@ public static class HeadlessRunner
         long frames = 0;
         while (!ShouldStop(options, world, frames, platform))
         {
+            if (signals?.Requested == true)
+            {
+                world.Log.Write($"Quitting on {signals.Name}");
+                break;
+            }
             world.Step(FrameTime);
             frames++;
         }

@@ -23,6 +23,9 @@ public sealed record LaunchOptions
     /// <summary>The autopilot plays the level.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>A window instead of full screen for this run; the stored choice is left as it is.</summary>
+    public bool Windowed { get; init; }
+
     /// <summary>Where settings and the log live; null means the user's data folder.</summary>
     public string? DataDir { get; init; }
 

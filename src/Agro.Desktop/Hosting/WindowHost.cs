@@ -7,6 +7,7 @@ using Agro.Desktop.Rendering;
 using Agro.Desktop.Ui;
 using Agro.Engine;
 using Agro.Engine.Audio;
+using Agro.Game.Presentation;
 using Raylib_cs;
 
 namespace Agro.Desktop.Hosting;
@@ -18,6 +19,7 @@ public sealed class WindowHost
 
     private readonly LaunchOptions _options;
     private readonly string _dataDir;
+    private readonly QuitSignals? _signals;
     private World _world = null!;
     private SceneRenderer _renderer = null!;
     private UiPainter _painter = null!;
@@ -25,21 +27,11 @@ public sealed class WindowHost
     private bool _fullScreenApplied;
     private long _sceneTicks, _uiTicks;
 
-    public WindowHost(LaunchOptions options, string dataDir)
+    public WindowHost(LaunchOptions options, string dataDir, QuitSignals? signals = null)
     {
         _options = options;
         _dataDir = dataDir;
-    }
-
-    /// <summary>Whether a window can be opened at all (raylib crashes without a display).</summary>
-    public static bool HasDisplay(out string? reason)
-    {
-        reason = null;
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return true;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
-        reason = "no display found (DISPLAY and WAYLAND_DISPLAY are not set); run inside a desktop session, or use --headless with --frames, --seconds or --autoplay";
-        return false;
+        _signals = signals;
     }
 
     public int Run()
@@ -52,7 +44,7 @@ public sealed class WindowHost
             Console.Error.WriteLine("AgroFarm: the window could not be opened");
             return 1;
         }
-        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         WindowIcon.Apply();
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -62,6 +54,15 @@ public sealed class WindowHost
         _world = GameSetup.CreateWorld(_dataDir, _platform, audio.IsAvailable ? audio : new SilentAudioDevice(),
             Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), out var logFile);
         _platform.AttachLog(_world.Log);
+        UpdateScreen();
+        _world.Screen.WindowedForced = _options.Windowed;
+        var placement = WindowPlacement.Load(_world.Settings, _world.Screen.DisplayWidth, _world.Screen.DisplayHeight, _world.Log);
+        if (placement is { } p)
+        {
+            Raylib.SetWindowSize(p.Width, p.Height);
+            Raylib.SetWindowPosition(p.X, p.Y);
+            UpdateScreen();
+        }
         _renderer = new SceneRenderer();
         if (_renderer.Problem != null) _world.Log.Write(_renderer.Problem);
         _painter = new UiPainter();
@@ -80,7 +81,7 @@ public sealed class WindowHost
         {
             while (!Raylib.WindowShouldClose())
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) _world.Screen.FullScreen = !_world.Screen.FullScreen;
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) DisplayMode.Toggle();
                 ApplyFullScreen();
                 UpdateScreen();
                 int cap = EffectiveFrameCap();
@@ -98,6 +99,11 @@ public sealed class WindowHost
                 frames++;
                 // A window stays open for the player until quit; a timed run also ends as a headless one would.
                 bool timed = _options.Frames.HasValue || _options.Seconds.HasValue;
+                if (_signals?.Requested == true)
+                {
+                    _world.Log.Write($"Quitting on {_signals.Name}");
+                    break;
+                }
                 if (_platform.QuitRequested || (timed && HeadlessRunner.ShouldStop(_options, _world, frames, _platform))) break;
             }
             double elapsed = clock.Elapsed.TotalSeconds;
@@ -113,6 +119,7 @@ public sealed class WindowHost
         }
         finally
         {
+            if (!_fullScreenApplied) CurrentPlacement().Save(_world.Settings);
             _world.Shutdown();
             logFile.Dispose();
             _painter.Dispose();
@@ -143,8 +150,15 @@ public sealed class WindowHost
         bool want = _world.Screen.FullScreen;
         if (want == _fullScreenApplied) return;
         _fullScreenApplied = want;
+        if (want) CurrentPlacement().Save(_world.Settings);
         // Borderless full screen keeps the desktop's resolution and switches quickly.
         Raylib.ToggleBorderlessWindowed();
+    }
+
+    private static WindowPlacement CurrentPlacement()
+    {
+        var pos = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)pos.X, (int)pos.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     private void DrawFrame()
@@ -167,7 +181,9 @@ public sealed class WindowHost
         long t2 = Stopwatch.GetTimestamp();
         _sceneTicks += t1 - t0;
         _uiTicks += t2 - t1;
-        if (_platform.Toast != null && _platform.Now < _platform.ToastUntil)
+        var note = _world.Toast;
+        if (note.Text != null) _painter.DrawToast(note.Text, w, h, note.Alpha);
+        else if (_platform.Toast != null && _platform.Now < _platform.ToastUntil)
         {
             float fade = (float)Math.Clamp((_platform.ToastUntil - _platform.Now) / 0.3, 0.0, 1.0);
             _painter.DrawToast(_platform.Toast, w, h, fade);

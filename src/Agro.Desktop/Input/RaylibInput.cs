@@ -9,6 +9,7 @@ public sealed class RaylibInput
 {
     private readonly Key[] _keys;
     private readonly KeyboardKey[] _raylibKeys;
+    private readonly KeyTaps _taps;
 
     public RaylibInput()
     {
@@ -18,6 +19,7 @@ public sealed class RaylibInput
         _keys = keys.ToArray();
         _raylibKeys = new KeyboardKey[_keys.Length];
         for (int i = 0; i < _keys.Length; i++) _raylibKeys[i] = KeyMap.ToRaylib(_keys[i]);
+        _taps = new KeyTaps(_keys);
     }
 
     public void Sample(InputState input)
@@ -26,9 +28,9 @@ public sealed class RaylibInput
         {
             bool down = Raylib.IsKeyDown(_raylibKeys[i]);
             input.SetKey(_keys[i], down);
-            // Pressed and released between two frames: still one frame down.
-            if (!down && Raylib.IsKeyPressed(_raylibKeys[i])) input.TapKey(_keys[i]);
         }
+        // Pressed and released between two frames: still one frame down.
+        _taps.Drain(input, KeyTaps.NextFromRaylib);
 
         input.SetMousePosition(Raylib.GetMousePosition());
         SetMouse(input, EngineMouseButton.Left, Raylib_cs.MouseButton.Left);

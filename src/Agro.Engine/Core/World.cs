@@ -38,6 +38,7 @@ public sealed class World
         Physics = new PhysicsWorld();
         Settings = new StoredSettings(options.SettingsStore ?? new MemorySettingsStore(), Log);
         Ui = new UiSystem(this);
+        Toast = new ToastNote(Clock);
         Animators = new AnimatorSystem();
         Audio = new AudioSystem(options.AudioDevice ?? new SilentAudioDevice(), Log);
         Platform = options.Platform ?? new HeadlessPlatform(Log);
@@ -69,6 +70,9 @@ public sealed class World
     public StoredSettings Settings { get; }
 
     public UiSystem Ui { get; }
+
+    /// <summary>The short note the window shows over everything (the game's own notes, such as "Saved").</summary>
+    public ToastNote Toast { get; }
 
     public AnimatorSystem Animators { get; }
 

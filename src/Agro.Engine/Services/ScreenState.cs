@@ -39,15 +39,49 @@ public sealed class ScreenState
         Height = Math.Max(1, height);
     }
 
-    /// <summary>Sets the 3D view's render resolution; values are clamped to 64 pixels and up.</summary>
+    /// <summary>A window was asked for on the command line: full screen stays off for this run.</summary>
+    public bool WindowedForced { get; set; }
+
+    /// <summary>The resolution that render sizes are measured against (the display's at the first start); 0 when none is set.</summary>
+    public int ResolutionBaseWidth { get; private set; }
+
+    public int ResolutionBaseHeight { get; private set; }
+
+    /// <summary>
+    /// Sets the 3D view's render resolution; values are clamped to 64 pixels and up. The window
+    /// and the HUD keep their size, and full screen is the window's own state, so the flag is
+    /// not applied here.
+    /// </summary>
     public void SetResolution(int width, int height, bool fullScreen)
     {
+        _ = fullScreen;
         RenderWidth = width <= 0 ? 0 : Math.Max(64, width);
         RenderHeight = height <= 0 ? 0 : Math.Max(64, height);
-        FullScreen = fullScreen;
     }
 
-    public int EffectiveRenderWidth => RenderWidth > 0 ? Math.Min(RenderWidth, Width) : Width;
+    /// <summary>
+    /// Render sizes become a share of this base applied to the window, so 90 % of the base renders
+    /// 90 % of whatever size the window has. Non-positive values clear it.
+    /// </summary>
+    public void SetResolutionBase(int width, int height)
+    {
+        bool valid = width > 0 && height > 0;
+        ResolutionBaseWidth = valid ? width : 0;
+        ResolutionBaseHeight = valid ? height : 0;
+    }
 
-    public int EffectiveRenderHeight => RenderHeight > 0 ? Math.Min(RenderHeight, Height) : Height;
+    public int EffectiveRenderWidth => Effective(RenderWidth, ResolutionBaseWidth, Width);
+
+    public int EffectiveRenderHeight => Effective(RenderHeight, ResolutionBaseHeight, Height);
+
+    /// <summary>The 3D view's share of the window's width, 0 to 1.</summary>
+    public float RenderScale => EffectiveRenderWidth / (float)Width;
+
+    private static int Effective(int render, int baseSize, int window)
+    {
+        if (render <= 0) return window;
+        if (baseSize <= 0) return Math.Min(render, window);
+        double share = Math.Min(1.0, render / (double)baseSize);
+        return Math.Clamp((int)Math.Round(window * share), 1, window);
+    }
 }

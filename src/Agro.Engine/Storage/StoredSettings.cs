@@ -35,10 +35,24 @@ public sealed class StoredSettings
             _entries = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
             problem = $"Settings could not be loaded: {ex.Message}";
         }
-        if (problem != null) log.Write(problem);
+        if (problem != null)
+        {
+            foreach (var line in problem.Split('\n')) log.Write(line);
+            // What was read differs from the file; write a clean one soon.
+            _dirty = true;
+        }
     }
 
     public bool HasUnsavedChanges => _dirty;
+
+    /// <summary>After every save that reached the store.</summary>
+    public event Action? Saved;
+
+    /// <summary>After a save that failed, with the reason; the changes stay and the save is retried.</summary>
+    public event Action<string>? SaveFailed;
+
+    /// <summary>Whether the last save failed (and a retry is pending).</summary>
+    public bool IsFailing => _failing;
 
     public bool HasKey(string key) => key != null && _entries.ContainsKey(key);
 
@@ -102,12 +116,20 @@ public sealed class StoredSettings
         }
         catch (Exception ex)
         {
-            // Keep the changes in memory and try again at the next save point; a disk that
-            // stays read-only is reported once, not every two seconds.
-            if (!_failing) _log.Write($"Settings could not be saved: {ex.Message}");
-            _failing = true;
-            _firstUnsavedChange = _now;
+            Failed(ex);
+            return;
         }
+        Saved?.Invoke();
+    }
+
+    private void Failed(Exception ex)
+    {
+        // Keep the changes in memory and try again at the next save point; a disk that
+        // stays read-only is logged once, not every two seconds.
+        if (!_failing) _log.Write($"Settings could not be saved: {ex.Message}");
+        _failing = true;
+        _firstUnsavedChange = _now;
+        SaveFailed?.Invoke(ex.Message);
     }
 
     private void Set(string key, SettingValue value)

@@ -17,14 +17,14 @@ public static class ControlActions
     {
         var rows = new[]
         {
-            new ControlAction(GameAction.Forward, "Drive forward", Key.W, Key.Up, PadButton.None, "RT / left stick"),
-            new ControlAction(GameAction.Reverse, "Brake and reverse", Key.S, Key.Down, PadButton.None, "LT / left stick"),
-            new ControlAction(GameAction.SteerLeft, "Steer left", Key.A, Key.Left, PadButton.None, "Left stick"),
-            new ControlAction(GameAction.SteerRight, "Steer right", Key.D, Key.Right, PadButton.None, "Left stick"),
+            new ControlAction(GameAction.Forward, "Drive forward", Key.W, Key.Up, PadButton.None, "RT"),
+            new ControlAction(GameAction.Reverse, "Brake and reverse", Key.S, Key.Down, PadButton.None, "LT"),
+            new ControlAction(GameAction.SteerLeft, "Steer left", Key.A, Key.Left, PadButton.None, "L stick"),
+            new ControlAction(GameAction.SteerRight, "Steer right", Key.D, Key.Right, PadButton.None, "L stick"),
             new ControlAction(GameAction.Brake, "Brake", Key.Space, Key.None, PadButton.East, "B"),
             new ControlAction(GameAction.Ready, "Ready: working parts on or off", Key.E, Key.None, PadButton.West, "X"),
             new ControlAction(GameAction.Mount, "Mount: hitch or drop the attachment", Key.Q, Key.None, PadButton.North, "Y"),
-            new ControlAction(GameAction.Ok, "OK / message: hide or show the objective", Key.Enter, Key.None, PadButton.South, "A"),
+            new ControlAction(GameAction.Ok, "OK / show the objective", Key.Enter, Key.None, PadButton.South, "A"),
             new ControlAction(GameAction.Pause, "Pause", Key.Escape, Key.None, PadButton.Start, "Start"),
             new ControlAction(GameAction.Help, "Help", Key.H, Key.None, PadButton.Back, "View"),
             new ControlAction(GameAction.Camera, "Camera: fixed, follow, orbit", Key.C, Key.None, PadButton.RightShoulder, "RB"),

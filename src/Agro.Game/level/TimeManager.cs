@@ -41,6 +41,13 @@ public class TimeManager : Behaviour
         Time.FixedDeltaTime = BasePhysicsStep;
     }
 
+    // The physics step outlives the scene: leaving the level in slow motion (through the pause
+    // panel) must not leave the next scene stepping physics at the slow-motion rate.
+    protected override void OnDestroy()
+    {
+        Time.FixedDeltaTime = BasePhysicsStep;
+    }
+
     protected override void Update()
     {
         if (Time.TimeScale == 0f || !canRevert) return;

@@ -80,7 +80,7 @@ public partial class Agro_MainMenu
             Agro_Level_Manager.levelslection = false;
         }
 
-        MarkLevelButtons(Settings.GetInt(UnlockedLevels, 0));
+        MarkLevelButtons(GameProgress.UnlockedLevelCount);
     }
 
     protected override void Update()
@@ -101,11 +101,6 @@ public partial class Agro_MainMenu
     /// <summary>Unlocked levels lose their lock icon; the newest one's button pulses.</summary>
     private void MarkLevelButtons(int unlocked)
     {
-        if (unlocked < 1)
-        {
-            Log.Info($"Stored unlocked level count {unlocked} is below 1; level buttons left locked");
-            return;
-        }
         int count = unlocked > Agro_Level_Manager.Total_Levels ? Agro_Level_Manager.Total_Levels : unlocked;
         if (LevelDefault.Length < count)
         {
@@ -165,7 +160,7 @@ public partial class Agro_MainMenu
     public void Onlevel_select()
     {
         int levels = Agro_Level_Manager.levels;
-        if (levels >= Settings.GetInt(UnlockedLevels, 0))
+        if (levels >= GameProgress.UnlockedLevelCount)
         {
             SetActive(lockPanel, true, nameof(lockPanel));
             return;
@@ -238,7 +233,7 @@ public partial class Agro_MainMenu
             Log.Info($"There is no vehicle number {vehicle}");
             return;
         }
-        if (Settings.GetInt(UnlockedCharacters[vehicle], 0) == 1)
+        if (GameProgress.IsVehicleOwned(vehicle))
         {
             SetPanel(VehicleSelectionPanel, false);
             SetPanel(LevelSelectionPanel, true);

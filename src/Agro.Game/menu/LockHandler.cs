@@ -4,6 +4,7 @@ using Agro.Engine.Logging;
 using Agro.Engine.Storage;
 using Agro.Engine.UI;
 using Agro.Game.Level;
+using Agro.Game.State;
 
 namespace Agro.Game.Menu;
 
@@ -88,7 +89,7 @@ public class LockHandler : Behaviour
 
     private void ShowLevelLocks()
     {
-        int unlocked = Settings.GetInt(Agro_MainMenu.UnlockedLevels, 0);
+        int unlocked = GameProgress.UnlockedLevelCount;
         for (int i = 0; i < Locks.Length; i++)
         {
             var lockIcon = Locks[i];
@@ -111,7 +112,7 @@ public class LockHandler : Behaviour
             return;
         }
 
-        check = Settings.GetInt(keys[vehicle], 0) == 0;
+        check = !GameProgress.IsVehicleOwned(vehicle);
         if (Locks.Length > 0 && Locks[0].IsAlive()) Locks[0]!.SetActive(check);
 
         int shownFor = check ? vehicle : -1;

@@ -11,11 +11,13 @@ public static class GameLaunch
     public static bool IsValidLevel(int level) => Agro_Level_Manager.IsLevelNumber(level);
 
     /// <summary>
-    /// Sets the current level and loads the gameplay scene at the end of this frame. The stored
-    /// progress gets the entries the menu would have created on its way. A number outside 0 to 9
-    /// is refused with a log line and changes nothing.
+    /// The one way a level is started without the menu (command line, tools): the stored progress
+    /// gets the entries the menu would have created on its way, the current level is set and the
+    /// gameplay scene is loaded, at the end of this frame or, before the first frame,
+    /// <paramref name="immediately"/>. A number outside 0 to 9 is refused with a log line and
+    /// changes nothing.
     /// </summary>
-    public static bool StartLevel(int level)
+    public static bool StartLevel(int level, bool immediately = false)
     {
         if (!IsValidLevel(level))
         {
@@ -24,7 +26,8 @@ public static class GameLaunch
         }
         GameProgress.FirstRunInitialise();
         Agro_Level_Manager.levels = level;
-        World.Current.Scenes.LoadScene(SceneNames.Gameplay);
+        if (immediately) World.Current.Scenes.LoadSceneImmediate(SceneNames.Gameplay);
+        else World.Current.Scenes.LoadScene(SceneNames.Gameplay);
         return true;
     }
 

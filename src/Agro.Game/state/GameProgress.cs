@@ -1,3 +1,5 @@
+using Agro.Engine;
+using Agro.Engine.Logging;
 using Agro.Engine.Storage;
 using Agro.Game.Level;
 using Agro.Game.Menu;
@@ -10,12 +12,19 @@ namespace Agro.Game.State;
 /// </summary>
 public static class GameProgress
 {
-    /// <summary>Creates the entries a fresh install needs; a stored 0 unlocked count or "c1" counts as absent.</summary>
+    /// <summary>
+    /// Creates the entries a fresh install needs. An unlocked count below 1 and a first vehicle
+    /// that is not owned count as absent, so no stored value can lock the player out of level 0.
+    /// </summary>
     public static void FirstRunInitialise()
     {
         if (Settings.GetInt(Agro_Level_Manager.money, -1) == -1) Settings.SetInt(Agro_Level_Manager.money, 0);
-        if (Settings.GetInt(Agro_MainMenu.UnlockedLevels, 0) == 0) Settings.SetInt(Agro_MainMenu.UnlockedLevels, 1);
-        if (Settings.GetInt(Agro_MainMenu.UnlockedCharacters[0], 0) == 0) Settings.SetInt(Agro_MainMenu.UnlockedCharacters[0], 1);
+        int unlocked = Settings.GetInt(Agro_MainMenu.UnlockedLevels, 0);
+        if (unlocked < 0) Log.Info($"Stored unlocked level count {unlocked} is below 1; it is set to 1");
+        if (unlocked < 1) Settings.SetInt(Agro_MainMenu.UnlockedLevels, 1);
+        int first = Settings.GetInt(Agro_MainMenu.UnlockedCharacters[0], 0);
+        if (first != 0 && first != 1) Log.Info($"Stored vehicle flag {Agro_MainMenu.UnlockedCharacters[0]} {first} is not 1; it is set to 1");
+        if (first != 1) Settings.SetInt(Agro_MainMenu.UnlockedCharacters[0], 1);
         if (Settings.GetInt(Agro_Level_Manager.isSound_Disable, 0) == 0) Settings.SetInt(Agro_Level_Manager.isSound_Disable, 0);
         if (Settings.GetInt(Agro_MainMenu.controlUsed, 0) == 0) Settings.SetInt(Agro_MainMenu.controlUsed, 0);
     }
@@ -29,7 +38,35 @@ public static class GameProgress
 
     public static int Money => Settings.GetInt(Agro_Level_Manager.money, 0);
 
-    public static int UnlockedLevelCount => Settings.GetInt(Agro_MainMenu.UnlockedLevels, 0);
+    /// <summary>The unlocked-levels count; anything stored below 1 reads as 1 (level 0 is always open).</summary>
+    public static int UnlockedLevelCount => Math.Max(1, Settings.GetInt(Agro_MainMenu.UnlockedLevels, 0));
+
+    /// <summary>
+    /// Whether the vehicle at <paramref name="index"/> is owned: its stored flag is exactly 1. One
+    /// rule for the lock and for Select, so an odd stored value (2, -1) shows as locked.
+    /// </summary>
+    public static bool IsVehicleOwned(int index) => IsVehicleOwned(World.Current.Settings, index);
+
+    public static bool IsVehicleOwned(StoredSettings settings, int index)
+    {
+        var keys = Agro_MainMenu.UnlockedCharacters;
+        return index >= 0 && index < keys.Length && settings.GetInt(keys[index], 0) == 1;
+    }
+
+    /// <summary>Every key of the game's progress and switches; the settings store never drops these.</summary>
+    public static bool IsKnownKey(string key) => KnownKeys.Contains(key);
+
+    private static readonly HashSet<string> KnownKeys = new(StringComparer.Ordinal)
+    {
+        Agro_Level_Manager.money, Agro_MainMenu.UnlockedLevels, Agro_Level_Manager.isSound_Disable, Agro_MainMenu.controlUsed,
+        Agro_Level_Manager.rateus, Agro_Level_Manager.isRated, "Sound", "GotOriginals", "OriginalResolutionWidth",
+        "OriginalResolutionHeight", "ScreenResolutionWidth", "ScreenResolutionHeight", "ScreenResolutionCounter",
+    };
+
+    static GameProgress()
+    {
+        foreach (var key in Agro_MainMenu.UnlockedCharacters) KnownKeys.Add(key);
+    }
 
     /// <summary>Adds <paramref name="amount"/> (may be negative) to the stored money and returns the new balance.</summary>
     public static int AddMoney(int amount)

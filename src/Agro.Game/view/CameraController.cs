@@ -80,6 +80,20 @@ public class CameraController : Behaviour
         if (mode == m_prevMode) return;
         ResetSmoothFollow();
         m_prevMode = mode;
+        if (mode == Mode.MouseOrbit && orbitSettings.startBehindTarget) StartOrbitBehind();
+    }
+
+    /// <summary>The orbit starts from behind the target, looking the way it heads.</summary>
+    private void StartOrbitBehind()
+    {
+        if (!target.IsAlive()) return;
+        var cam = CameraTransform;
+        m_orbitX = target!.EulerAngles.Y;
+        m_orbitY = Math.Clamp(orbitSettings.startPitch, orbitSettings.minVerticalAngle, MathF.Max(orbitSettings.minVerticalAngle, orbitSettings.maxVerticalAngle));
+        m_orbitDistance = orbitSettings.distance;
+        var rotation = MathUtil.FromEulerDegrees(m_orbitY, m_orbitX, 0f);
+        cam.Rotation = rotation;
+        cam.Position = target.Position + Vector3.Transform(new Vector3(0f, 0f, -m_orbitDistance), rotation);
     }
 
     private void DoModeStep()
@@ -133,6 +147,11 @@ public class CameraController : Behaviour
             {
                 m_smoothVelocity = Vector3.Lerp(m_smoothVelocity, velocity, MathUtil.Clamp01(s.velocityDamping * dt));
                 m_smoothTargetAngle = MathF.Atan2(m_smoothVelocity.X, m_smoothVelocity.Z) * 57.29578f;
+            }
+            else if (s.swingBehindWhenSlow)
+            {
+                m_smoothTargetAngle = target.EulerAngles.Y;
+                m_smoothVelocity = target.Forward * 2f;
             }
         }
         // A paused frame has no frame time to measure over; the target's move is simply taken in.

@@ -14,4 +14,8 @@ public sealed class CameraOrbitSettings
     public float maxDistance = 50f;
     public float orbitDamping = 4f;
     public float distanceDamping = 4f;
+
+    /// <summary>Each time the orbit mode is chosen, start behind the target at <see cref="startPitch"/> instead of where the camera was.</summary>
+    public bool startBehindTarget;
+    public float startPitch = 18f;
 }

@@ -11,4 +11,7 @@ public sealed class CameraSmoothFollowSettings
     public float rotationDamping = 3f;
     public bool followVelocity = true;
     public float velocityDamping = 5f;
+
+    /// <summary>Below the travel-speed test (stopped, creeping or blocked) turn toward the target's heading instead of keeping the last travel direction.</summary>
+    public bool swingBehindWhenSlow;
 }

@@ -10,7 +10,8 @@ namespace Agro.Packages.Vehicles;
 /// "Vertical" (throttle; pulled back it brakes, then reverses), "Horizontal" (steering) and the
 /// button "Brake", only while <see cref="CanControl"/> is set; otherwise the vehicle brakes to a
 /// stop. Before each move its body box is tested against solid colliders on
-/// <see cref="ObstacleMask"/>: a blocked move slides along the obstacle or stops.
+/// <see cref="ObstacleMask"/>: a blocked move slides along the obstacle or, head-on, bounces back
+/// softly (<see cref="BounceFactor"/>); a hard knock counts as a bump for sound and camera.
 /// </summary>
 public sealed class VehicleController : Behaviour
 {
@@ -83,6 +84,18 @@ public sealed class VehicleController : Behaviour
     /// <summary>An obstacle stopped or deflected the last move.</summary>
     public bool HitObstacle { get; private set; }
 
+    /// <summary>Share of the speed a head-on knock gives back, away from the obstacle (0 stops dead).</summary>
+    public float BounceFactor { get; set; } = 0.3f;
+
+    /// <summary>Speed lost in one knock above which it counts as a bump, units per second.</summary>
+    public float BumpSpeed { get; set; } = 2.5f;
+
+    /// <summary>Grows by one at every bump (a knock harder than <see cref="BumpSpeed"/>).</summary>
+    public int BumpCount { get; private set; }
+
+    /// <summary>The speed lost in the latest bump, units per second.</summary>
+    public float LastBumpStrength { get; private set; }
+
     /// <summary>Stops at once (for teleports and scene switches).</summary>
     public void StopImmediately()
     {
@@ -123,7 +136,14 @@ public sealed class VehicleController : Behaviour
 
         float wheelbase = Wheelbase > 0.1f ? Wheelbase : 0.1f;
         float yawRate = Speed * MathF.Tan(MathUtil.DegToRad(_steer)) / wheelbase * MathUtil.Rad2Deg;
+        float before = Speed;
         Move(Speed * dt, yawRate * dt);
+        float lost = MathF.Abs(before - Speed);
+        if (HitObstacle && lost >= BumpSpeed)
+        {
+            BumpCount++;
+            LastBumpStrength = lost;
+        }
     }
 
     protected override void Update()
@@ -201,7 +221,8 @@ public sealed class VehicleController : Behaviour
             if (TrySlide(ref pos, ref rot, first, nextRot, delta) || TrySlide(ref pos, ref rot, second, nextRot, delta)) continue;
 
             if (!Blocked(pos, nextRot)) rot = nextRot;
-            Speed = 0f;
+            // A soft knock back, away from the obstacle, instead of a dead stop; slow creeping just stops.
+            Speed = MathF.Abs(Speed) > 1f ? -Speed * Math.Clamp(BounceFactor, 0f, 1f) : 0f;
             break;
         }
         Transform.SetPositionAndRotation(pos, rot);

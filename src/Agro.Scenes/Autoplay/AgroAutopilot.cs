@@ -31,7 +31,12 @@ public sealed class AgroAutopilot : Behaviour
     public Button? readyButton;
     public Button? mountButton;
 
+    /// <summary>The scene's guide: its grid plans the autopilot's routes too.</summary>
+    public GuideRoute? guide;
+
     private readonly SteeringPilot _pilot = new() { ReachRadius = 2.5f };
+    private readonly Vector3[] _routeBuffer = new Vector3[64];
+    private readonly List<Vector3> _route = new(64);
     private Vector3? _goal;
     private Field_Manager? _coverField;
     private int _passes;
@@ -271,9 +276,7 @@ public sealed class AgroAutopilot : Behaviour
         if (_goal == null || MathUtil.Flat(_goal.Value - target).Length() > 1.5f)
         {
             _goal = target;
-            var route = FarmRoutes.Between(vehicle.Transform.Position, approach ?? target);
-            if (approach.HasValue) route.Add(target);
-            _pilot.Route(route);
+            _pilot.Route(PlanRoute(vehicle.Transform.Position, approach ?? target, approach.HasValue ? target : null));
         }
         else if (_pilot.Done && MathUtil.Flat(vehicle.Transform.Position - target).Length() > 1f)
         {
@@ -281,6 +284,16 @@ public sealed class AgroAutopilot : Behaviour
             _pilot.RouteTo(target + MathUtil.Flat(target - vehicle.Transform.Position) * 0.5f);
         }
         _pilot.Feed(VInput.Autopilot, Time.DeltaTime);
+    }
+
+    private List<Vector3> PlanRoute(Vector3 from, Vector3 to, Vector3? last)
+    {
+        _route.Clear();
+        int n = guide.IsAlive() ? guide!.FindRoute(from, to, _routeBuffer) : 0;
+        if (n == 0) _route.Add(to);
+        for (int i = 0; i < n; i++) _route.Add(_routeBuffer[i]);
+        if (last.HasValue) _route.Add(last.Value);
+        return _route;
     }
 
     /// <summary>Covers <paramref name="field"/> in lanes with the working parts down; drives there first.</summary>

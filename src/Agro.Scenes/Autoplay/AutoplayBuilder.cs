@@ -22,6 +22,7 @@ public static class AutoplayBuilder
         pilot.messageButton = Find(ctx.HudCanvas, HudBuilder.MessageButton);
         pilot.readyButton = Find(ctx.HudCanvas, DriveControlsBuilder.ReadyButton);
         pilot.mountButton = Find(ctx.HudCanvas, DriveControlsBuilder.MountButton);
+        pilot.guide = ctx.Guide;
         return pilot;
     }
 

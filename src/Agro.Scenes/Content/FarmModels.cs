@@ -99,6 +99,18 @@ internal static class FarmModels
         return b.Build("fence");
     }
 
+    /// <summary>A field gate post: a tall white post with red bands and a yellow flag, seen from the yard.</summary>
+    public static Mesh GatePost()
+    {
+        var b = new MeshBuilder();
+        b.Box(new Vector3(0, 2.4f, 0), new Vector3(0.5f, 4.8f, 0.5f), Palette.Trim);
+        foreach (float y in new[] { 1.2f, 2.6f, 4.0f })
+            b.Box(new Vector3(0, y, 0), new Vector3(0.56f, 0.45f, 0.56f), Palette.BarnRed);
+        b.Box(new Vector3(0, 5.3f, 0.6f), new Vector3(0.08f, 0.8f, 1.2f), Palette.Marker);
+        b.Box(new Vector3(0, 5.0f, 0), new Vector3(0.12f, 1.4f, 0.12f), Palette.Wood);
+        return b.Build("gate_post");
+    }
+
     /// <summary>The animal pen's furniture: hay bales, a trough and a little shelter.</summary>
     public static Mesh PenProps()
     {

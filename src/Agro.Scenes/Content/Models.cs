@@ -25,6 +25,7 @@ public static class Models
     private static readonly Lazy<Mesh> _shedDoor = new(FarmModels.ShedDoor);
     private static readonly Lazy<Mesh> _silo = new(FarmModels.Silo);
     private static readonly Lazy<Mesh> _fence = new(FarmModels.Fence);
+    private static readonly Lazy<Mesh> _gatePost = new(FarmModels.GatePost);
     private static readonly Lazy<Mesh> _penProps = new(FarmModels.PenProps);
     private static readonly Lazy<Mesh> _sheep = new(FarmModels.Sheep);
 
@@ -64,6 +65,7 @@ public static class Models
     public static Mesh ShedDoor => _shedDoor.Value;
     public static Mesh Silo => _silo.Value;
     public static Mesh Fence => _fence.Value;
+    public static Mesh GatePost => _gatePost.Value;
     public static Mesh PenProps => _penProps.Value;
     public static Mesh Sheep => _sheep.Value;
 

@@ -17,12 +17,25 @@ public static class SoundSynth
     private static readonly Lazy<AudioClip> _failed = new(() => Notes("LevelFailed", new[] { 67, 66, 65, 60 }, 0.22f, 0.6f, 0.28f));
     private static readonly Lazy<AudioClip> _music = new(Music);
 
+    // A dull knock: a low falling tone under a short burst of soft noise.
+    private static readonly Lazy<AudioClip> _thump = new(() => Clip("Thump", 0.22f, (t, n) =>
+        Tone(t, 62f - 40f * t, 0.7f) * Decay(t, 18f) + Noise(n) * 0.25f * Decay(t, 60f)));
+
     public static AudioClip Button => _button.Value;
     public static AudioClip Typing => _typing.Value;
     public static AudioClip TaskComplete => _task.Value;
     public static AudioClip LevelComplete => _complete.Value;
     public static AudioClip LevelFailed => _failed.Value;
     public static AudioClip BackgroundMusic => _music.Value;
+    public static AudioClip Thump => _thump.Value;
+
+    /// <summary>Repeatable white noise in −1 to 1 from the sample index.</summary>
+    private static float Noise(int n)
+    {
+        uint x = (uint)n * 747796405u + 2891336453u;
+        x = ((x >> (int)((x >> 28) + 4u)) ^ x) * 277803737u;
+        return ((x >> 22) ^ x) / (float)uint.MaxValue * 2f - 1f;
+    }
 
     private static float Tone(float t, float hz, float amp) => MathF.Sin(MathF.Tau * hz * t) * amp;
 

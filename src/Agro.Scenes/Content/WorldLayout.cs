@@ -22,8 +22,11 @@ public static class WorldLayout
     public static readonly Vector3 WheatFieldCenter = new(82f, 0f, 4f);
     public static readonly Vector3 CornFieldCenter = new(-82f, 0f, 4f);
 
-    /// <summary>The gap in a field's hedge, on the side that faces the yard, and as wide as a header with room to spare.</summary>
-    public const float FieldGateWidth = 14f;
+    /// <summary>
+    /// The gap in a field's hedge, on the side that faces the yard: almost three times the widest
+    /// vehicle with its machine (a harvester's 7-unit header), so it is driven through without aiming.
+    /// </summary>
+    public const float FieldGateWidth = 20f;
     public static readonly Vector3 WheatFieldGate = new(WheatFieldCenter.X - FieldColumns * PatchSize / 2f - 3f, 0f, WheatFieldCenter.Z);
     public static readonly Vector3 CornFieldGate = new(CornFieldCenter.X + FieldColumns * PatchSize / 2f + 3f, 0f, CornFieldCenter.Z);
 
@@ -45,18 +48,10 @@ public static class WorldLayout
     /// <summary>In front of the shed's doorway (the door faces south, toward the yard).</summary>
     public static Vector3 ShedDoor => Shed + new Vector3(0f, 0f, -Models.ShedSize.Z / 2f);
 
-    /// <summary>The six free attachments stand in a row across the yard, hitch toward the south.</summary>
-    public const int AttachmentSlots = 6;
-    public const float AttachmentSpacing = 7f;
-    public const float AttachmentYaw = 180f;
-
-    public static Vector3 AttachmentSlot(int index)
-        => new(-AttachmentSpacing * (AttachmentSlots - 1) / 2f + index * AttachmentSpacing, 0f, 12f);
-
-    // Vehicles at the start of every level, all facing north.
-    public static readonly Vector3 TractorStart = new(0f, 0f, -10f);
-    public static readonly Vector3 WheatHarvesterStart = new(-12f, 0f, -16f);
-    public static readonly Vector3 CornHarvesterStart = new(12f, 0f, -16f);
+    // The harvesters start in the yard's south-east corner, facing north; the tractor and the
+    // free attachments stand where MachinePark puts them for the level.
+    public static readonly Vector3 WheatHarvesterStart = new(16f, 0f, -14f);
+    public static readonly Vector3 CornHarvesterStart = new(25f, 0f, -14f);
     public const float StartYaw = 0f;
 
     // Town, down the road to the south.

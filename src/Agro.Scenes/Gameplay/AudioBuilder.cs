@@ -25,6 +25,7 @@ public static class AudioBuilder
         audio.gameSounds.Add(new AudioManager_KD40.GameSounds { soundName = "Typing", sound = SoundSynth.Typing });
         audio.gameSounds.Add(new AudioManager_KD40.GameSounds { soundName = "LevelComplete", sound = SoundSynth.LevelComplete });
         audio.gameSounds.Add(new AudioManager_KD40.GameSounds { soundName = "LevelFailed", sound = SoundSynth.LevelFailed });
+        audio.gameSounds.Add(new AudioManager_KD40.GameSounds { soundName = VehicleBumpFeedback.ThumpSound, sound = SoundSynth.Thump });
         return audio;
     }
 }

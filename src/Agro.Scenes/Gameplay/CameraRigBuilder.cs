@@ -1,5 +1,6 @@
 using System.Numerics;
 using Agro.Engine;
+using Agro.Engine.Physics;
 using Agro.Engine.Rendering;
 using Agro.Game.View;
 using Agro.Packages.Vehicles;
@@ -24,8 +25,9 @@ public static class CameraRigBuilder
 
         var camObject = new GameObject("PlayerCamera");
         camObject.Transform.SetParent(rig.Transform, false);
-        var start = WorldLayout.TractorStart;
-        camObject.Transform.Position = start + new Vector3(0, 6f, -11f);
+        var start = MachinePark.TractorStart(ctx.LevelNumber);
+        var behind = Vector3.Transform(new Vector3(0, 6f, -11f), MathUtil.FromEulerDegrees(0f, MachinePark.TractorYaw(ctx.LevelNumber), 0f));
+        camObject.Transform.Position = start + behind;
         camObject.Transform.LookAt(start + new Vector3(0, 2f, 0));
         var cam = camObject.AddComponent<Camera>();
         cam.FieldOfView = 55f;
@@ -33,16 +35,26 @@ public static class CameraRigBuilder
         cam.FarClip = 400f;
         var controller = camObject.AddComponent<CameraController>();
         controller.target = pivot.Transform;
-        // Fixed mode: a low view from just behind the cab, turning with the vehicle.
+        // Fixed mode: high over the back of the vehicle, looking down past the cab's roof at the
+        // ground ahead, turning with the vehicle.
         var mount = new GameObject("FixedCameraMount");
         mount.Transform.SetParent(pivot.Transform, false);
-        mount.Transform.LocalPosition = new Vector3(0, 2.6f, -4.5f);
-        mount.Transform.LocalRotation = MathUtil.FromEulerDegrees(12f, 0f, 0f);
+        mount.Transform.LocalPosition = new Vector3(0, 5.2f, -7.5f);
+        mount.Transform.LocalRotation = MathUtil.FromEulerDegrees(17f, 0f, 0f);
         controller.targetFixedPosition = mount.Transform;
         controller.mode = Mode.SmoothFollow;
         controller.smoothFollowSettings.distance = 12.5f;
         controller.smoothFollowSettings.height = 6f;
         controller.orbitSettings.distance = 14f;
+        controller.orbitSettings.startBehindTarget = true;
+        controller.smoothFollowSettings.swingBehindWhenSlow = true;
+        var assist = camObject.AddComponent<CameraAssist>();
+        assist.controller = controller;
+        assist.follow = follow;
+        assist.obstacleMask = VehicleLayers.ObstacleMask | LayerMask.Of(VehicleLayers.Vehicle);
+        // The chase camera looks at the pivot raised by height × ratio: the view ray starts there.
+        assist.lookHeight = controller.smoothFollowSettings.height * controller.smoothFollowSettings.viewHeightRatio;
+        ctx.CameraAssist = assist;
 
         ctx.CameraRig = camObject;
         ctx.CameraFollow = follow;

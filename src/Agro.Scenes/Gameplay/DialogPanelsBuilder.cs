@@ -16,22 +16,6 @@ public static class DialogPanelsBuilder
     public const string HelpCloseButton = "HelpCloseButton";
     public const string SoundButton = "SoundButton";
 
-    /// <summary>Every key the game answers, as the help panel lists them.</summary>
-    public static readonly (string Keys, string Action)[] KeyHelp =
-    {
-        ("W / S  or  ↑ / ↓", "Drive forward / brake and reverse"),
-        ("A / D  or  ← / →", "Steer"),
-        ("Space", "Brake"),
-        ("E", "Ready: working parts on or off"),
-        ("Q", "Mount: hitch or drop the attachment"),
-        ("Esc", "Pause"),
-        ("H", "Help"),
-        ("Enter", "Message: hide or show the objective"),
-        ("C", "Camera: fixed, follow, orbit"),
-        ("Mouse drag / wheel", "Orbit and zoom the orbit camera"),
-        ("T", "Slow motion on / off"),
-    };
-
     public static GameObject Mask(GameObject canvas) => UiKit.Mask(canvas, "DialogMask");
 
     public static GameObject Objective(GameObject canvas, Agro_LevelChanger flow, int level, out Text text)
@@ -80,16 +64,9 @@ public static class DialogPanelsBuilder
 
     public static GameObject Help(GameObject canvas, Agro_LevelChanger flow)
     {
-        var panel = UiKit.Panel(canvas, "HelpPanel", "How to Play", new Vector2(760, 600));
+        var panel = UiKit.Panel(canvas, "HelpPanel", "How to Play", new Vector2(1120, 620));
         var body = panel.BodyOf();
-        for (int i = 0; i < KeyHelp.Length; i++)
-        {
-            var row = UiKit.Element("Key" + i, body).Place(new Vector2(0.5f, 0f), new Vector2(0, i * 40), new Vector2(700, 36));
-            var chip = UiKit.Element("Keys", row).Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(250, 34));
-            UiKit.AddImage(chip, Palette.TitleLight, 10f, raycast: false);
-            UiKit.Label(chip, "Text", KeyHelp[i].Keys, UiKit.Small, Palette.TextDark, bold: true);
-            UiKit.Label(row, "Action", KeyHelp[i].Action, UiKit.Small + 2, Palette.TextDark, TextAnchor.MiddleLeft).GameObject.Fill(270, 0, 0, 0);
-        }
+        HelpBindings.Build(body);
         var close = UiKit.Button(body, HelpCloseButton, "Close", ButtonStyle.Secondary, flow.OnHelpClick, new Vector2(200, 52));
         close.GameObject.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(200, 52));
         panel.SetActive(false);

@@ -34,6 +34,10 @@ public sealed class GameplayContext
     public GameObject[] HarvesterCutters = Array.Empty<GameObject>();
 
     public GameObject? CameraRig;
+    public Agro.Game.View.CameraAssist? CameraAssist;
+
+    /// <summary>The guide line's route (the trail on the ground; a map may draw it too).</summary>
+    public Agro.Game.Missions.GuideRoute? Guide;
     public Agro.Packages.Vehicles.VehicleCamera? CameraFollow;
 
     // Free attachments in the yard, indexed by machine type minus 2.

@@ -2,9 +2,12 @@ using Agro.Engine;
 using Agro.Engine.Input;
 using Agro.Engine.Scenes;
 using Agro.Engine.UI;
+using Agro.Game.Controls;
 using Agro.Game.Level;
+using Agro.Game.View;
 using Agro.Scenes.Gameplay.Farming;
 using Agro.Scenes.Levels;
+using Agro.Scenes.Ui;
 
 namespace Agro.Scenes.Gameplay;
 
@@ -40,7 +43,13 @@ public static class GameplayScene
         ResultFlowBuilder.Build(ctx);
         LevelManagerBuilder.Build(ctx);
         farming.Connect(ctx);
+        ctx.Guide = GuideLineBuilder.Build();
+        var bumps = new GameObject("BumpFeedback").AddComponent<Game.Presentation.VehicleBumpFeedback>();
+        bumps.audio = ctx.Audio;
+        bumps.cameraAssist = ctx.CameraAssist;
         BuildShortcuts(ctx);
+        DrivingAidsBuilder.Build(ctx);
+        Ui.QualityAdjusterBuilder.Build(Game.Presentation.QualitySettingsAdjuster.SceneType.Gameplay);
         Autoplay.AutoplayBuilder.BuildIfLaunched(ctx);
     }
 
@@ -49,7 +58,7 @@ public static class GameplayScene
         var keys = new GameObject("KeyShortcuts").AddComponent<KeyShortcuts>();
         keys.timeManager = ctx.TimeManager;
         keys.dialogMask = ctx.Result?.mask;
-        keys.keys = new[] { Key.E, Key.Escape, Key.H, Key.Enter };
+        keys.actions = new[] { GameAction.Ready, GameAction.Pause, GameAction.Help, GameAction.Ok };
         keys.buttons = new[]
         {
             Find(ctx.HudCanvas, DriveControlsBuilder.ReadyButton),
@@ -58,6 +67,32 @@ public static class GameplayScene
             Find(ctx.ResultCanvas, DialogPanelsBuilder.HelpCloseButton, ctx.HudCanvas, HudBuilder.HelpButton),
             Find(ctx.ResultCanvas, DialogPanelsBuilder.ObjectiveOk, ctx.HudCanvas, HudBuilder.MessageButton),
         };
+        // The camera action is answered here, by key or pad, instead of by the camera's own key.
+        var camera = ctx.CameraRig?.GetComponent<CameraController>();
+        if (camera != null) camera.changeCameraKey = Key.None;
+        keys.cameraController = camera;
+
+        var focus = FocusKit.Add(new[] { ctx.HudCanvas, ctx.ResultCanvas }, new[] { DialogPanelsBuilder.HelpCloseButton, DialogPanelsBuilder.ResumeButton });
+        focus.onlyOverDialogs = true;
+        focus.dialogMask = ctx.Result?.mask;
+        focus.stepsItself = false;
+        keys.focus = focus;
+
+        Hint(ctx.HudCanvas, DriveControlsBuilder.ReadyButton, GameAction.Ready);
+        Hint(ctx.HudCanvas, DriveControlsBuilder.MountButton, GameAction.Mount);
+        Hint(ctx.HudCanvas, HudBuilder.PauseButton, GameAction.Pause);
+        Hint(ctx.HudCanvas, HudBuilder.HelpButton, GameAction.Help);
+        Hint(ctx.HudCanvas, HudBuilder.CameraButton, GameAction.Camera);
+        Hint(ctx.HudCanvas, HudBuilder.MessageButton, GameAction.Ok);
+        Hint(ctx.ResultCanvas, DialogPanelsBuilder.ObjectiveOk, GameAction.Ok);
+        Hint(ctx.ResultCanvas, DialogPanelsBuilder.HelpCloseButton, GameAction.Help);
+        Hint(ctx.ResultCanvas, DialogPanelsBuilder.ResumeButton, GameAction.Pause);
+    }
+
+    private static void Hint(GameObject? root, string buttonName, GameAction action)
+    {
+        var b = root == null ? null : FindButton(root.Transform, buttonName);
+        if (b != null) KeyHint.Attach(b.GameObject, action);
     }
 
     /// <summary>Buttons by name under the given roots (pairs of root and name).</summary>

@@ -1,36 +1,42 @@
 using Agro.Engine;
-using Agro.Engine.Input;
 using Agro.Engine.UI;
+using Agro.Game.Controls;
 using Agro.Game.Level;
+using Agro.Game.View;
+using Agro.Scenes.Ui;
 
 namespace Agro.Scenes.Gameplay;
 
 /// <summary>
-/// Desktop keys for the on-screen buttons: a key presses the first of its buttons that a click
-/// could reach now, so a key does exactly what its button would, and nothing while the button is
-/// hidden or covered by a panel or the dialog mask above it.
-/// T toggles slow motion while the game runs.
+/// Keys and pad buttons for the on-screen buttons: an action presses the first of its buttons
+/// that a click could reach now, so it does exactly what its button would, and nothing while the
+/// button is hidden or covered by a panel or the dialog mask above it. The slow-motion action
+/// toggles slow motion while the game runs; the camera action cycles the camera. The focus over
+/// a dialog's buttons goes first: a frame in which it pressed a button presses nothing else.
 /// </summary>
 public sealed class KeyShortcuts : Behaviour
 {
-    public Key[] keys = Array.Empty<Key>();
+    public GameAction[] actions = Array.Empty<GameAction>();
     public Button[][] buttons = Array.Empty<Button[]>();
     public TimeManager? timeManager;
     public GameObject? dialogMask;
-    public Key slowMotionKey = Key.T;
+    public CameraController? cameraController;
+    public FocusNavigator? focus;
 
     protected override void Update()
     {
-        for (int i = 0; i < keys.Length && i < buttons.Length; i++)
+        if (focus != null && focus.Navigate()) return;
+        for (int i = 0; i < actions.Length && i < buttons.Length; i++)
         {
-            if (!RawInput.GetKeyDown(keys[i])) continue;
+            if (!Controls.Down(actions[i])) continue;
             var list = buttons[i];
             for (int j = 0; j < list.Length; j++)
             {
                 if (list[j].IsAlive() && World.Ui.IsReachableByPointer(list[j]) && list[j].Click()) break;
             }
         }
-        if (RawInput.GetKeyDown(slowMotionKey)) ToggleSlowMotion();
+        if (Controls.Down(GameAction.SlowMotion)) ToggleSlowMotion();
+        if (cameraController != null && Controls.Down(GameAction.Camera)) cameraController.ChangeCamera();
     }
 
     private void ToggleSlowMotion()

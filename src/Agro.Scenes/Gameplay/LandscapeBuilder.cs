@@ -64,6 +64,13 @@ public static class LandscapeBuilder
         HedgeRun(hedge, new Vector3(otherX, 0, -hz), new Vector3(otherX, 0, hz));
         HedgeRun(hedge, new Vector3(gateX, 0, -hz), new Vector3(gateX, 0, -gate));
         HedgeRun(hedge, new Vector3(gateX, 0, gate), new Vector3(gateX, 0, hz));
+        // Tall posts at the hedge ends, seen from the yard, mark the way in.
+        foreach (float z in new[] { -gate, gate })
+        {
+            var post = Child(hedge, "GatePost", new Vector3(gateX, 0, z), gateOnWest ? 90f : 270f);
+            Models.Show(post, Models.GatePost);
+            Solid(post, new Vector3(0, 2.4f, 0), new Vector3(0.6f, 4.8f, 0.6f));
+        }
     }
 
     private static void HedgeRun(GameObject parent, Vector3 a, Vector3 b)

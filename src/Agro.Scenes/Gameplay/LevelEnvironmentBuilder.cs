@@ -23,7 +23,7 @@ public static class LevelEnvironmentBuilder
             ctx.Environments[i] = env;
             // Only the level being played wakes; the level manager switches them again on creation.
             env.SetActive(i == ctx.LevelNumber);
-            var spawn = FarmWorldBuilder.Child(env, "SpawnPoint", WorldLayout.TractorStart, WorldLayout.StartYaw);
+            var spawn = FarmWorldBuilder.Child(env, "SpawnPoint", MachinePark.TractorStart(i), MachinePark.TractorYaw(i));
             ctx.SpawnPoints[i] = spawn.Transform;
             ctx.LevelArrows[i] = FarmWorldBuilder.Child(arrows, "Level_" + i + "_Arrows");
         }

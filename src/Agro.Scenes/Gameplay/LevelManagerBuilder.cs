@@ -57,9 +57,6 @@ public static class LevelManagerBuilder
         if (ctx.ObjectiveBanner != null) ctx.ObjectiveBanner.audio = ctx.Audio;
         if (ctx.TutorialBannerComponent != null) ctx.TutorialBannerComponent.audio = ctx.Audio;
 
-        // One analytics start-up object lives across scene loads; a restarted level finds it and adds none.
-        if (GameObject.FindObjectOfType<gameinti>() == null) new GameObject("Analytics").AddComponent<gameinti>();
-
         ctx.LevelManager = m;
         ctx.TimeManager = time;
         return m;

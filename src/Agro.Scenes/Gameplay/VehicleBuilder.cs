@@ -23,7 +23,7 @@ public static class VehicleBuilder
 
     public static void Build(GameplayContext ctx)
     {
-        var tractor = Tractor(out var hitch);
+        var tractor = Tractor(ctx.LevelNumber, out var hitch);
         var wheat = Harvester("WheatHarvester", MachineType.Harvestor_Wheat, Models.WheatHarvesterBody, Models.WheatHeader,
             WorldLayout.WheatHarvesterStart, out var wheatCutter);
         var corn = Harvester("CornHarvester", MachineType.Harvestor_Corn, Models.CornHarvesterBody, Models.CornHeader,
@@ -42,9 +42,10 @@ public static class VehicleBuilder
         return go;
     }
 
-    private static GameObject Tractor(out GameObject hitch)
+    private static GameObject Tractor(int level, out GameObject hitch)
     {
-        var go = Root("Tractor", TractorTag, WorldLayout.TractorStart);
+        var go = Root("Tractor", TractorTag, MachinePark.TractorStart(level));
+        go.Transform.Rotation = MathUtil.FromEulerDegrees(0f, MachinePark.TractorYaw(level), 0f);
         var body = Child(go, "Body");
         Models.Show(body, Models.TractorBody);
         var trigger = go.AddComponent<BoxCollider>();

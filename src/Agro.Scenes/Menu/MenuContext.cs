@@ -32,6 +32,7 @@ public sealed class MenuContext
     public VehicleShowcase Showcase = null!;
     public AgroSetting Setting = null!;
     public MissionDescription Mission = null!;
+    public QualitySettingsAdjuster QualityAdjuster = null!;
 
     public GameObject LockPanel = null!;
     public GameObject NotEnoughMoney = null!;

@@ -1,6 +1,7 @@
 using Agro.Engine;
 using Agro.Engine.Scenes;
 using Agro.Game.Menu;
+using Agro.Game.Presentation;
 using Agro.Scenes.Gameplay;
 using Agro.Scenes.Ui;
 
@@ -17,6 +18,7 @@ public static class MenuScene
         var ctx = new MenuContext();
         ctx.MenuObject = new GameObject("MainMenu");
         ctx.Menu = ctx.MenuObject.AddComponent<Agro_MainMenu>();
+        ctx.QualityAdjuster = QualityAdjusterBuilder.Build(QualitySettingsAdjuster.SceneType.Mainmenu);
 
         MenuBackdropBuilder.Build(ctx);
         GarageStageBuilder.Build(ctx);
@@ -36,10 +38,22 @@ public static class MenuScene
         foreach (var panel in new[] { ctx.Panels[0], ctx.Panels[1], ctx.Panels[2], ctx.Panels[5], ctx.LockPanel, ctx.NotEnoughMoney, ctx.ExitDialog, ctx.LoadingPanel })
             PanelFadeIn.Attach(panel!);
 
+        // Esc (or the pad's B) tries these in order: a dialog's answer first, then a screen's way back.
+        var focus = FocusKit.Add(new GameObject?[] { ctx.Canvas }, BackButtons);
+        foreach (var back in focus.backButtons) KeyHint.Attach(back.GameObject, Game.Controls.GameAction.MenuBack);
+        var controls = ctx.Canvas.GetComponentInChildren<ControlsPage>(includeInactive: true);
+        if (controls != null) controls.focus = focus;
+
         // The menu's tune, and the click sound on every button.
         var audio = AudioBuilder.Build("MenuAudio");
         foreach (var button in ctx.Canvas.GetComponentsInChildren<Engine.UI.Button>(true)) button.OnClick.AddListener(audio.PlayButtonSound);
     }
+
+    /// <summary>The buttons Esc presses, the top dialog's first; on the main screen it asks whether to exit.</summary>
+    public static readonly string[] BackButtons =
+    {
+        "ExitNoButton", "MoneyOkButton", "LockOkButton", ControlsPanelBuilder.BackButton, "SettingsBackButton", "LevelBackButton", "GarageBackButton", "ExitButton",
+    };
 
     private static GameObject Unused(MenuContext ctx, string name)
     {

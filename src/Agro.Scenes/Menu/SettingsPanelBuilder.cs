@@ -8,7 +8,7 @@ using Agro.Scenes.Ui;
 
 namespace Agro.Scenes.Menu;
 
-/// <summary>The settings panel: the sound switch with its on/off displays, the music flag and the graphics quality slider.</summary>
+/// <summary>The settings panel: the sound switch with its on/off displays, the music flag, the graphics quality slider and the render resolution.</summary>
 public static class SettingsPanelBuilder
 {
     private static readonly string[] QualityNames = { "Low", "Medium", "High" };
@@ -19,7 +19,7 @@ public static class SettingsPanelBuilder
         var screen = UiKit.Element("Settings", ctx.Canvas);
         ctx.Panels[5] = screen;
         UiKit.Mask(screen, "SettingsMask").GetComponent<Image>()!.Color = Palette.Mask.WithAlpha(0.35f);
-        var panel = UiKit.Panel(screen, "SettingsPanel", "Settings", new Vector2(640, 470));
+        var panel = UiKit.Panel(screen, "SettingsPanel", "Settings", new Vector2(640, 600));
         var body = panel.BodyOf();
         var setting = panel.AddComponent<AgroSetting>();
         ctx.Setting = setting;
@@ -71,8 +71,26 @@ public static class SettingsPanelBuilder
                 .GameObject.Place(new Vector2(0.5f, 0f), new Vector2((i - 1) * 270, 282), new Vector2(120, 26));
         }
 
+        // Render resolution of the 3D view: the scale now, and the adjuster's three operations.
+        Row(body, "Render scale", 318);
+        var scale = UiKit.Label(body, "RenderScaleValue", "100 %", UiKit.Body, Palette.TextDark, TextAnchor.MiddleRight, bold: true, mono: true);
+        scale.GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 318), new Vector2(200, 58));
+        body.AddComponent<RenderScaleLabel>().label = scale;
+        var adjuster = ctx.QualityAdjuster;
+        UiKit.Button(body, "FullResolutionButton", "Full", ButtonStyle.Hud, adjuster.UseOriginalResolution, new Vector2(150, 52))
+            .GameObject.Place(new Vector2(0f, 0f), new Vector2(0, 384), new Vector2(150, 52));
+        UiKit.Button(body, "ReducedResolutionButton", "Reduced", ButtonStyle.Hud, adjuster.UseOptimalResolution, new Vector2(170, 52))
+            .GameObject.Place(new Vector2(0f, 0f), new Vector2(166, 384), new Vector2(170, 52));
+        UiKit.Button(body, "ResetResolutionButton", "Reset resolution", ButtonStyle.Primary, adjuster.QualityChange, new Vector2(230, 52))
+            .GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 384), new Vector2(230, 52));
+
         UiKit.Button(body, "SettingsBackButton", "Back", ButtonStyle.Secondary, m.OnSettingBack, new Vector2(180, 56))
             .GameObject.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(180, 56));
+
+        // Keys and pad buttons: a page of its own over this panel.
+        var controls = ControlsPanelBuilder.Build(screen);
+        UiKit.Button(body, "ControlsButton", "Controls", ButtonStyle.Hud, () => controls.SetActive(true), new Vector2(170, 56))
+            .GameObject.Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(170, 56));
 
         screen.SetActive(false);
     }

@@ -105,10 +105,26 @@ public class WorldTests
         var host = new TestHost();
         Screen.SetResolution(w, h, fullScreen: true);
         Assert.Equal((effectiveW, effectiveH), (host.World.Screen.EffectiveRenderWidth, host.World.Screen.EffectiveRenderHeight));
-        Assert.True(Screen.FullScreen);
+        // Full screen is the window's own state; a render resolution never switches it.
+        Assert.False(Screen.FullScreen);
         host.World.Quality.SetLevel(99);
         Assert.Equal(2, host.World.Quality.Level);
         host.World.Quality.SetLevel(-5);
         Assert.Equal(0, host.World.Quality.Level);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080, 1728, 972, 1152, 648)]
+    [InlineData(1920, 1080, 1152, 648, 768, 432)]
+    [InlineData(1920, 1080, 1920, 1080, 1280, 720)]
+    [InlineData(1920, 1080, 2500, 1500, 1280, 720)]
+    [InlineData(0, 0, 800, 600, 800, 600)]
+    public void Render_resolution_is_a_share_of_the_base_applied_to_the_window(int baseW, int baseH, int w, int h, int effectiveW, int effectiveH)
+    {
+        var host = new TestHost();
+        host.World.Screen.SetResolutionBase(baseW, baseH);
+        Screen.SetResolution(w, h, fullScreen: false);
+        Assert.Equal((effectiveW, effectiveH), (host.World.Screen.EffectiveRenderWidth, host.World.Screen.EffectiveRenderHeight));
+        Assert.Equal(effectiveW / 1280f, host.World.Screen.RenderScale, 3);
     }
 }

@@ -41,6 +41,52 @@ public class LogSinkTests
     }
 
     [Fact]
+    public void File_sink_puts_the_log_aside_while_running_too()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File(FileLogSink.DefaultFileName);
+        using var sink = new FileLogSink(path, maxBytes: 100);
+        for (int i = 0; i < 30; i++) sink.Write($"line {i:D2}"); // 8 bytes a line
+        Assert.InRange(new FileInfo(path).Length, 1, 108);
+        Assert.InRange(new FileInfo(path + ".1").Length, 100, 108);
+        Assert.EndsWith("line 29\n", File.ReadAllText(path), StringComparison.Ordinal);
+        Assert.Equal(0, sink.DroppedLines);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void File_sink_keeps_writing_when_the_aside_name_is_a_folder(bool atStart)
+    {
+        using var dir = new TempFolder();
+        var path = dir.File(FileLogSink.DefaultFileName);
+        Directory.CreateDirectory(path + ".1");
+        if (atStart) File.WriteAllBytes(path, new byte[200]);
+        using (var sink = new FileLogSink(path, maxBytes: 100))
+            for (int i = 0; i < 30; i++) sink.Write($"line {i:D2}");
+        var text = File.ReadAllText(path);
+        Assert.Contains($"The log could not be put aside as {path}.1", text, StringComparison.Ordinal);
+        Assert.EndsWith("line 29\n", text, StringComparison.Ordinal);
+        Assert.InRange(text.Length, 1, 300);
+        Assert.True(Directory.Exists(path + ".1"));
+    }
+
+    [Fact]
+    public void File_sink_says_once_when_the_log_cannot_be_written()
+    {
+        using var dir = new TempFolder();
+        var blocked = dir.File("blocked.log");
+        Directory.CreateDirectory(blocked);
+        var notices = new StringWriter { NewLine = "\n" };
+        using var sink = new FileLogSink(blocked, notices);
+        for (int i = 0; i < 500; i++) sink.Write("line");
+        var said = notices.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var line = Assert.Single(said);
+        Assert.StartsWith($"AgroFarm: the log file {blocked} cannot be written (", line, StringComparison.Ordinal);
+        Assert.EndsWith("); log lines go to standard output only", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Console_sink_writes_lines_and_ignores_a_closed_writer()
     {
         var writer = new StringWriter { NewLine = "\n" };

@@ -227,8 +227,8 @@ public class ResultFlowTests
     [InlineData(3, 4, 5)]
     [InlineData(1, 5, 5)]
     [InlineData(9, 10, 11)]
-    [InlineData(0, 0, 0)]
-    [InlineData(0, -5, -5)]
+    [InlineData(0, 0, 2)]    // a count below 1 reads as 1: level 0 is the highest unlocked one
+    [InlineData(0, -5, 2)]
     [InlineData(4, int.MaxValue, int.MaxValue)]
     [InlineData(4, int.MinValue, int.MinValue)]
     public void Completion_unlocks_the_next_level_only_from_the_highest_unlocked_one(int level, int stored, int expected)

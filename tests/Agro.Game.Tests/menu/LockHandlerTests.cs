@@ -234,4 +234,25 @@ public class LockHandlerTests
         Assert.True(f.Panels[1].ActiveSelf);
         Assert.False(f.Loading.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [InlineData(-1, true)]
+    [InlineData(int.MaxValue, true)]
+    public void A_vehicle_shows_its_lock_exactly_when_select_refuses_it(int? stored, bool locked)
+    {
+        var f = new MenuFixture(s => { if (stored.HasValue) s.SetInt("c3", stored.Value); });
+        f.Host.Step();
+        f.Menu.OnShipNavigation();
+        Agro_Level_Manager.vehicle = 2;
+        f.Host.Step();
+        Assert.Equal(locked, f.Garage.IsLocked);
+        Assert.Equal(locked, f.GarageLock.ActiveSelf);
+        f.Menu.OnShipSelect();
+        Assert.Equal(locked, f.Panels[Agro_MainMenu.VehicleSelectionPanel].ActiveSelf);
+        Assert.Equal(!locked, f.Panels[Agro_MainMenu.LevelSelectionPanel].ActiveSelf);
+    }
 }

@@ -116,17 +116,18 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void A_negative_unlocked_count_is_reported_and_leaves_every_level_locked()
+    public void A_negative_unlocked_count_is_reported_and_reads_as_one()
     {
         var f = new MenuFixture(s => s.SetInt("unlockedlevel", -3));
         f.Host.Step(2);
-        Assert.Contains("Stored unlocked level count -3 is below 1; level buttons left locked", f.Host.LogLines);
-        Assert.All(f.LockIcons, icon => Assert.True(icon.ActiveSelf));
-        Assert.All(f.LevelButtons, b => Assert.False(b.GetComponent<ScaleTween>()!.Enabled));
+        Assert.Contains("Stored unlocked level count -3 is below 1; it is set to 1", f.Host.LogLines);
+        Assert.Equal(1, f.Host.World.Settings.GetInt("unlockedlevel"));
+        Assert.False(f.LockIcons[0].ActiveSelf);
+        Assert.All(f.LockIcons.Skip(1), icon => Assert.True(icon.ActiveSelf));
 
         f.Menu.Onlevel_click(0);
-        Assert.True(f.LockPanel.ActiveSelf);
-        Assert.False(f.Loading.ActiveSelf);
+        Assert.False(f.LockPanel.ActiveSelf);
+        Assert.True(f.Loading.ActiveSelf);
     }
 
     [Fact]

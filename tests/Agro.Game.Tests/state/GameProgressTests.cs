@@ -31,10 +31,13 @@ public class GameProgressTests
     [InlineData("money", -2, -2)]
     [InlineData("money", 12345, 12345)]
     [InlineData("unlockedlevel", 0, 1)]
-    [InlineData("unlockedlevel", -4, -4)]
+    [InlineData("unlockedlevel", -4, 1)]   // no stored value can lock level 0
+    [InlineData("unlockedlevel", int.MinValue, 1)]
     [InlineData("unlockedlevel", 11, 11)]
     [InlineData("c1", 0, 1)]
-    [InlineData("c1", 5, 5)]
+    [InlineData("c1", 5, 1)]   // only 1 is owned, so the first vehicle is made owned
+    [InlineData("c1", -1, 1)]
+    [InlineData("c1", 1, 1)]
     [InlineData("soundStatus", 1, 1)]
     public void First_run_keeps_stored_values_except_the_absent_like_ones(string key, int stored, int expected)
     {
@@ -75,5 +78,24 @@ public class GameProgressTests
         var host = Fresh(("unlockedlevel", stored));
         Assert.Equal(unlocked, GameProgress.UnlockAfterCompleting(level));
         Assert.Equal(after, host.World.Settings.GetInt("unlockedlevel", 0));
+    }
+
+    [Theory]
+    [InlineData(-1, 1)]
+    [InlineData(0, 1)]
+    [InlineData(int.MinValue, 1)]
+    [InlineData(4, 4)]
+    public void The_unlocked_count_reads_at_least_one(int stored, int read)
+    {
+        Fresh(("unlockedlevel", stored));
+        Assert.Equal(read, GameProgress.UnlockedLevelCount);
+    }
+
+    [Fact]
+    public void Completing_level_0_unlocks_level_1_whatever_lower_count_was_stored()
+    {
+        var host = Fresh(("unlockedlevel", -3));
+        Assert.True(GameProgress.UnlockAfterCompleting(0));
+        Assert.Equal(2, host.World.Settings.GetInt("unlockedlevel", 0));
     }
 }

@@ -87,3 +87,31 @@ public class DialogKeyTests
         return host;
     }
 }
+
+/// <summary>
+/// Leaving a level from the pause panel during slow motion: the next scene's first frame already
+/// steps physics at the normal rate, before any of its components start.
+/// </summary>
+[Collection("GameState")]
+public class SlowMotionLeavingTests
+{
+    [Theory]
+    [InlineData("PauseMenuButton", "AgroMainMenu")]
+    [InlineData("PauseRestartButton", "AgroGameplay")]
+    public void Leaving_in_slow_motion_restores_the_physics_step(string button, string scene)
+    {
+        var host = GameplaySceneFixture.Load(0);
+        host.Step(2);
+        host.TapKey(Key.Enter);
+        host.Step(2);
+        host.TapKey(Key.T);
+        host.Step(2);
+        Assert.Equal(0.001f, host.World.Clock.FixedDeltaTime, 5);
+        host.TapKey(Key.Escape);
+        host.Step(2);
+
+        Assert.True(host.ClickButton(button));
+        Assert.Equal(scene, host.ActiveScene.Name);
+        Assert.Equal(0.02f, host.World.Clock.FixedDeltaTime, 5);
+    }
+}

@@ -19,10 +19,11 @@ public class GameplayPlayTests
         Assert.Equal(1f, host.World.Clock.TimeScale);
         var tractor = host.Single<Agro_Level_Manager>().playerVehicles[0];
         var start = tractor.Transform.Position;
+        var heading = tractor.Transform.Forward;
         host.HoldKey(Key.W);
         host.Step(90);
         host.ReleaseKey(Key.W);
-        Assert.True(tractor.Transform.Position.Z - start.Z > 1f, $"the tractor only moved from {start} to {tractor.Transform.Position}");
+        Assert.True(System.Numerics.Vector3.Dot(tractor.Transform.Position - start, heading) > 1f, $"the tractor only moved from {start} to {tractor.Transform.Position}");
     }
 }
 

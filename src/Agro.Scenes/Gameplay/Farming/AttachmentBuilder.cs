@@ -14,10 +14,12 @@ namespace Agro.Scenes.Gameplay.Farming;
 /// volumes and highlights, and the working triggers of the harvesters' cutters.
 /// </summary>
 /// <remarks>
-/// A dropped attachment reappears where its hitched copy hung. Its trigger volume starts
-/// <see cref="TriggerFrontGap"/> behind the hitch point, so it clears the tractor's tagged
-/// collider (which ends just ahead of the hitch) and the tractor can drive away; backing or
-/// driving into it again still hitches it.
+/// A free attachment's trigger volume covers only its drawbar: a short, narrow box just behind
+/// the hitch point, so a tractor driving nose-first at the drawbar hitches it and one passing
+/// beside, behind or across in front never does. A dropped attachment reappears where its
+/// hitched copy hung; the box starts <see cref="TriggerFrontGap"/> behind the hitch point, so it
+/// clears the tractor's tagged collider (which ends just ahead of the hitch) and the tractor
+/// can drive away; backing or driving into the drawbar again still hitches it.
 /// </remarks>
 public static class AttachmentBuilder
 {
@@ -32,7 +34,13 @@ public static class AttachmentBuilder
     public const string PartsName = "Parts";
 
     /// <summary>Distance from the hitch point back to the front of a free attachment's trigger volume.</summary>
-    public const float TriggerFrontGap = 1.0f;
+    public const float TriggerFrontGap = 0.3f;
+
+    /// <summary>Length of the drawbar's trigger volume, back from its front.</summary>
+    public const float DrawbarLength = 1.3f;
+
+    /// <summary>Width of the drawbar's trigger volume: narrower than the tractor, so only a head-on touch meets it.</summary>
+    public const float DrawbarWidth = 1.4f;
 
     /// <summary>
     /// Builds the six hitched copies under <paramref name="hitch"/> (hidden) and assigns them to the
@@ -75,13 +83,13 @@ public static class AttachmentBuilder
     /// Builds the six free attachments in the yard's row, in <c>playerTools</c> order, under
     /// <paramref name="parent"/>. Each stands at hitch height, as a dropped one does.
     /// </summary>
-    public static GameObject[] BuildFree(GameObject? parent)
+    public static GameObject[] BuildFree(GameObject? parent, int level)
     {
         var tools = new GameObject[SlotOrder.Length];
         for (int slot = 0; slot < SlotOrder.Length; slot++)
         {
-            var place = WorldLayout.AttachmentSlot(slot) + new Vector3(0f, AttachmentModels.HitchHeight, 0f);
-            tools[slot] = Free(parent, SlotOrder[slot], place, WorldLayout.AttachmentYaw);
+            var place = MachinePark.Place(level, SlotOrder[slot]) + new Vector3(0f, AttachmentModels.HitchHeight, 0f);
+            tools[slot] = Free(parent, SlotOrder[slot], place, MachinePark.MachineYaw(level));
         }
         return tools;
     }
@@ -97,11 +105,11 @@ public static class AttachmentBuilder
         for (int i = 0; i < shape.Wheels.Length; i++) Models.Show(Child(go, $"Wheel{i}", shape.Wheels[i]), AttachmentModels.Wheel);
 
         float back = shape.BackEnd;
-        float front = -TriggerFrontGap, rear = back - 0.3f;
+        float front = -TriggerFrontGap, rear = -TriggerFrontGap - DrawbarLength;
         var trigger = go.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Center = new Vector3(0f, 1.0f - AttachmentModels.HitchHeight, (front + rear) / 2f);
-        trigger.Size = new Vector3(shape.Width + 0.4f, 2.0f, front - rear);
+        trigger.Size = new Vector3(DrawbarWidth, 2.0f, front - rear);
 
         var part = go.AddComponent<FarmingMachineryPart>();
         part._machineryPart = type;

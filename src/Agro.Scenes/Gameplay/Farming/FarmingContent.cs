@@ -51,7 +51,7 @@ public sealed class FarmingContent
         }
 
         var yard = new GameObject("FreeAttachments");
-        ctx.PlayerTools = AttachmentBuilder.BuildFree(yard);
+        ctx.PlayerTools = AttachmentBuilder.BuildFree(yard, ctx.LevelNumber);
         ctx.CheckpointMarker = GuidanceBuilder.Marker();
         ctx.LevelArrows = GuidanceBuilder.GuideArrowGroups(ctx.LevelNumber, ctx.LevelArrows);
         content.DirectionalArrows = GuidanceBuilder.DirectionalArrows(ctx.Vehicles);

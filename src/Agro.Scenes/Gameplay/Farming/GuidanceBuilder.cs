@@ -115,8 +115,8 @@ public static class GuidanceBuilder
     /// <summary>Where a guide arrow of a level floats (on the ground; the arrow floats above).</summary>
     public static Vector3 Place(GuideTarget target, LevelPlan plan) => target switch
     {
-        GuideTarget.Machine => WorldLayout.AttachmentSlot(plan.Machine is { } m ? (int)m - 2 : 0),
-        GuideTarget.Trolley => WorldLayout.AttachmentSlot((int)MachineType.Trolly - 2),
+        GuideTarget.Machine => MachinePark.Place(plan.Number, plan.Machine ?? MachineType.Watering_Machine),
+        GuideTarget.Trolley => MachinePark.Place(plan.Number, MachineType.Trolly),
         GuideTarget.WheatField => WorldLayout.WheatFieldCenter,
         GuideTarget.CornField => WorldLayout.CornFieldCenter,
         GuideTarget.WheatFieldGate => WorldLayout.WheatFieldGate,

@@ -1,0 +1,48 @@
+using System.Globalization;
+using Agro.Engine.Logging;
+using Agro.Engine.Storage;
+
+namespace Agro.Desktop.Hosting;
+
+/// <summary>The window's size and position, kept in the stored settings between runs (pixels, desktop coordinates).</summary>
+public readonly record struct WindowPlacement(int X, int Y, int Width, int Height)
+{
+    public const string XKey = "windowX";
+    public const string YKey = "windowY";
+    public const string WidthKey = "windowWidth";
+    public const string HeightKey = "windowHeight";
+
+    /// <summary>The smallest window the game allows.</summary>
+    public const int MinWidth = 640;
+    public const int MinHeight = 360;
+
+    /// <summary>
+    /// The stored placement when there is a whole one that fits the monitor; a placement that is
+    /// smaller than the minimum, larger than the monitor or off it is logged and ignored.
+    /// </summary>
+    public static WindowPlacement? Load(StoredSettings settings, int monitorWidth, int monitorHeight, GameLog log)
+    {
+        if (!settings.HasKey(WidthKey) || !settings.HasKey(HeightKey) || !settings.HasKey(XKey) || !settings.HasKey(YKey)) return null;
+        var p = new WindowPlacement(settings.GetInt(XKey), settings.GetInt(YKey), settings.GetInt(WidthKey), settings.GetInt(HeightKey));
+        if (p.Fits(monitorWidth, monitorHeight)) return p;
+        log.Write(string.Create(CultureInfo.InvariantCulture,
+            $"Stored window {p.Width} x {p.Height} at {p.X}, {p.Y} does not fit the monitor {monitorWidth} x {monitorHeight}; using the default window"));
+        return null;
+    }
+
+    public void Save(StoredSettings settings)
+    {
+        settings.SetInt(XKey, X);
+        settings.SetInt(YKey, Y);
+        settings.SetInt(WidthKey, Width);
+        settings.SetInt(HeightKey, Height);
+    }
+
+    /// <summary>At least the minimum size, no larger than the monitor, and its title bar on it.</summary>
+    public bool Fits(int monitorWidth, int monitorHeight)
+    {
+        if (monitorWidth <= 0 || monitorHeight <= 0) return false;
+        if (Width < MinWidth || Height < MinHeight || Width > monitorWidth || Height > monitorHeight) return false;
+        return X > -Width + 64 && X < monitorWidth - 64 && Y >= 0 && Y < monitorHeight - 32;
+    }
+}

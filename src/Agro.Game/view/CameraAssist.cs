@@ -1,0 +1,132 @@
+using System.Numerics;
+using Agro.Engine;
+using Agro.Engine.Physics;
+using Agro.Packages.Vehicles;
+
+namespace Agro.Game.View;
+
+/// <summary>
+/// Runs after the <see cref="CameraController"/> on the same camera: pulls the chase and orbit
+/// camera in along its view ray when a building, hedge or another vehicle stands between it and
+/// the target (so it never ends up inside one), and adds a short shake on request. What it
+/// changes is taken back before the controller's next step, so the controller's own damping
+/// carries on from where it had put the camera.
+/// </summary>
+public class CameraAssist : Behaviour
+{
+    public CameraController? controller;
+
+    /// <summary>Tells which vehicle is followed: its own colliders never block the view.</summary>
+    public VehicleCamera? follow;
+
+    /// <summary>Layers whose solid colliders the camera keeps out of.</summary>
+    public int obstacleMask;
+
+    /// <summary>Half the size of the box that stands for the camera (its near plane and a little more).</summary>
+    public float radius = 0.45f;
+
+    /// <summary>Closest the camera comes to the point it looks at.</summary>
+    public float minDistance = 2f;
+
+    /// <summary>Height above the target that the view ray starts from (where the chase camera looks).</summary>
+    public float lookHeight = 3f;
+
+    public float shakeDecay = 9f;
+
+    private readonly List<Collider> _hits = new();
+    private bool _moved;
+    private Vector3 _before;
+    private Vector3 _after;
+    private float _shake;
+    private float _shakeTime;
+
+    /// <summary>How far the last frame pulled the camera in (0 when the view was clear).</summary>
+    public float PulledIn { get; private set; }
+
+    /// <summary>Starts a shake of about <paramref name="amount"/> units that dies away in a fraction of a second.</summary>
+    public void Shake(float amount)
+    {
+        if (!float.IsFinite(amount) || amount <= 0f) return;
+        _shake = MathF.Max(_shake, MathF.Min(amount, 1f));
+    }
+
+    protected override void Update()
+    {
+        // Undo last frame's change unless something else has moved the camera since.
+        if (_moved && Transform.Position == _after) Transform.Position = _before;
+        _moved = false;
+    }
+
+    protected override void LateUpdate()
+    {
+        PulledIn = 0f;
+        var c = controller;
+        if (c == null || !c.target.IsAlive()) return;
+        var cam = Transform;
+        var start = cam.Position;
+        var pos = start;
+        if (c.mode != Mode.Fixed) pos = KeepClear(c.target!.Position, pos, follow != null ? follow.Target : null);
+        if (_shake > 0.001f)
+        {
+            _shakeTime += Time.UnscaledDeltaTime;
+            float s = _shake;
+            pos += new Vector3(MathF.Sin(_shakeTime * 71f) * s, MathF.Sin(_shakeTime * 53f + 1f) * s * 0.6f, MathF.Cos(_shakeTime * 67f) * s * 0.5f);
+            _shake *= MathF.Exp(-shakeDecay * Time.UnscaledDeltaTime);
+        }
+        else
+        {
+            _shake = 0f;
+        }
+        if (pos == start) return;
+        _before = start;
+        cam.Position = pos;
+        _after = cam.Position;
+        _moved = true;
+    }
+
+    /// <summary>From the look point out to the camera: stops short of the first obstacle on the way.</summary>
+    private Vector3 KeepClear(Vector3 target, Vector3 camera, Transform? vehicle)
+    {
+        var look = target + new Vector3(0f, lookHeight, 0f);
+        var ray = camera - look;
+        float length = ray.Length();
+        if (length <= minDistance || !float.IsFinite(length)) return camera;
+        var dir = ray / length;
+        if (!Blocked(camera, vehicle) && Clear(look, dir, minDistance, length, vehicle)) return camera;
+        // First blocked spot along the ray, in short steps from the near limit outward.
+        float step = radius;
+        float free = minDistance;
+        for (float d = minDistance; d <= length; d += step)
+        {
+            if (Blocked(look + dir * d, vehicle)) break;
+            free = d;
+        }
+        PulledIn = length - free;
+        return look + dir * free;
+    }
+
+    private bool Clear(Vector3 look, Vector3 dir, float from, float to, Transform? vehicle)
+    {
+        for (float d = from; d < to; d += radius * 2f)
+        {
+            if (Blocked(look + dir * d, vehicle)) return false;
+        }
+        return true;
+    }
+
+    private bool Blocked(Vector3 p, Transform? vehicle)
+    {
+        _hits.Clear();
+        var half = new Vector3(radius);
+        int n = World.Physics.OverlapBox(p, half, Quaternion.Identity, obstacleMask, _hits);
+        for (int i = 0; i < n; i++)
+        {
+            var t = _hits[i].Transform;
+            // The followed vehicle itself (its pivot sits inside it) never blocks the view.
+            if (!IsPartOf(t, vehicle)) return true;
+        }
+        return false;
+    }
+
+    private static bool IsPartOf(Transform t, Transform? vehicle) => vehicle != null && t.IsChildOf(vehicle);
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Agro.Game.Farming;
+using Agro.Scenes.Levels;
+
+namespace Agro.Scenes.Content;
+
+/// <summary>
+/// Where the free attachments stand and the tractor starts, per level. The machines stand in a
+/// column across the yard, spaced well apart, all facing the way the level's work lies; the
+/// level's own machine stands straight ahead of the tractor, so driving forward hitches it and
+/// the turn at hitching leaves the tractor pointing at the yard's opening toward the field.
+/// </summary>
+public static class MachinePark
+{
+    /// <summary>Distance of the column's hitch points from the yard's north-south middle line.</summary>
+    public const float ColumnOffset = 6f;
+
+    /// <summary>Distance between two neighbours' centre lines (north to south).</summary>
+    public const float Spacing = 9f;
+
+    /// <summary>How far east or west of the middle line the tractor starts, facing the column.</summary>
+    public const float TractorOffset = 8f;
+
+    // The level's machine takes the first place (level with the roads to the fields), the others
+    // the next ones, north and south of it; the north end stays short of the shed's front.
+    private static readonly float[] PlaceZ = { 0f, Spacing, -Spacing, -2f * Spacing, 16.5f, -3f * Spacing };
+
+    /// <summary>True when the level's first work lies west (the corn field): the yard is then laid out mirrored.</summary>
+    public static bool FacesWest(int level)
+    {
+        var plan = LevelTable.Get(level, out _);
+        return plan.CornTested && !plan.WheatTested;
+    }
+
+    /// <summary>+1 when the machines face east (toward the wheat field), −1 when they face west.</summary>
+    public static float Heading(int level) => FacesWest(level) ? -1f : 1f;
+
+    /// <summary>The machines' yaw: their hitch points toward the level's work.</summary>
+    public static float MachineYaw(int level) => FacesWest(level) ? 270f : 90f;
+
+    public static Vector3 TractorStart(int level) => new(TractorOffset * Heading(level), 0f, WorldLayout.YardCenter.Z);
+
+    /// <summary>The tractor faces the column at the start.</summary>
+    public static float TractorYaw(int level) => FacesWest(level) ? 90f : 270f;
+
+    /// <summary>The hitch point (on the ground) of the free attachment of <paramref name="type"/> in this level.</summary>
+    public static Vector3 Place(int level, MachineType type)
+    {
+        int place = PlaceIndex(level, type);
+        return new Vector3(-ColumnOffset * Heading(level), 0f, WorldLayout.YardCenter.Z + PlaceZ[place]);
+    }
+
+    /// <summary>The machine the level starts with in front of the tractor (its first objective), the planing machine when it has none.</summary>
+    public static MachineType Leading(int level)
+    {
+        var plan = LevelTable.Get(level, out _);
+        if (plan.Machine is { } m) return m;
+        return plan.Script is ScriptKind.L10 or ScriptKind.L7 ? MachineType.Trolly : MachineType.Plaining_Machine;
+    }
+
+    private static int PlaceIndex(int level, MachineType type)
+    {
+        var lead = Leading(level);
+        if (type == lead) return 0;
+        int place = 1;
+        for (var t = MachineType.Watering_Machine; t <= MachineType.Trolly; t++)
+        {
+            if (t == lead) continue;
+            if (t == type) return Math.Min(place, PlaceZ.Length - 1);
+            place++;
+        }
+        return PlaceZ.Length - 1;
+    }
+}

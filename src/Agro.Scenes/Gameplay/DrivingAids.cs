@@ -1,0 +1,156 @@
+using System.Numerics;
+using Agro.Engine;
+using Agro.Engine.Physics;
+using Agro.Game.Controls;
+using Agro.Game.Level;
+using Agro.Packages.Vehicles;
+using Agro.Packages.VirtualInput;
+
+namespace Agro.Scenes.Gameplay;
+
+/// <summary>
+/// Aids around the driven vehicle that leave the vehicle itself as it is. Cruise control holds
+/// the speed it was switched on at (through the on-screen throttle) until brake, reverse or the
+/// key again; holding forward speeds up and the new speed is held from its release. Reset puts
+/// the vehicle upright and stopped on the nearest free spot of road or yard, attachment and all.
+/// </summary>
+public sealed class DrivingAids : Behaviour
+{
+    /// <summary>Slower than this (m/s) there is no speed to hold.</summary>
+    public const float MinimumCruiseSpeed = 0.5f;
+
+    /// <summary>Where a reset may put the vehicle: points on the yard and the roads.</summary>
+    public Vector3[] resetSpots = Array.Empty<Vector3>();
+
+    /// <summary>Shown while cruise control holds the speed.</summary>
+    public GameObject? cruiseIndicator;
+
+    private readonly List<Collider> _hits = new();
+    private VehicleController? _cruising;
+    private float _throttle;
+    private bool _overridden;
+
+    public bool CruiseOn => _cruising != null;
+
+    protected override void OnDisable() => StopCruise();
+
+    protected override void Update()
+    {
+        var car = DrivenCar();
+        bool live = Time.TimeScale > 0f && VInput.DrivingControlsLive;
+        if (_cruising != null && (car != _cruising || !car.CanControl || !live || Cancelled())) StopCruise();
+        if (car == null || !live) return;
+
+        if (Controls.Down(GameAction.Cruise))
+        {
+            if (_cruising != null) StopCruise();
+            else StartCruise(car);
+        }
+        if (Controls.Down(GameAction.ResetVehicle)) ResetVehicle(car);
+        if (_cruising != null) HoldSpeed(car);
+    }
+
+    private void StartCruise(VehicleController car)
+    {
+        if (car.Speed < MinimumCruiseSpeed || car.MaxSpeed <= 0f) return;
+        _cruising = car;
+        _throttle = Math.Clamp(car.Speed / car.MaxSpeed, 0.05f, 1f);
+        _overridden = false;
+        VInput.SetAxis(InputNames.Vertical, _throttle);
+        if (cruiseIndicator != null) cruiseIndicator.SetActive(true);
+    }
+
+    private void HoldSpeed(VehicleController car)
+    {
+        if (ForwardHeld())
+        {
+            // The player's own throttle wins while held.
+            if (!_overridden) VInput.SetAxis(InputNames.Vertical, 0f);
+            _overridden = true;
+            return;
+        }
+        if (_overridden)
+        {
+            _overridden = false;
+            _throttle = Math.Clamp(car.Speed / car.MaxSpeed, 0.05f, 1f);
+        }
+        VInput.SetAxis(InputNames.Vertical, _throttle);
+    }
+
+    private void StopCruise()
+    {
+        if (_cruising == null) return;
+        _cruising = null;
+        VInput.SetAxis(InputNames.Vertical, 0f);
+        if (cruiseIndicator.IsAlive()) cruiseIndicator!.SetActive(false);
+    }
+
+    private bool Cancelled()
+    {
+        if (Controls.Held(GameAction.Brake) || Controls.Held(GameAction.Reverse) || VInput.GetButton(InputNames.Brake)) return true;
+        var pad = World.Input.Gamepad;
+        return pad.Connected && (pad.LeftTrigger > 0.15f || pad.LeftY > 0.5f);
+    }
+
+    private bool ForwardHeld()
+    {
+        if (Controls.Held(GameAction.Forward)) return true;
+        var pad = World.Input.Gamepad;
+        return pad.Connected && (pad.RightTrigger > 0.15f || pad.LeftY < -0.5f);
+    }
+
+    /// <summary>Upright, stopped, on the nearest spot where the vehicle and what it pulls fit; false when none is free.</summary>
+    public bool ResetVehicle(VehicleController car)
+    {
+        StopCruise();
+        var t = car.Transform;
+        var forward = MathUtil.Flat(t.Forward);
+        float yaw = forward.LengthSquared() > 1e-6f ? MathF.Atan2(forward.X, forward.Z) : 0f;
+        var upright = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+        var from = t.Position;
+        int best = -1;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < resetSpots.Length; i++)
+        {
+            float d = MathUtil.Flat(resetSpots[i] - from).LengthSquared();
+            if (d < bestDistance && Free(car, resetSpots[i], upright))
+            {
+                best = i;
+                bestDistance = d;
+            }
+        }
+        if (best < 0)
+        {
+            Engine.Logging.Log.Warning("Reset vehicle: no free spot on the road or the yard");
+            return false;
+        }
+        var spot = resetSpots[best];
+        t.SetPositionAndRotation(new Vector3(spot.X, 0f, spot.Z), upright);
+        car.StopImmediately();
+        return true;
+    }
+
+    /// <summary>No obstacle but the vehicle's own parts in its body and the length of an attachment behind it.</summary>
+    private bool Free(VehicleController car, Vector3 spot, Quaternion rotation)
+    {
+        var size = car.BodySize;
+        var half = new Vector3(MathF.Abs(size.X) * 0.5f + 0.5f, MathF.Abs(size.Y) * 0.5f, MathF.Abs(size.Z) + 0.5f);
+        // Centred half a body behind the vehicle's, so the box covers what it pulls.
+        var center = new Vector3(spot.X, 0f, spot.Z) + Vector3.Transform(car.BodyCenter - new Vector3(0f, 0f, MathF.Abs(size.Z) * 0.5f), rotation);
+        _hits.Clear();
+        int n = World.Physics.OverlapBox(center, half, rotation, car.ObstacleMask, _hits);
+        for (int i = 0; i < n; i++)
+        {
+            if (!_hits[i].Transform.IsChildOf(car.Transform)) return false;
+        }
+        return true;
+    }
+
+    private static VehicleController? DrivenCar()
+    {
+        var vehicles = Agro_Level_Manager.instance?.playerVehicles;
+        int i = Agro_Level_Manager.vehicle;
+        if (vehicles == null || i < 0 || i >= vehicles.Length || !vehicles[i].IsAlive() || !vehicles[i].ActiveInHierarchy) return null;
+        return vehicles[i].GetComponent<VehicleController>();
+    }
+}

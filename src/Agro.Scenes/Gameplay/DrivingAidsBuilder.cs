@@ -1,0 +1,50 @@
+using System.Numerics;
+using Agro.Engine;
+using Agro.Engine.Rendering;
+using Agro.Engine.UI;
+using Agro.Scenes.Content;
+using Agro.Scenes.Ui;
+
+namespace Agro.Scenes.Gameplay;
+
+/// <summary>Cruise control and the vehicle reset, with the reset's spots on the yard and the roads and the cruise chip in the HUD.</summary>
+public static class DrivingAidsBuilder
+{
+    public const string CruiseIndicator = "CruisePrompt";
+
+    /// <summary>Metres between two reset spots.</summary>
+    private const float Spacing = 4f;
+
+    public static DrivingAids Build(GameplayContext ctx)
+    {
+        var aids = new GameObject("DrivingAids").AddComponent<DrivingAids>();
+        aids.resetSpots = Spots();
+        if (ctx.PlayerUiRoot != null)
+        {
+            var chip = UiKit.Chip(ctx.PlayerUiRoot, CruiseIndicator, new Vector2(1f, 1f), new Vector2(-20, -374), new Vector2(176, 48));
+            chip.GetComponent<Image>()!.Color = Palette.Primary.WithAlpha(0.92f);
+            UiKit.Label(chip, "Label", "Cruise", UiKit.Body, Palette.TextLight, bold: true);
+            Ui.KeyHint.Attach(chip, Game.Controls.GameAction.Cruise);
+            chip.SetActive(false);
+            aids.cruiseIndicator = chip;
+        }
+        return aids;
+    }
+
+    /// <summary>A grid over the yard (inside its edge), the road to town, and just outside each field gate.</summary>
+    private static Vector3[] Spots()
+    {
+        var spots = new List<Vector3>();
+        var yard = WorldLayout.YardCenter;
+        var size = WorldLayout.YardSize;
+        for (float x = -size.X / 2f + 6f; x <= size.X / 2f - 6f; x += Spacing)
+            for (float z = -size.Y / 2f + 6f; z <= size.Y / 2f - 6f; z += Spacing)
+                spots.Add(new Vector3(yard.X + x, 0f, yard.Z + z));
+        float south = yard.Z - size.Y / 2f;
+        for (float z = south - 2f; z > WorldLayout.MarketSquare.Z + WorldLayout.MarketSquareSize / 2f; z -= Spacing)
+            spots.Add(new Vector3(WorldLayout.MarketSquare.X, 0f, z));
+        spots.Add(WorldLayout.WheatFieldGate - new Vector3(6f, 0f, 0f));
+        spots.Add(WorldLayout.CornFieldGate + new Vector3(6f, 0f, 0f));
+        return spots.ToArray();
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Agro.Engine;
+using Agro.Engine.UI;
+using Agro.Scenes.Content;
+
+namespace Agro.Scenes.Ui;
+
+/// <summary>Puts a focus navigator and its frame into a scene.</summary>
+public static class FocusKit
+{
+    public const string FrameName = "FocusFrame";
+
+    /// <summary>Above every other canvas, so the frame is never hidden by the panel it marks.</summary>
+    public const int FrameSortOrder = 1000;
+
+    /// <summary>A navigator over every button under the roots; <paramref name="backNames"/> in the order Esc tries them.</summary>
+    public static FocusNavigator Add(GameObject?[] roots, string[] backNames)
+    {
+        var canvas = UiKit.Canvas("FocusCanvas", FrameSortOrder);
+        var frame = UiKit.Element(FrameName, canvas);
+        const float t = 5f;
+        Bar(frame, "Top", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, t));
+        Bar(frame, "Bottom", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, t));
+        Bar(frame, "Left", new Vector2(0, 0), new Vector2(0, 1), new Vector2(t, 0));
+        Bar(frame, "Right", new Vector2(1, 0), new Vector2(1, 1), new Vector2(t, 0));
+        frame.SetActive(false);
+
+        var buttons = new List<Button>();
+        foreach (var root in roots)
+        {
+            if (root != null) buttons.AddRange(root.GetComponentsInChildren<Button>(true));
+        }
+        var back = new List<Button>();
+        foreach (var name in backNames)
+        {
+            var found = buttons.Find(b => b.GameObject.Name == name);
+            if (found != null) back.Add(found);
+            else Engine.Logging.Log.Error("No button " + name + " for the back key");
+        }
+        var nav = canvas.AddComponent<FocusNavigator>();
+        nav.buttons = buttons.ToArray();
+        nav.backButtons = back.ToArray();
+        nav.frame = frame.Rect();
+        return nav;
+    }
+
+    private static void Bar(GameObject frame, string name, Vector2 min, Vector2 max, Vector2 size)
+    {
+        var bar = UiKit.Element(name, frame);
+        var rt = bar.Rect();
+        rt.AnchorMin = min;
+        rt.AnchorMax = max;
+        rt.Pivot = new Vector2(min.X == max.X ? min.X : 0.5f, min.Y == max.Y ? min.Y : 0.5f);
+        rt.AnchoredPosition = Vector2.Zero;
+        rt.SizeDelta = size;
+        UiKit.AddImage(bar, Palette.Gold, 2f, raycast: false).Outline = Palette.TitleDark;
+    }
+}

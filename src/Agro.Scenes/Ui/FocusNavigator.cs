@@ -1,0 +1,230 @@
+using System.Numerics;
+using Agro.Engine;
+using Agro.Engine.Input;
+using Agro.Engine.UI;
+using Agro.Game.Controls;
+using Agro.Packages.VirtualInput;
+
+namespace Agro.Scenes.Ui;
+
+/// <summary>
+/// Menus without a mouse: the arrow keys, Tab, the d-pad or the left stick move a visible focus
+/// over the buttons a click could reach now (so only the top panel's); Enter or the pad's A
+/// presses the focused button, Esc or the pad's B presses the first reachable of the back
+/// buttons (the top dialog's close, else the screen's back). The focus hides when the mouse is used.
+/// </summary>
+public sealed class FocusNavigator : Behaviour
+{
+    /// <summary>Stick deflection that counts as a push.</summary>
+    public const float StickPush = 0.5f;
+
+    /// <summary>Unscaled seconds a held stick waits before it repeats, then between repeats.</summary>
+    public const float RepeatDelay = 0.4f, RepeatInterval = 0.15f;
+
+    /// <summary>Every button that may take the focus.</summary>
+    public Button[] buttons = Array.Empty<Button>();
+
+    /// <summary>In order: the first one a click could reach is pressed by Esc or the pad's B.</summary>
+    public Button[] backButtons = Array.Empty<Button>();
+
+    /// <summary>Gameplay: the arrows and the stick drive, so the focus waits for a dialog (or hidden driving controls).</summary>
+    public bool onlyOverDialogs;
+
+    /// <summary>The mask under the gameplay dialogs.</summary>
+    public GameObject? dialogMask;
+
+    /// <summary>False when another component steps the focus itself (see <see cref="Navigate"/>).</summary>
+    public bool stepsItself = true;
+
+    /// <summary>The frame drawn around the focused button.</summary>
+    public RectTransform? frame;
+
+    /// <summary>Up to and including this frame the focus takes no input (a key is being bound).</summary>
+    public long suspendedThroughFrame = -1;
+
+    private Button? _focused;
+    private bool _shown;
+    private Vector2 _stickDirection;
+    private float _repeatWait;
+
+    public Button? Focused => _shown ? _focused : null;
+
+    protected override void Update()
+    {
+        if (stepsItself) Navigate();
+    }
+
+    protected override void OnDisable() => ShowFrame(null);
+
+    /// <summary>One frame of focus input; true when it pressed a button (so nothing else should this frame).</summary>
+    public bool Navigate()
+    {
+        var input = World.Input;
+        if (World.Clock.FrameCount <= suspendedThroughFrame) return false;
+        if (input.MouseDelta != Vector2.Zero || input.GetMouseButtonDown(MouseButton.Left)) _shown = false;
+        if (onlyOverDialogs && VInput.DrivingControlsLive && !(dialogMask.IsAlive() && dialogMask!.ActiveInHierarchy))
+        {
+            _shown = false;
+            _stickDirection = Vector2.Zero;
+            ShowFrame(null);
+            return false;
+        }
+        if (_focused != null && !World.Ui.IsReachableByPointer(_focused)) _focused = null;
+
+        bool pressed = false;
+        var step = Direction(input);
+        bool tab = input.GetKeyDown(Key.Tab);
+        if (step != Vector2.Zero || tab)
+        {
+            if (!_shown || _focused == null)
+            {
+                _shown = true;
+                _focused = First();
+            }
+            else
+            {
+                bool back = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+                _focused = (tab ? Next(_focused, back) : Nearest(_focused, step)) ?? _focused;
+            }
+        }
+        else if (Controls.Down(GameAction.MenuPress))
+        {
+            if (_shown && _focused != null) pressed = _focused.Click();
+            else if (!onlyOverDialogs)
+            {
+                // Enter with nothing focused shows where the focus starts.
+                _shown = true;
+                _focused = First();
+            }
+        }
+        else if (Controls.Down(GameAction.MenuBack))
+        {
+            for (int i = 0; i < backButtons.Length; i++)
+            {
+                var b = backButtons[i];
+                if (b.IsAlive() && World.Ui.IsReachableByPointer(b) && b.Click())
+                {
+                    pressed = true;
+                    break;
+                }
+            }
+        }
+        if (_shown && _focused == null) _focused = First();
+        ShowFrame(_shown ? _focused : null);
+        return pressed;
+    }
+
+    /// <summary>This frame's move: a key or d-pad press, or a stick push (repeating while held).</summary>
+    private Vector2 Direction(InputState input)
+    {
+        if (Controls.Down(GameAction.MenuUp)) return new Vector2(0, -1);
+        if (Controls.Down(GameAction.MenuDown)) return new Vector2(0, 1);
+        if (Controls.Down(GameAction.MenuLeft)) return new Vector2(-1, 0);
+        if (Controls.Down(GameAction.MenuRight)) return new Vector2(1, 0);
+
+        var pad = input.Gamepad;
+        var stick = Vector2.Zero;
+        if (pad.Connected)
+        {
+            // Screen Y grows downward and the stick's Y the same way.
+            if (MathF.Abs(pad.LeftY) >= StickPush && MathF.Abs(pad.LeftY) >= MathF.Abs(pad.LeftX)) stick = new Vector2(0, MathF.Sign(pad.LeftY));
+            else if (MathF.Abs(pad.LeftX) >= StickPush) stick = new Vector2(MathF.Sign(pad.LeftX), 0);
+        }
+        if (stick == Vector2.Zero)
+        {
+            _stickDirection = Vector2.Zero;
+            return Vector2.Zero;
+        }
+        if (stick != _stickDirection)
+        {
+            _stickDirection = stick;
+            _repeatWait = RepeatDelay;
+            return stick;
+        }
+        _repeatWait -= Time.UnscaledDeltaTime;
+        if (_repeatWait > 0f) return Vector2.Zero;
+        _repeatWait = RepeatInterval;
+        return stick;
+    }
+
+    private bool Reachable(Button b) => b.IsAlive() && World.Ui.IsReachableByPointer(b);
+
+    private static Vector2 Center(Button b) => b.GameObject.GetComponent<RectTransform>()!.WorldRect.Center;
+
+    /// <summary>The reachable button first in reading order (top to bottom, then left to right).</summary>
+    private Button? First()
+    {
+        Button? best = null;
+        var bestAt = Vector2.Zero;
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var b = buttons[i];
+            if (!Reachable(b)) continue;
+            var c = Center(b);
+            if (best == null || ReadsBefore(c, bestAt)) { best = b; bestAt = c; }
+        }
+        return best;
+    }
+
+    /// <summary>The next (or previous) reachable button in reading order, wrapping round.</summary>
+    private Button? Next(Button from, bool backwards)
+    {
+        var at = Center(from);
+        Button? best = null, wrap = null;
+        Vector2 bestAt = default, wrapAt = default;
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var b = buttons[i];
+            if (b == from || !Reachable(b)) continue;
+            var c = Center(b);
+            bool after = backwards ? ReadsBefore(c, at) : ReadsBefore(at, c);
+            if (after && (best == null || (backwards ? ReadsBefore(bestAt, c) : ReadsBefore(c, bestAt)))) { best = b; bestAt = c; }
+            if (wrap == null || (backwards ? ReadsBefore(wrapAt, c) : ReadsBefore(c, wrapAt))) { wrap = b; wrapAt = c; }
+        }
+        return best ?? wrap;
+    }
+
+    /// <summary>The reachable button nearest in a direction, favouring the ones straight ahead.</summary>
+    private Button? Nearest(Button from, Vector2 direction)
+    {
+        var at = Center(from);
+        var side = new Vector2(-direction.Y, direction.X);
+        Button? best = null;
+        float bestScore = float.MaxValue;
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var b = buttons[i];
+            if (b == from || !Reachable(b)) continue;
+            var d = Center(b) - at;
+            float ahead = Vector2.Dot(d, direction);
+            if (ahead < 1f) continue;
+            float score = ahead + 2.5f * MathF.Abs(Vector2.Dot(d, side));
+            if (score < bestScore) { bestScore = score; best = b; }
+        }
+        return best;
+    }
+
+    // Rows closer than this (canvas units) read as one row.
+    private const float RowTolerance = 12f;
+
+    private static bool ReadsBefore(Vector2 a, Vector2 b)
+    {
+        if (MathF.Abs(a.Y - b.Y) > RowTolerance) return a.Y < b.Y;
+        return a.X < b.X;
+    }
+
+    private void ShowFrame(Button? target)
+    {
+        if (!frame.IsAlive()) return;
+        var go = frame!.GameObject;
+        if (target == null)
+        {
+            if (go.ActiveSelf) go.SetActive(false);
+            return;
+        }
+        var r = target.GameObject.GetComponent<RectTransform>()!.WorldRect;
+        const float margin = 5f;
+        frame.Anchor(Vector2.Zero, new Vector2(r.X - margin, r.Y - margin), new Vector2(r.Width + 2 * margin, r.Height + 2 * margin));
+        if (!go.ActiveSelf) go.SetActive(true);
+    }
+}

@@ -1,0 +1,33 @@
+using Agro.Desktop.Hosting;
+
+namespace Agro.Desktop.Tests;
+
+public class DisplayProbeTests
+{
+    // DISPLAY, WAYLAND_DISPLAY, whether the X display opens, expected reason (null: the window may open)
+    [Theory]
+    [InlineData(":0", null, true, null)]
+    [InlineData(":0", "wayland-0", true, null)]
+    [InlineData(null, null, false, "no display found (DISPLAY and WAYLAND_DISPLAY are not set)")]
+    [InlineData("", "", false, "no display found (DISPLAY and WAYLAND_DISPLAY are not set)")]
+    [InlineData(null, "wayland-0", false, "no display found (only WAYLAND_DISPLAY is set")]
+    [InlineData(":99", null, false, "no display found (DISPLAY ':99' cannot be opened: gone)")]
+    [InlineData(":99\u001b[2J", "wayland-0", false, "no display found (DISPLAY ':99[2J' cannot be opened: gone)")]
+    public void Probes_the_display_before_the_window(string? display, string? wayland, bool opens, string? reasonStart)
+    {
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
+        bool ok = DisplayProbe.CanOpenWindow(k => env.GetValueOrDefault(k), usesX: true, (string _, out string why) => { why = "gone"; return opens; }, out var reason);
+        Assert.Equal(reasonStart == null, ok);
+        if (reasonStart != null)
+        {
+            Assert.StartsWith(reasonStart, reason, StringComparison.Ordinal);
+            Assert.EndsWith("; run inside a desktop session, or use --headless with --frames, --seconds or --autoplay", reason, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void Systems_without_X_are_not_probed()
+    {
+        Assert.True(DisplayProbe.CanOpenWindow(_ => null, usesX: false, (string _, out string why) => throw new InvalidOperationException(), out _));
+    }
+}

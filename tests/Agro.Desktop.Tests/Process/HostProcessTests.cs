@@ -1,0 +1,75 @@
+using Agro.Desktop.Hosting;
+
+namespace Agro.Desktop.Tests.Process;
+
+/// <summary>What the running game does with its process: signals, a second copy, a display it cannot reach, bad options.</summary>
+public class HostProcessTests
+{
+    private static string FreshFolder() => Path.Combine(Path.GetTempPath(), "agro-host-tests", Guid.NewGuid().ToString("N"));
+
+    private static readonly string[] Forever = ["--headless", "--frames", "2000000000"];
+
+    [Theory]
+    [InlineData("TERM", "SIGTERM")]
+    [InlineData("INT", "SIGINT")]
+    [InlineData("HUP", "SIGHUP")]
+    public void A_quit_signal_saves_and_ends_the_run_cleanly(string signal, string name)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string dir = FreshFolder();
+        using var game = GameProcess.Start([.. Forever, "--data-dir", dir]);
+        Assert.True(game.WaitForOutput(), "the game started");
+        game.Signal(signal);
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Contains($"Quitting on {name}", game.Out);
+        // The quit path ran to its end, world shutdown (the settings save) included.
+        Assert.Contains(game.Out, l => l.StartsWith("Headless run finished", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_second_game_on_the_same_folder_is_refused_until_the_first_ends_however_it_ends()
+    {
+        string dir = FreshFolder();
+        using (var first = GameProcess.Start([.. Forever, "--data-dir", dir]))
+        {
+            Assert.True(first.WaitForOutput());
+            using var second = GameProcess.Start(["--headless", "--frames", "5", "--data-dir", dir]);
+            Assert.Equal(1, second.WaitForExit());
+            var line = Assert.Single(second.Err);
+            Assert.Equal($"AgroFarm: another Agro Farm is already running on the data folder {dir}; close it first, or give this one its own --data-dir", line);
+            // A crash (no clean exit) must not leave the folder locked.
+            first.Kill();
+            first.WaitForExit();
+        }
+        using var third = GameProcess.Start(["--headless", "--frames", "5", "--data-dir", dir]);
+        Assert.Equal(0, third.WaitForExit());
+    }
+
+    [Fact]
+    public void A_display_that_cannot_be_reached_gives_the_one_line_message()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        int n = 99;
+        while (File.Exists($"/tmp/.X11-unix/X{n}")) n++;
+        string dir = FreshFolder();
+        using var game = GameProcess.Start(["--frames", "5", "--data-dir", dir], new Dictionary<string, string?> { ["DISPLAY"] = $":{n}", ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(1, game.WaitForExit());
+        var line = Assert.Single(game.Err);
+        Assert.StartsWith($"AgroFarm: no display found (DISPLAY ':{n}' cannot be opened", line, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(dir), "nothing was written");
+    }
+
+    [Theory]
+    [InlineData("--headless --autoplay", 2)]
+    [InlineData("--headless --autoplay --scene Demo", 2)]
+    [InlineData("--level 12", 2)]
+    public void Refused_options_touch_no_disk(string line, int code)
+    {
+        string dir = FreshFolder();
+        using var game = GameProcess.Start([.. line.Split(' '), "--data-dir", dir]);
+        Assert.Equal(code, game.WaitForExit());
+        Assert.StartsWith("AgroFarm: ", game.Err[0], StringComparison.Ordinal);
+        Assert.Equal(CommandLine.Usage.Split('\n'), game.Err.Skip(1));
+        Assert.False(Directory.Exists(dir));
+    }
+}

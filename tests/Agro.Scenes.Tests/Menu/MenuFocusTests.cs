@@ -1,0 +1,107 @@
+using Agro.Engine.Input;
+using Agro.Scenes.Ui;
+
+namespace Agro.Scenes.Tests.Menu;
+
+/// <summary>The menu without a mouse: keys and the pad move a focus over the top panel's buttons, press it and go back.</summary>
+[Collection("GameState")]
+public class MenuFocusTests
+{
+    private static void Tap(MenuSceneHost s, Key key)
+    {
+        s.Host.TapKey(key);
+        s.Host.Step(2);
+    }
+
+    private static string? Focused(MenuSceneHost s) => s.Find<FocusNavigator>().Focused?.GameObject.Name;
+
+    public static TheoryData<Key[], string> Walks() => new()
+    {
+        { new[] { Key.Down }, "PlayButton" },
+        { new[] { Key.Enter }, "PlayButton" },
+        { new[] { Key.Down, Key.Down }, "VehiclesButton" },
+        { new[] { Key.Down, Key.Down, Key.Down, Key.Up }, "VehiclesButton" },
+        { new[] { Key.Down, Key.Down, Key.Down, Key.Down }, "RateUsButton" },
+        { new[] { Key.Down, Key.Down, Key.Down, Key.Down, Key.Right }, "MoreGamesButton" },
+        { new[] { Key.Down, Key.Up, Key.Up }, "PlayButton" },
+        { new[] { Key.Tab, Key.Tab, Key.Tab }, "SettingsButton" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Walks))]
+    public void Keys_move_a_visible_focus_over_the_main_screen(Key[] keys, string focused)
+    {
+        var s = new MenuSceneHost();
+        Assert.Null(Focused(s));
+        foreach (var k in keys) Tap(s, k);
+        Assert.Equal(focused, Focused(s));
+        var frame = s.Host.FindActive(FocusKit.FrameName);
+        Assert.NotNull(frame);
+    }
+
+    [Fact]
+    public void Enter_presses_the_focused_button_and_Esc_goes_back_one_screen_or_closes_the_dialog()
+    {
+        var s = new MenuSceneHost();
+        Tap(s, Key.Down);
+        Tap(s, Key.Enter);
+        Assert.True(s.Shown("LevelSelection"));
+        Assert.False(s.Shown("MainPanel"));
+        // The focus moves to the new screen's buttons; the main screen's are out of reach.
+        Tap(s, Key.Down);
+        Assert.StartsWith("Level", Focused(s));
+
+        Tap(s, Key.Escape);
+        s.Host.Step(10);
+        Assert.True(s.Shown("MainPanel"));
+        Tap(s, Key.Escape);
+        Assert.True(s.Shown("ExitDialog"));
+        // Only the dialog's buttons take the focus while it is up.
+        var seen = new HashSet<string?>();
+        for (int i = 0; i < 4; i++)
+        {
+            Tap(s, Key.Tab);
+            seen.Add(Focused(s));
+        }
+        Assert.Equal(new HashSet<string?> { "ExitYesButton", "ExitNoButton" }, seen);
+        Tap(s, Key.Escape);
+        Assert.False(s.Shown("ExitDialog"));
+        Assert.False(s.Platform.QuitRequested);
+    }
+
+    [Fact]
+    public void The_pad_moves_presses_and_goes_back_and_a_held_stick_repeats_after_a_pause()
+    {
+        var s = new MenuSceneHost();
+        s.Host.PressPad(PadButton.DPadDown);
+        Assert.Equal("PlayButton", Focused(s));
+        s.Host.Pad = s.Host.Pad with { LeftY = 1f };
+        s.Host.Step(1);
+        Assert.Equal("VehiclesButton", Focused(s));
+        s.Host.RunRealSeconds(FocusNavigator.RepeatDelay - 0.1f);
+        Assert.Equal("VehiclesButton", Focused(s));
+        s.Host.RunRealSeconds(0.15f);
+        Assert.Equal("SettingsButton", Focused(s));
+        s.Host.Pad = s.Host.Pad with { LeftY = 0f };
+        s.Host.Step(1);
+
+        s.Host.PressPad(PadButton.South);
+        Assert.True(s.Shown("Settings"));
+        s.Host.PressPad(PadButton.East);
+        s.Host.Step(10);
+        Assert.False(s.Shown("Settings"));
+        Assert.True(s.Shown("MainPanel"));
+    }
+
+    [Fact]
+    public void Using_the_mouse_hides_the_focus()
+    {
+        var s = new MenuSceneHost();
+        Tap(s, Key.Down);
+        Assert.NotNull(Focused(s));
+        s.Host.World.Input.SetMousePosition(new System.Numerics.Vector2(640, 20));
+        s.Host.Step(2);
+        Assert.Null(Focused(s));
+        Assert.Null(s.Host.FindActive(FocusKit.FrameName));
+    }
+}
