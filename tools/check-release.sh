@@ -79,5 +79,5 @@ check "AgroFarm.png is a PNG" test "$(bytes "$lin/AgroFarm.png" 0 4 2>/dev/null)
 check "AgroFarm.desktop starts AgroFarm with its icon" eval 'grep -qx "Exec=AgroFarm" "$lin/AgroFarm.desktop" && grep -qx "Icon=AgroFarm" "$lin/AgroFarm.desktop"'
 check "AgroFarm.desktop names the window class (StartupWMClass)" grep -qx "StartupWMClass=Agro Farm" "$lin/AgroFarm.desktop"
 
-echo "$((checked - failures)) passed, $failures failed"
+if [ "$failures" -eq 0 ]; then echo "Release layout: all $checked checks hold"; else echo "Release layout: $failures of $checked checks do not hold"; fi
 [ "$failures" -eq 0 ]
