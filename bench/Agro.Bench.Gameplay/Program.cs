@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Agro.Bench.Gameplay;
+using Agro.Bench.Render;
 using Agro.Desktop.Rendering;
 using Agro.Desktop.Ui;
 using Agro.Engine;
@@ -79,42 +80,92 @@ static int Draw(double seconds)
     Raylib.SetTraceLogLevel(TraceLogLevel.Error);
     Raylib.InitWindow(1280, 720, "Agro Farm gameplay bench");
     if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("no window"); return 1; }
+    Raylib.SetTargetFPS(0);
     var world = new World(new WorldOptions { ScreenWidth = 1280, ScreenHeight = 720 });
     using var renderer = new SceneRenderer();
     using var painter = new UiPainter();
+    var timing = new DrawTiming();
     world.DrawFrame = () =>
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // Each part is finished on the GPU before it is timed: a software renderer would
+        // otherwise do the work in the buffer swap, where neither part sees it.
+        long t0 = Stopwatch.GetTimestamp();
         renderer.Render(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        GpuFinish.Now();
+        long t1 = Stopwatch.GetTimestamp();
         painter.Paint(world);
+        GpuFinish.Now();
+        timing.Add(t1 - t0, Stopwatch.GetTimestamp() - t1);
         Raylib.EndDrawing();
     };
     world.Screen.SetWindowSize(1280, 720);
     var harvest = Harvest.Start(world, bothRipe: true);
     for (int i = 0; i < 30; i++) world.Step(1f / 60f);
+    Console.WriteLine($"ripe patches: wheat {Count(harvest.Wheat)}, corn {Count(harvest.Corn)}; glFinish {(GpuFinish.IsAvailable ? "used" : "not available")}");
 
-    var camera = world.Renderers.MainCamera!;
-    Console.WriteLine($"ripe patches: wheat {Count(harvest.Wheat)}, corn {Count(harvest.Corn)}");
-    Measure(world, harvest, "player camera behind the working harvester", seconds, renderer);
-    Raylib.TakeScreenshot("gameplay-bench-player.png");
     // An overview from above the yard with both fields in sight, from a camera of its own.
     var overview = new GameObject("OverviewCamera");
     overview.Transform.SetPositionAndRotation(new Vector3(0f, 80f, -70f), Quaternion.Identity);
     overview.Transform.LookAt(new Vector3(0f, 0f, 10f));
     var cam = overview.AddComponent<Camera>();
-    cam.Depth = camera.Depth + 10;
+    cam.Depth = world.Renderers.MainCamera!.Depth + 10;
     cam.FarClip = 400f;
     cam.FieldOfView = 70f;
-    Measure(world, harvest, "overview of both fields", seconds, renderer);
+    overview.SetActive(false);
+
+    // Bare loop, player view and overview in turn, in short rounds; the best round of each counts,
+    // so warm-up and other work on the machine weigh the same on all three.
+    const int Rounds = 6;
+    double round = seconds / Rounds;
+    double bare = 0;
+    var player = new ViewResult("both fields ripe, player camera", 0.55);
+    var whole = new ViewResult("whole-farm overview, both ripe", 0.45);
+    for (int r = 0; r < Rounds; r++)
+    {
+        bare = Math.Max(bare, BareRaylibCase.Run(1_000, round, BaselineShader.Vertex, BaselineShader.Fragment));
+        overview.SetActive(false);
+        player.Keep(Measure(world, timing, renderer, round));
+        overview.SetActive(true);
+        whole.Keep(Measure(world, timing, renderer, round));
+    }
+    overview.SetActive(false);
+    Raylib.SetTargetFPS(60);
+    var capped = Measure(world, timing, renderer, Math.Max(1.0, round));
+    Raylib.SetTargetFPS(0);
+    Raylib.TakeScreenshot("gameplay-bench-player.png");
+    overview.SetActive(true);
+    for (int i = 0; i < 3; i++) world.Step(1f / 60f);
     Raylib.TakeScreenshot("gameplay-bench-overview.png");
+
+    Console.WriteLine($"1280x720, {seconds:0.#} s per case, best of {Rounds} alternating rounds; bare = 1,000 instanced cubes, {bare:0.0} fps");
+    Console.WriteLine($"{"case",-34} {"fps",7} {"x bare",7} {"goal",7} {"3D ms",7} {"UI ms",7} {"triangles",10} {"calls",6} {"B/frame",8} {"CPU ms",7}");
+    bool ok = player.Print(bare) & whole.Print(bare);
+    Console.WriteLine($"player camera with the 60 fps cap: {capped.Fps:0.0} fps");
+    if (Environment.GetEnvironmentVariable("HALFRES") == "1")
+    {
+        // The same two views at half the render resolution: what the pixels cost.
+        world.Screen.SetResolution(640, 360, false);
+        var half = new ViewResult("player camera, half resolution", 0);
+        overview.SetActive(false);
+        half.Keep(Measure(world, timing, renderer, round));
+        half.Print(bare);
+        var halfWhole = new ViewResult("overview, half resolution", 0);
+        overview.SetActive(true);
+        halfWhole.Keep(Measure(world, timing, renderer, round));
+        halfWhole.Print(bare);
+        world.Screen.SetResolution(0, 0, false);
+    }
     if (Environment.GetEnvironmentVariable("NOCROPS") == "1")
     {
         foreach (var e in GameObject.FindObjectsOfType<Agro.Game.Farming.Crop_Entity>()) e.StageObject?.SetActive(false);
-        Measure(world, harvest, "overview without stage objects", seconds, renderer);
+        var bareCrops = new ViewResult("overview without stage objects", 0);
+        bareCrops.Keep(Measure(world, timing, renderer, round));
+        bareCrops.Print(bare);
     }
     Raylib.CloseWindow();
-    return 0;
+    return ok ? 0 : 1;
 }
 
 // Pictures of the attachments: the free row in the yard, and the tractor with the plough hitched and lowered.
@@ -170,20 +221,24 @@ static int Count(Agro.Game.Farming.Field_Manager field)
     return n;
 }
 
-static void Measure(World world, Harvest harvest, string name, double seconds, SceneRenderer renderer)
+static ViewFigures Measure(World world, DrawTiming timing, SceneRenderer renderer, double seconds)
 {
+    // The harvester stands with its cutter on: the same ripe view every round.
+    for (int i = 0; i < 20; i++) world.Step(1f / 60f);
+    timing.Reset();
+    var process = Process.GetCurrentProcess();
+    var cpu0 = process.TotalProcessorTime;
     var sw = Stopwatch.StartNew();
     int frames = 0;
-    double last = 0;
     long b0 = GC.GetAllocatedBytesForCurrentThread();
     while (sw.Elapsed.TotalSeconds < seconds)
     {
-        harvest.Feed();
-        double now = sw.Elapsed.TotalSeconds;
-        world.Step(frames == 0 ? 1f / 60f : (float)(now - last));
-        last = now;
+        world.Step(1f / 60f);
         frames++;
     }
     double fps = frames / sw.Elapsed.TotalSeconds;
-    Console.WriteLine($"{name}: {fps:F1} fps, draw calls {renderer.DrawCalls}, {(GC.GetAllocatedBytesForCurrentThread() - b0) / (double)frames:F0} bytes/frame");
+    double bytes = (GC.GetAllocatedBytesForCurrentThread() - b0) / (double)frames;
+    process.Refresh();
+    double cpuMs = (process.TotalProcessorTime - cpu0).TotalMilliseconds / frames;
+    return new ViewFigures(fps, timing.SceneMs, timing.UiMs, renderer.Queue.VisibleTriangles, renderer.DrawCalls, bytes, cpuMs);
 }

@@ -8,10 +8,11 @@ namespace Agro.Bench.Render;
 /// <summary>The same boxes drawn by a plain raylib loop: one precomputed instance array, one instanced draw, no scene graph.</summary>
 public static unsafe class BareRaylibCase
 {
-    public static double Run(int count, double seconds)
+    /// <param name="vertexShader">Shader sources to draw with; the game's own when null.</param>
+    public static double Run(int count, double seconds, string? vertexShader = null, string? fragmentShader = null)
     {
         var mesh = Raylib.GenMeshCube(1f, 1f, 1f);
-        var shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        var shader = Raylib.LoadShaderFromMemory(vertexShader ?? LitShader.Vertex, fragmentShader ?? LitShader.Fragment);
         shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(shader, "mvp");
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         Set(shader, "matColor", new Vector4(0.78f, 0.33f, 0.24f, 1f), ShaderUniformDataType.Vec4);

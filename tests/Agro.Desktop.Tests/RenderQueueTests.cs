@@ -146,6 +146,37 @@ public class RenderQueueTests
         Assert.Equal(8f, batch.Instances[0].M34);
     }
 
+    [Theory]
+    [InlineData(20f, float.PositiveInfinity, 0)]
+    [InlineData(20f, 30f, 0)]
+    [InlineData(40f, 30f, 2)]
+    [InlineData(150f, 30f, 2)]
+    public void Meshes_with_a_far_stand_in_draw_it_beyond_the_detail_distance(float distance, float detail, int far)
+    {
+        var stand = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Color.White).Build("Stand");
+        var full = new MeshBuilder().Sphere(Vector3.Zero, 0.5f, Color.White).Build("Full").WithFar(stand);
+        var (host, cam) = Scene(() =>
+        {
+            Put("Near", new Vector3(0, 0, 10), full);
+            Put("A", new Vector3(-1, 0, distance), full);
+            Put("B", new Vector3(1, 0, distance), full);
+            Put("Plain", new Vector3(0, 0, distance));
+        });
+        cam.FarClip = 400f;
+        var q = new RenderQueue();
+        q.Build(host.World.Renderers, cam, 16f / 9f, 2, detail);
+        int Count(Mesh m) => q.Opaque.Where(b => b.Mesh == m).Sum(b => b.Count);
+        Assert.Equal((3 - far, far, 1), (Count(full), Count(stand), Count(Cube)));
+        Assert.Equal((3 - far) * full.TriangleCount + far * stand.TriangleCount + Cube.TriangleCount, q.VisibleTriangles);
+    }
+
+    [Fact]
+    public void A_mesh_cannot_stand_in_for_itself()
+    {
+        var m = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Color.White).Build("M");
+        Assert.Throws<ArgumentException>(() => m.WithFar(m));
+    }
+
     [Fact]
     public void No_camera_draws_nothing()
     {

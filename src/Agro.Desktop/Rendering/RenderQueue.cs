@@ -47,8 +47,10 @@ public sealed class RenderQueue
 
     public int BatchCount => _batches.Count;
 
-    public void Build(RendererRegistry registry, Camera? camera, float aspect, int qualityLevel)
+    /// <param name="detailDistance">Beyond it, meshes with a far stand-in draw the stand-in.</param>
+    public void Build(RendererRegistry registry, Camera? camera, float aspect, int qualityLevel, float detailDistance = float.PositiveInfinity)
     {
+        float detailSquared = detailDistance * detailDistance;
         _frame++;
         _opaque.Clear();
         _transparent.Clear();
@@ -83,8 +85,10 @@ public sealed class RenderQueue
                 CulledInstances++;
                 continue;
             }
+            float distanceSquared = Vector3.DistanceSquared(center, CameraPosition);
+            if (mesh.Far != null && distanceSquared > detailSquared) mesh = mesh.Far;
             var batch = BatchFor(i, mesh, material, IsMirrored(world));
-            batch.Add(world, Vector3.DistanceSquared(center, CameraPosition), _frame);
+            batch.Add(world, distanceSquared, _frame);
             VisibleInstances++;
             VisibleTriangles += mesh.TriangleCount;
         }

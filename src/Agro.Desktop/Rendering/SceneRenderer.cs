@@ -66,7 +66,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         int w = Math.Max(1, screen.EffectiveRenderWidth), h = Math.Max(1, screen.EffectiveRenderHeight);
 
         var camera = world.Renderers.MainCamera;
-        _queue.Build(world.Renderers, camera, w / (float)h, world.Quality.Level);
+        _queue.Build(world.Renderers, camera, w / (float)h, world.Quality.Level, world.Quality.DetailDistance);
         var settings = world.Renderers.Settings;
 
         // At full size the view draws straight into the window; below it, into a texture scaled up.

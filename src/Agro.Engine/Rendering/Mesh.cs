@@ -38,6 +38,20 @@ public sealed class Mesh
 
     public Physics.Bounds LocalBounds { get; }
 
+    /// <summary>
+    /// A cheaper stand-in with the same outline and colours, drawn instead of this mesh beyond the
+    /// quality level's detail distance (<see cref="Services.QualitySettings.DetailDistance"/>).
+    /// </summary>
+    public Mesh? Far { get; private set; }
+
+    /// <summary>Sets <see cref="Far"/>; returns this mesh.</summary>
+    public Mesh WithFar(Mesh far)
+    {
+        if (ReferenceEquals(far, this)) throw new ArgumentException("A mesh cannot stand in for itself.", nameof(far));
+        Far = far;
+        return this;
+    }
+
     /// <summary>Backend handle, set on first upload.</summary>
     public object? DeviceHandle { get; set; }
 

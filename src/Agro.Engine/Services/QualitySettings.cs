@@ -13,6 +13,9 @@ public sealed class QualitySettings
         set => _level = Math.Clamp(value, 0, Names.Length - 1);
     }
 
+    /// <summary>Beyond this distance from the camera a mesh with a far stand-in draws the stand-in.</summary>
+    public float DetailDistance { get; set; } = float.PositiveInfinity;
+
     public event Action<int>? Changed;
 
     public void SetLevel(int level)

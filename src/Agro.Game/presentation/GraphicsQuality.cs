@@ -26,6 +26,12 @@ public static class GraphicsQuality
 
     public static readonly float[] FogEnd = { 160f, 245f, 380f };
 
+    /// <summary>
+    /// Distance per level beyond which repeated models (crops, trees) draw their cheaper stand-ins;
+    /// far enough that the few pixels a stand-in leaves out are not missed.
+    /// </summary>
+    public static readonly float[] DetailDistance = { 30f, 42f, 55f };
+
     public static int Level => World.Current.Quality.Level;
 
     /// <summary>The stored level brought into range (High when none is stored).</summary>
@@ -64,6 +70,7 @@ public static class GraphicsQuality
         var look = world.Renderers.Settings;
         look.FogStart = FogStart[level];
         look.FogEnd = FogEnd[level];
+        world.Quality.DetailDistance = DetailDistance[level];
 
         var cameras = world.Renderers.Cameras;
         for (int i = 0; i < cameras.Count; i++) cameras[i].FarClip = DrawDistance[level];

@@ -29,8 +29,8 @@ public static class Models
     private static readonly Lazy<Mesh> _penProps = new(FarmModels.PenProps);
     private static readonly Lazy<Mesh> _sheep = new(FarmModels.Sheep);
 
-    private static readonly Lazy<Mesh> _roundTree = new(NatureModels.RoundTree);
-    private static readonly Lazy<Mesh> _pineTree = new(NatureModels.PineTree);
+    private static readonly Lazy<Mesh> _roundTree = new(() => NatureModels.RoundTree().WithFar(NatureModels.RoundTreeFar()));
+    private static readonly Lazy<Mesh> _pineTree = new(() => NatureModels.PineTree().WithFar(NatureModels.PineTreeFar()));
     private static readonly Lazy<Mesh> _hedge = new(NatureModels.Hedge);
     private static readonly Lazy<Mesh> _rock = new(NatureModels.Rock);
     private static readonly Lazy<Mesh> _bush = new(NatureModels.Bush);

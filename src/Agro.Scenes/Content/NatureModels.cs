@@ -18,6 +18,27 @@ internal static class NatureModels
         return b.Build("tree_round");
     }
 
+    /// <summary>The round tree from afar: the dark back crown merged into the main one, 58 triangles.</summary>
+    public static Mesh RoundTreeFar()
+    {
+        var b = new MeshBuilder();
+        b.Cylinder(Vector3.Zero, 0.35f, 3f, Palette.Trunk, 4, 0.25f);
+        b.Sphere(new Vector3(-0.1f, 4.1f, -0.1f), 2.35f, Palette.Leaves, 3, 6);
+        b.Sphere(new Vector3(0.9f, 3.6f, 0.5f), 1.4f, Palette.LeavesLight, 2, 4);
+        return b.Build("tree_round_far");
+    }
+
+    /// <summary>The pine from afar: the same three tiers with five sides, 57 triangles.</summary>
+    public static Mesh PineTreeFar()
+    {
+        var b = new MeshBuilder();
+        b.Cylinder(Vector3.Zero, 0.3f, 1.6f, Palette.Trunk, 3);
+        b.Cone(new Vector3(0, 1.2f, 0), 2.0f, 2.6f, Palette.Hedge, 5);
+        b.Cone(new Vector3(0, 2.6f, 0), 1.6f, 2.3f, Palette.Hedge.Scaled(1.08f), 5);
+        b.Cone(new Vector3(0, 3.9f, 0), 1.1f, 2.0f, Palette.Hedge.Scaled(1.16f), 5);
+        return b.Build("tree_pine_far");
+    }
+
     public static Mesh PineTree()
     {
         var b = new MeshBuilder();

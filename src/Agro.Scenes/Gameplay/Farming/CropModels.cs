@@ -56,8 +56,8 @@ public static class CropModels
     private static readonly Lazy<Mesh> _sown = new(Sown);
     private static readonly Lazy<Mesh> _watered = new(Watered);
     private static readonly Lazy<Mesh> _sprayed = new(Sprayed);
-    private static readonly Lazy<Mesh> _ripeWheat = new(RipeWheat);
-    private static readonly Lazy<Mesh> _ripeCorn = new(RipeCorn);
+    private static readonly Lazy<Mesh> _ripeWheat = new(() => RipeWheat().WithFar(RipeWheatFar()));
+    private static readonly Lazy<Mesh> _ripeCorn = new(() => RipeCorn().WithFar(RipeCornFar()));
     private static readonly Lazy<Mesh> _wheatStubble = new(() => StubbleMesh("stage_stubble_wheat", 0.22f, 0.08f, 9));
     private static readonly Lazy<Mesh> _cornStubble = new(() => StubbleMesh("stage_stubble_corn", 0.4f, 0.14f, 5));
 
@@ -137,12 +137,13 @@ public static class CropModels
         return b.Build("stage_sprayed");
     }
 
-    private static Mesh RipeWheat()
+    private static Mesh RipeWheat(bool ears)
     {
         // A dense stand, darker stalks shading up to golden ears, with ears poking out of its
         // top: 34 triangles.
         var b = new LowPolyBuilder();
-        b.Block(new Vector3(0, 0.04f, 0), new Vector3(1.95f, 1.0f, 1.95f), WheatFoot, WheatStalk, WheatEar);
+        b.Block(new Vector3(0, 0.04f, 0), new Vector3(1.95f, ears ? 1.0f : 1.2f, 1.95f), WheatFoot, WheatStalk, WheatEar);
+        if (!ears) return b.Build("stage_ripe_wheat_far");
         for (int i = 0; i < 6; i++)
         {
             float x = (i % 3 - 1) * 0.6f + Jitter(i, 5) * 0.2f;
@@ -151,6 +152,12 @@ public static class CropModels
         }
         return b.Build("stage_ripe_wheat");
     }
+
+    private static Mesh RipeWheat() => RipeWheat(ears: true);
+
+    // From afar the ears are a pixel or two: the stand with its top in the ears' gold and raised
+    // by half their height keeps the outline, in 10 triangles.
+    private static Mesh RipeWheatFar() => RipeWheat(ears: false);
 
     private static Mesh RipeCorn()
     {
@@ -166,6 +173,21 @@ public static class CropModels
             b.Spike(new Vector3(x, h + 0.04f, z), 0.5f, 0.4f, CornLeaf, i * 30f);
         }
         return b.Build("stage_ripe_corn");
+    }
+
+    private static Mesh RipeCornFar()
+    {
+        // The same three stalks reaching up to where the tassels end, cobs and tassels left out:
+        // 30 triangles.
+        var b = new LowPolyBuilder();
+        for (int i = 0; i < 3; i++)
+        {
+            float x = (i - 1) * 0.7f + Jitter(i, 8) * 0.2f;
+            float z = (i == 1 ? 0.45f : -0.35f) + Jitter(i, 9) * 0.2f;
+            float h = 2.0f + Jitter(i, 10) * 0.3f;
+            b.Block(new Vector3(x, 0.04f, z), new Vector3(0.3f, h + 0.25f, 0.3f), CornFoot, CornStalk, CornLeaf, yaw: i * 30f);
+        }
+        return b.Build("stage_ripe_corn_far");
     }
 
     private static Mesh StubbleMesh(string name, float height, float thickness, int count)
