@@ -32,8 +32,8 @@ internal sealed class Harvest
 
     public static Harvest Start(World world, bool bothRipe)
     {
+        Agro.Game.State.GameState.ResetToAppStart();
         Agro_Level_Manager.levels = 5;
-        Agro_Level_Manager.vehicle = 0;
         world.MakeCurrent();
         SceneCatalog.RegisterAll(world.Scenes);
         world.Scenes.LoadSceneImmediate(SceneCatalog.Gameplay);

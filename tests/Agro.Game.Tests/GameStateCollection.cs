@@ -8,12 +8,5 @@ namespace Agro.Game.Tests;
 public sealed class GameStateCollection
 {
     /// <summary>Puts the class-level game state back to its app-start values.</summary>
-    public static void Reset()
-    {
-        Agro_Level_Manager.levels = 0;
-        Agro_Level_Manager.vehicle = 0;
-        Agro_Level_Manager.time = 0f;
-        Agro_Level_Manager.levelslection = false;
-        Agro_MainMenu.mainMenuCheck = false;
-    }
+    public static void Reset() => Agro.Game.State.GameState.ResetToAppStart();
 }

@@ -59,8 +59,8 @@ public static class GameSetup
     public static void Start(World world, LaunchOptions options)
     {
         world.MakeCurrent();
+        GameState.ResetToAppStart();
         GameLaunch.Autoplay = options.Autoplay;
-        GameLaunch.ResetAutoplayResult();
         AnalyticsStartup.Ensure();
         var scene = StartupPlan.FirstScene(options, world.Scenes.IsRegistered, out var note);
         if (note != null) world.Log.Write(note);

@@ -79,7 +79,7 @@ public sealed class WindowHost
         {
             while (!Raylib.WindowShouldClose())
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) DisplayMode.Toggle();
+                if (FullScreenKeyPressed()) DisplayMode.Toggle();
                 ApplyFullScreen();
                 UpdateScreen();
                 int cap = EffectiveFrameCap();
@@ -220,5 +220,17 @@ public sealed class WindowHost
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>A key bound to full screen (F11 unless the player changed it) went down.</summary>
+    private bool FullScreenKeyPressed()
+    {
+        var bindings = Agro.Game.Controls.KeyBindings.For(_world);
+        for (int slot = 0; slot < Agro.Game.Controls.KeyBindings.Slots; slot++)
+        {
+            var key = bindings.Get(Agro.Game.Controls.GameAction.FullScreen, slot);
+            if (key != Agro.Engine.Input.Key.None && Raylib.IsKeyPressed(Input.KeyMap.ToRaylib(key))) return true;
+        }
+        return false;
     }
 }

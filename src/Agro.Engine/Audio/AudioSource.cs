@@ -8,6 +8,7 @@ public sealed class AudioSource : Component
     private bool _pausedByListener;
     private bool _pausedByUser;
     private bool _mute;
+    private double _oneShotsEnd = double.NegativeInfinity;
 
     public AudioClip? Clip { get; set; }
 
@@ -61,7 +62,8 @@ public sealed class AudioSource : Component
 
     public bool PlayOnAwake { get; set; }
 
-    public bool IsPlaying => IsAttached && !IsDestroyed && Device.IsPlaying(this);
+    /// <summary>A voice of this source plays: its clip, or a one-shot started on it that has not ended yet.</summary>
+    public bool IsPlaying => IsAttached && !IsDestroyed && (Device.IsPlaying(this) || GameObject.World.Clock.UnscaledTime < _oneShotsEnd);
 
     private AudioSystem System => GameObject.World.Audio;
 
@@ -102,10 +104,17 @@ public sealed class AudioSource : Component
         Device.Resume(this);
     }
 
+    /// <summary>
+    /// Plays a clip once over whatever plays. At pitch 0 (a source following a frozen time scale)
+    /// it is silent, as a clip played infinitely slowly is; the source counts as playing until
+    /// the clip's length divided by the pitch has passed in real time.
+    /// </summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
-        if (clip == null || System.ListenerPaused) return;
+        if (clip == null || System.ListenerPaused || _pitch == 0f) return;
         Device.PlayOneShot(clip, EffectiveVolume * Math.Clamp(volumeScale, 0f, 1f), _pitch);
+        double end = GameObject.World.Clock.UnscaledTime + clip.Length / MathF.Abs(_pitch);
+        if (end > _oneShotsEnd) _oneShotsEnd = end;
     }
 
     internal void ApplySettings()

@@ -42,7 +42,12 @@ public class AudioManager_KD40 : Behaviour
 
     private bool _missingSourceLogged;
 
-    protected override void Awake() => SetVolume();
+    protected override void Awake()
+    {
+        // The settings panel's switches, as stored, before anything of this scene plays.
+        AgroSetting.RestoreStoredSwitches();
+        SetVolume();
+    }
 
     protected override void Start()
     {
@@ -77,7 +82,7 @@ public class AudioManager_KD40 : Behaviour
 
     protected override void Update()
     {
-        if (backgroundMusic != null && BGsource.IsAlive()) BGsource!.Volume = SoundsDisabled ? 0f : musicVolume;
+        if (backgroundMusic != null && BGsource.IsAlive()) BGsource!.Volume = SoundsDisabled || !AgroSetting.ismusic ? 0f : musicVolume;
         if (AttachedSource.IsAlive()) AttachedSource!.Pitch = Time.TimeScale;
     }
 
@@ -159,19 +164,21 @@ public class AudioManager_KD40 : Behaviour
         AudioListener.Volume = Math.Clamp(stored, 0f, 1f);
     }
 
-    /// <summary>Flips the stored sounds-disabled switch and the listener volume with it.</summary>
+    /// <summary>Flips the stored sounds-disabled switch, the listener volume and the button's image and label with it.</summary>
     public void ToggleSound()
     {
         if (Settings.GetInt(Agro_Level_Manager.isSound_Disable, 0) != 0)
         {
             Settings.SetInt(Agro_Level_Manager.isSound_Disable, 0);
             SetButtonSprite(soundOn);
+            if (soundText != null) soundText.Value = "Sounds : On";
             AudioListener.Volume = 1f;
         }
         else
         {
             Settings.SetInt(Agro_Level_Manager.isSound_Disable, 1);
             SetButtonSprite(soundOff);
+            if (soundText != null) soundText.Value = "Sounds : Off";
             AudioListener.Volume = 0f;
         }
     }

@@ -20,6 +20,9 @@ public sealed class AutopilotFeed
 
     public void ClearAxis(string name) => _axes.Remove(name);
 
+    /// <summary>The value set for an axis (0 when none), also while the feed is silenced.</summary>
+    public float Planned(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
+
     /// <summary>Held from the next frame until <see cref="ReleaseButton"/>; down in that first frame.</summary>
     public void PressButton(string name) => _owner.Button(name).PressAuto();
 

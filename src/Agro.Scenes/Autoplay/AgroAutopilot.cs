@@ -31,6 +31,9 @@ public sealed class AgroAutopilot : Behaviour
     public Button? readyButton;
     public Button? mountButton;
 
+    /// <summary>When set, a press goes through it (a stand-in for a pad or a keyboard) instead of a click; true when it will press.</summary>
+    public Func<Button, bool>? hands;
+
     /// <summary>The scene's guide: its grid plans the autopilot's routes too.</summary>
     public GuideRoute? guide;
 
@@ -439,7 +442,7 @@ public sealed class AgroAutopilot : Behaviour
         var ui = World.Ui;
         var center = ui.CenterOf(button.GameObject);
         if (center == null || ui.HitTest(center.Value, out _, out _) != button) return false;
-        if (!button.Click()) return false;
+        if (!(hands != null ? hands(button) : button.Click())) return false;
         _clickWait = ClickPause;
         return true;
     }

@@ -40,14 +40,13 @@ public static class SettingsPanelBuilder
             off.SetActive(AgroSetting.issound);
         });
 
-        // Music: a flag kept for the session.
+        // Music: mutes and unmutes the tune, kept across runs.
         Row(body, "Music", 84);
-        var music = UiKit.Button(body, "MusicButton", "Off", ButtonStyle.Hud, null, new Vector2(200, 58));
+        var music = UiKit.Button(body, "MusicButton", "On", ButtonStyle.Hud, null, new Vector2(200, 58));
         music.GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 84), new Vector2(200, 58));
         var musicLabel = music.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
-        musicLabel.Value = AgroSetting.ismusic ? "On" : "Off";
+        setting.musicLabel = musicLabel;
         music.OnClick.AddListener(setting.Musicfun);
-        music.OnClick.AddListener(() => musicLabel.Value = AgroSetting.ismusic ? "On" : "Off");
 
         // Graphics quality: Low, Medium, High.
         Row(body, "Graphics", 168);

@@ -6,38 +6,10 @@ namespace Agro.Engine.Tests.Audio;
 /// <summary>What a playing source hands the device when its volume, pitch or mute is set.</summary>
 public class AudioSourceSettingsTests
 {
-    /// <summary>Plays like the silent device and notes every settings update it is handed.</summary>
-    private sealed class RecordingDevice : IAudioDevice
-    {
-        private readonly SilentAudioDevice _inner = new();
-
-        public List<string> Updates { get; } = new();
-
-        public bool IsAvailable => true;
-
-        public void Play(AudioSource source, float effectiveVolume) => _inner.Play(source, effectiveVolume);
-
-        public void Stop(AudioSource source) => _inner.Stop(source);
-
-        public void Pause(AudioSource source) => _inner.Pause(source);
-
-        public void Resume(AudioSource source) => _inner.Resume(source);
-
-        public void Update(AudioSource source, float effectiveVolume) => Updates.Add($"{effectiveVolume:0.##} @ {source.Pitch:0.##}");
-
-        public bool IsPlaying(AudioSource source) => _inner.IsPlaying(source);
-
-        public void PlayOneShot(AudioClip clip, float effectiveVolume, float pitch) { }
-
-        public void Tick() { }
-
-        public void Shutdown() { }
-    }
-
     [Fact]
     public void Only_a_change_reaches_the_device_and_mute_takes_hold_at_once()
     {
-        var device = new RecordingDevice();
+        var device = new RecordingAudioDevice();
         var host = new TestHost(options: new WorldOptions { AudioDevice = device });
         AudioSource source = null!;
         host.Build(_ =>

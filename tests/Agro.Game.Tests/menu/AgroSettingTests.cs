@@ -22,8 +22,7 @@ public class AgroSettingTests
 
     private static Panel Build(int? storedSound = null, int? storedQuality = null)
     {
-        AgroSetting.issound = false;
-        AgroSetting.ismusic = false;
+        Agro.Game.State.GameState.ResetToAppStart();
         var p = new Panel();
         if (storedSound.HasValue) p.Host.World.Settings.SetInt("Sound", storedSound.Value);
         if (storedQuality.HasValue) p.Host.World.Settings.SetInt(GraphicsQuality.StoredKey, storedQuality.Value);
@@ -71,14 +70,17 @@ public class AgroSettingTests
     }
 
     [Fact]
-    public void Music_flag_only_flips()
+    public void Music_switch_flips_the_music_and_stores_it_apart_from_the_sound()
     {
         var p = Build();
         p.Host.Step();
-        p.Setting.Musicfun();
         Assert.True(AgroSetting.ismusic);
         p.Setting.Musicfun();
         Assert.False(AgroSetting.ismusic);
+        Assert.Equal(2, p.Host.World.Settings.GetInt(AgroSetting.MusicKey));
+        p.Setting.Musicfun();
+        Assert.True(AgroSetting.ismusic);
+        Assert.Equal(1, p.Host.World.Settings.GetInt(AgroSetting.MusicKey));
         Assert.False(p.Host.World.Settings.HasKey("Sound"));
     }
 

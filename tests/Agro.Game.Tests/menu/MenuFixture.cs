@@ -54,15 +54,7 @@ public sealed class MenuFixture
         Host.Build(_ => BuildMenu(), "AgroMainMenu");
     }
 
-    public static void ResetGameState()
-    {
-        Agro_Level_Manager.levels = 0;
-        Agro_Level_Manager.vehicle = 0;
-        Agro_Level_Manager.levelslection = false;
-        Agro_MainMenu.mainMenuCheck = false;
-        AgroSetting.issound = false;
-        AgroSetting.ismusic = false;
-    }
+    public static void ResetGameState() => Agro.Game.State.GameState.ResetToAppStart();
 
     public string SceneName => Host.ActiveScene.Name;
 

@@ -40,8 +40,8 @@ internal sealed class ScriptRig<T> where T : ObjectiveScript, new()
     public ScriptRig(int level, Action<ScriptRig<T>> setup)
     {
         Level = level;
+        Agro.Game.State.GameState.ResetToAppStart();
         Agro_Level_Manager.levels = level;
-        Agro_Level_Manager.vehicle = 0;
         Host.Build(_ =>
         {
             Vehicles = new[]

@@ -122,32 +122,32 @@ public class AudioManagerTests
     }
 
     [Fact]
-    public void Toggling_off_silences_at_once_and_the_music_on_the_next_tick_leaving_the_label()
+    public void Toggling_off_silences_at_once_and_the_music_on_the_next_tick_and_the_label_follows()
     {
         var s = Build();
         s.Audio.ToggleSound();
-        Assert.Equal((1, 0f, "speaker off", "Sounds : On"), (Settings.GetInt("soundStatus"), AudioListener.Volume, s.Button.Sprite!.Name, s.Label.Value));
+        Assert.Equal((1, 0f, "speaker off", "Sounds : Off"), (Settings.GetInt("soundStatus"), AudioListener.Volume, s.Button.Sprite!.Name, s.Label.Value));
         Assert.Equal(0.5f, s.Audio.BGsource!.Volume);
         s.Host.Step();
         Assert.Equal(0f, s.Audio.BGsource.Volume);
 
         s.Audio.ToggleSound();
-        Assert.Equal((0, 1f, "speaker on"), (Settings.GetInt("soundStatus"), AudioListener.Volume, s.Button.Sprite!.Name));
+        Assert.Equal((0, 1f, "speaker on", "Sounds : On"), (Settings.GetInt("soundStatus"), AudioListener.Volume, s.Button.Sprite!.Name, s.Label.Value));
         s.Host.Step();
         Assert.Equal(0.5f, s.Audio.BGsource.Volume);
     }
 
     [Theory]
     [InlineData(0.5f, "click pitch 0.5")]
-    [InlineData(0f, "click pitch 0")]
+    [InlineData(0f, null)]
     [InlineData(1f, "click pitch 1")]
-    public void Named_sounds_follow_the_time_scale_but_the_music_keeps_its_pitch(float scale, string expected)
+    public void Named_sounds_follow_the_time_scale_silent_when_frozen_but_the_music_keeps_its_pitch(float scale, string? expected)
     {
         var s = Build();
         Time.TimeScale = scale;
         s.Host.Step();
         s.Audio.PlaySound("Button", true);
-        Assert.Equal(new[] { expected }, s.Device.OneShots);
+        Assert.Equal(expected == null ? Array.Empty<string>() : new[] { expected }, s.Device.OneShots);
         Assert.Equal(1f, s.Audio.BGsource!.Pitch);
     }
 

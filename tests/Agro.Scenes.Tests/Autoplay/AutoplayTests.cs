@@ -96,8 +96,8 @@ public class AutoplayTests
     /// <summary>A fresh data store where this level is the next one to unlock from, the scene loaded with autoplay on.</summary>
     private static (TestHost, AgroAutopilot) Launch(int level)
     {
+        Agro.Game.State.GameState.ResetToAppStart();
         Agro_Level_Manager.levels = level;
-        Agro_Level_Manager.vehicle = 0;
         var host = new TestHost(new MemorySettingsStore()) { FrameTime = FrameTime };
         host.World.MakeCurrent();
         GameProgress.FirstRunInitialise();

@@ -19,8 +19,8 @@ public class FarmingSceneTests
 {
     private static TestHost Gameplay(int level, bool play = false)
     {
+        Agro.Game.State.GameState.ResetToAppStart();
         Agro_Level_Manager.levels = level;
-        Agro_Level_Manager.vehicle = 0;
         var host = new TestHost();
         SceneCatalog.RegisterAll(host.World.Scenes);
         host.Load(SceneCatalog.Gameplay);

@@ -26,8 +26,8 @@ public class TutorialPlayTests
     [Fact]
     public void The_tutorial_is_played_from_the_objective_panel_to_the_completed_panel()
     {
+        Agro.Game.State.GameState.ResetToAppStart();
         Agro_Level_Manager.levels = Tutorial;
-        Agro_Level_Manager.vehicle = 0;
         var store = new MemorySettingsStore();
         var host = new TestHost(store);
         host.World.Settings.SetInt("money", 0);

@@ -22,6 +22,7 @@ internal static class GameplaySceneFixture
 
     private static TestHost Load(int level, MemorySettingsStore store)
     {
+        Agro.Game.State.GameState.ResetToAppStart();
         Agro_Level_Manager.levels = level;
         var host = new TestHost(store);
         SceneCatalog.RegisterAll(host.World.Scenes);

@@ -262,8 +262,8 @@ public class LevelScriptSceneTests
 
     private static TestHost Play(int level)
     {
+        Agro.Game.State.GameState.ResetToAppStart();
         Agro_Level_Manager.levels = level;
-        Agro_Level_Manager.vehicle = 0;
         var host = new TestHost(new MemorySettingsStore());
         host.World.Settings.SetInt("money", 0);
         SceneCatalog.RegisterAll(host.World.Scenes);

@@ -15,10 +15,8 @@ public class GraphicsQualitySceneTests
     [InlineData("AgroGameplay", 2)]
     public void Every_scene_opens_with_the_chosen_draw_distance_and_fog(string scene, int level)
     {
-        Agro_Level_Manager.levels = 0;
         // A menu test before this one may leave the menu set to open on its level list or start a level.
-        Agro_Level_Manager.levelslection = false;
-        Agro.Game.Menu.Agro_MainMenu.mainMenuCheck = false;
+        Agro.Game.State.GameState.ResetToAppStart();
         var host = new TestHost();
         host.World.Settings.SetInt(GraphicsQuality.StoredKey, level);
         SceneCatalog.RegisterAll(host.World.Scenes);

@@ -17,9 +17,7 @@ public class MenuPreviewTests
     [InlineData("MenuLoading", "LoadingPanel")]
     public void Each_menu_screen_opens_by_itself(string scene, string shown)
     {
-        Agro_Level_Manager.levels = 0;
-        Agro_Level_Manager.vehicle = 0;
-        Agro_MainMenu.mainMenuCheck = false;
+        Agro.Game.State.GameState.ResetToAppStart();
         var host = new TestHost();
         SceneCatalog.RegisterAll(host.World.Scenes);
         host.Load(scene);

@@ -16,12 +16,9 @@ public sealed class MenuSceneHost
 
     public MenuSceneHost(Action<StoredSettings>? stored = null, bool mainMenuCheck = false, int levels = 0)
     {
+        Agro.Game.State.GameState.ResetToAppStart();
         Agro_Level_Manager.levels = levels;
-        Agro_Level_Manager.vehicle = 0;
-        Agro_Level_Manager.levelslection = false;
         Agro_MainMenu.mainMenuCheck = mainMenuCheck;
-        AgroSetting.issound = false;
-        AgroSetting.ismusic = false;
 
         Host = new TestHost(Store);
         stored?.Invoke(Host.World.Settings);

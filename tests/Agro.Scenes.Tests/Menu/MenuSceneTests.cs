@@ -218,9 +218,10 @@ public class MenuSceneTests
         Assert.Equal(1, s.GetInt("Sound"));
         Assert.True(s.Shown("SoundOnDisplay"));
 
-        s.Click("MusicButton");
-        Assert.True(AgroSetting.ismusic);
         Assert.Equal("On", s.Host.FindActive("MusicButton")!.Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Value);
+        s.Click("MusicButton");
+        Assert.False(AgroSetting.ismusic);
+        Assert.Equal("Off", s.Host.FindActive("MusicButton")!.Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Value);
 
         // Drag the quality slider to its left end: Low.
         var slider = s.Host.FindActive("QualitySlider")!;

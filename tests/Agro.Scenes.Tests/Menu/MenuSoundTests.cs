@@ -9,37 +9,14 @@ namespace Agro.Scenes.Tests.Menu;
 [Collection("GameState")]
 public class MenuSoundTests
 {
-    private sealed class RecordingDevice : IAudioDevice
-    {
-        public List<string> OneShots { get; } = new();
-        public HashSet<string> Playing { get; } = new();
-        private readonly Dictionary<AudioSource, string> _voices = new();
-
-        public bool IsAvailable => true;
-        public void Play(AudioSource source, float effectiveVolume)
-        {
-            _voices[source] = source.Clip?.Name ?? "";
-            Playing.Add(_voices[source]);
-        }
-        public void Stop(AudioSource source) { if (_voices.Remove(source, out var n)) Playing.Remove(n); }
-        public void Pause(AudioSource source) { }
-        public void Resume(AudioSource source) { }
-        public void Update(AudioSource source, float effectiveVolume) { }
-        public bool IsPlaying(AudioSource source) => _voices.ContainsKey(source);
-        public void PlayOneShot(AudioClip clip, float effectiveVolume, float pitch) => OneShots.Add(clip.Name);
-        public void Tick() { }
-        public void Shutdown() { }
-    }
-
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void Menu_buttons_click_unless_sounds_are_off_and_the_tune_plays(bool disabled)
     {
         {
-            Agro_Level_Manager.levels = 0;
-            Agro_MainMenu.mainMenuCheck = false;
-            var device = new RecordingDevice();
+            Agro.Game.State.GameState.ResetToAppStart();
+            var device = new RecordingAudioDevice();
             var host = new TestHost(options: new WorldOptions { AudioDevice = device });
             if (disabled) host.World.Settings.SetInt("soundStatus", 1);
             SceneCatalog.RegisterAll(host.World.Scenes);

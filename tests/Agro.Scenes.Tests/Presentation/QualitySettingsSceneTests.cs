@@ -15,10 +15,8 @@ public class QualitySettingsSceneTests
 {
     private static TestHost Open(string scene, MemorySettingsStore? store = null, Action<StoredSettings>? stored = null)
     {
-        Agro_Level_Manager.levels = 0;
         // A menu test before this one may leave the menu set to open on its level list.
-        Agro_Level_Manager.levelslection = false;
-        Agro.Game.Menu.Agro_MainMenu.mainMenuCheck = false;
+        Agro.Game.State.GameState.ResetToAppStart();
         var host = new TestHost(store ?? new MemorySettingsStore(), new WorldOptions { ScreenWidth = 1920, ScreenHeight = 1080 });
         stored?.Invoke(host.World.Settings);
         SceneCatalog.RegisterAll(host.World.Scenes);
