@@ -83,7 +83,7 @@ internal sealed class Lifecycle
         if (active && !component.Awoken)
         {
             component.Awoken = true;
-            Guard(component, "Awake", component.AwakeInternal);
+            Guard(component, "Awake", static c => c.AwakeInternal());
             if (component.IsDestroyed) return;
             active = go.ActiveInHierarchyCached;
         }
@@ -99,13 +99,13 @@ internal sealed class Lifecycle
                 b.StartQueued = true;
                 _pendingStart.Add(b);
             }
-            Guard(b, "OnEnable", b.OnEnableInternal);
+            Guard(b, "OnEnable", static c => ((Behaviour)c).OnEnableInternal());
         }
         else if (!shouldRun && b.EnabledCalled)
         {
             b.EnabledCalled = false;
             RemoveActive(b);
-            Guard(b, "OnDisable", b.OnDisableInternal);
+            Guard(b, "OnDisable", static c => ((Behaviour)c).OnDisableInternal());
         }
     }
 
@@ -122,7 +122,7 @@ internal sealed class Lifecycle
                 b.StartQueued = false;
                 if (b.Started || !b.EnabledCalled || b.IsDestroyed) continue;
                 b.Started = true;
-                Guard(b, "Start", b.StartInternal);
+                Guard(b, "Start", static c => ((Behaviour)c).StartInternal());
             }
         }
         _startBatch.Clear();
@@ -237,13 +237,13 @@ internal sealed class Lifecycle
             {
                 b.EnabledCalled = false;
                 RemoveActive(b);
-                Guard(b, "OnDisable", b.OnDisableInternal);
+                Guard(b, "OnDisable", static c => ((Behaviour)c).OnDisableInternal());
             }
         }
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.Awoken) Guard(c, "OnDestroy", c.OnDestroyInternal);
+            if (c.Awoken) Guard(c, "OnDestroy", static c => c.OnDestroyInternal());
         }
         for (int i = 0; i < comps.Count; i++)
         {
@@ -276,18 +276,19 @@ internal sealed class Lifecycle
         {
             b.EnabledCalled = false;
             RemoveActive(b);
-            Guard(b, "OnDisable", b.OnDisableInternal);
+            Guard(b, "OnDisable", static c => ((Behaviour)c).OnDisableInternal());
         }
         if (c is Behaviour owner) _world.Sequences.StopAll(owner);
-        if (c.Awoken) Guard(c, "OnDestroy", c.OnDestroyInternal);
+        if (c.Awoken) Guard(c, "OnDestroy", static c => c.OnDestroyInternal());
         c.DestroyedFlag = true;
         c.OnDetachedInternal();
         c.GameObject.ComponentList.Remove(c);
     }
 
-    private void Guard(Component c, string phase, Action call)
+    // Static callbacks taking the component: a bound method would be a new delegate every call.
+    private void Guard(Component c, string phase, Action<Component> call)
     {
-        try { call(); }
+        try { call(c); }
         catch (Exception ex) { Report(c, phase, ex); }
     }
 

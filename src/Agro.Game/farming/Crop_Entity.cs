@@ -123,10 +123,43 @@ public class Crop_Entity : Behaviour
 
     private void ReplaceStageObject(GameObject? master)
     {
+        if (master.IsAlive() && clone.IsAlive() && TakeLookOf(clone!, master!))
+        {
+            clone!.SetActive(true);
+            return;
+        }
         RemoveStageObject();
         if (!master.IsAlive()) return;
         clone = PlaceCopy(master!);
         clone.SetActive(true);
+    }
+
+    /// <summary>
+    /// Turns a plain look (one mesh, nothing else) into a copy of another plain look in place, so a
+    /// worked patch changes its look without building a new object; false leaves both untouched.
+    /// </summary>
+    private bool TakeLookOf(GameObject look, GameObject master)
+    {
+        if (!TryPlainLook(look, out var renderer) || !TryPlainLook(master, out var source)) return false;
+        look.Name = master.Name;
+        look.Tag = master.Tag;
+        look.Layer = master.Layer;
+        look.Transform.LocalScale = master.Transform.LocalScale;
+        look.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
+        renderer!.Mesh = source!.Mesh;
+        renderer.Material = source.Material;
+        renderer.Enabled = source.Enabled;
+        renderer.MinQuality = source.MinQuality;
+        return true;
+    }
+
+    private static bool TryPlainLook(GameObject go, out MeshRenderer? renderer)
+    {
+        renderer = null;
+        var components = go.Components;
+        if (components.Count != 2 || go.Transform.ChildCount != 0) return false;
+        renderer = components[1] as MeshRenderer;
+        return renderer != null && !renderer.IsDestroyed;
     }
 
     private void SetGround(Material? material)

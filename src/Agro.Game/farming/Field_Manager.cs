@@ -59,6 +59,8 @@ public class Field_Manager : Behaviour
         }
 
         totalChild = Transform.ChildCount;
+        // Every count this field can reach gets its line now, not one new string per worked patch.
+        for (int i = 1; i <= (int)totalChild; i++) TriggerLine(i);
     }
 
     private static GameObject? MakeMaster(Field_Properties.CropProperty property)

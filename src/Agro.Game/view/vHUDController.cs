@@ -111,6 +111,12 @@ public class vHUDController : Behaviour
         if (slot == null) return;
         if (show)
         {
+            // A counter already up and not yet full only takes the new count: no sequence needed.
+            if (slot.used && count < totalCount && !IsDestroyed && GameObject.ActiveInHierarchy)
+            {
+                if (slot.msg != null) slot.msg.Value = FormatCount(count, totalCount);
+                return;
+            }
             StartCoroutine(StartMessage(count, totalCount, index));
             return;
         }
@@ -225,7 +231,28 @@ public class vHUDController : Behaviour
         SetAnimate(slot, false);
     }
 
+    // Every "count/total" label of the last total, made together, so counting up builds no strings.
+    private static string[] _countTexts = Array.Empty<string>();
+    private static int _countTotal = -1;
+
+    /// <summary>Makes the counter's labels for <paramref name="totalCount"/> ahead of the first count.</summary>
+    public static void PrepareCounts(int totalCount)
+    {
+        if (totalCount == _countTotal || totalCount < 0 || totalCount > 10_000) return;
+        var texts = new string[totalCount + 1];
+        for (int i = 0; i <= totalCount; i++) texts[i] = BuildCount(i, totalCount);
+        _countTexts = texts;
+        _countTotal = totalCount;
+    }
+
     internal static string FormatCount(int count, int totalCount)
+    {
+        var texts = _countTexts;
+        if (totalCount == _countTotal && count >= 0 && count < texts.Length) return texts[count];
+        return BuildCount(count, totalCount);
+    }
+
+    private static string BuildCount(int count, int totalCount)
         => count.ToString("00", CultureInfo.InvariantCulture) + "/" + totalCount.ToString("00", CultureInfo.InvariantCulture);
 
     private static Message? Slot(Message[]? slots, int index, string kind)

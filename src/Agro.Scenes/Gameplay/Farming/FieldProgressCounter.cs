@@ -16,6 +16,8 @@ public sealed class FieldProgressCounter : Behaviour
 
     private int _shown;
 
+    protected override void Start() => vHUDController.PrepareCounts(needed);
+
     protected override void Update()
     {
         if (field == null || _shown >= needed) return;
