@@ -29,7 +29,11 @@ public static class SettingsFuzzer
         return list.ToArray();
     }
 
-    private sealed record Case(string Kind, byte[]? Bytes, Func<int, bool> Touched, Action<string>? Make = null);
+    private sealed record Case(string Kind, byte[]? Bytes, Func<int, bool> Touched, Action<string>? Make = null)
+    {
+        /// <summary>What was done, for a failure report.</summary>
+        public string Detail { get; init; } = "";
+    }
 
     public static int Run(int files, int seed, int workers)
     {
@@ -51,7 +55,7 @@ public static class SettingsFuzzer
             {
                 byKind[c.Kind] = byKind.GetValueOrDefault(c.Kind) + 1;
                 slowestMs = Math.Max(slowestMs, ms);
-                if (fault != null) failures.Add($"  file {i} ({c.Kind}): {fault}");
+                if (fault != null) failures.Add($"  file {i} ({c.Kind}{(c.Detail.Length > 0 ? ": " + c.Detail : "")}): {fault}");
                 done++;
             }
         });
@@ -112,7 +116,11 @@ public static class SettingsFuzzer
                 int victim = rng.Next(0, SeedEntries.Length);
                 string[] extreme = ["1e300", "-1e300", "2147483648", "-2147483649", "1e400", "0.000000000000000000000000000000000000000000001", "\"NaN\"", "\"-Infinity\"", $"\"{new string('z', 200_000)}\""];
                 string kind = rng.Next(2) == 0 ? "int" : "float";
-                return new Case("extreme values", ReplaceKind(seed, spans[victim], SeedEntries[victim].Key, kind, extreme[rng.Next(extreme.Length)]), e => e == victim);
+                string value = extreme[rng.Next(extreme.Length)];
+                return new Case("extreme values", ReplaceKind(seed, spans[victim], SeedEntries[victim].Key, kind, value), e => e == victim)
+                {
+                    Detail = $"{SeedEntries[victim].Key} = {kind} {(value.Length > 30 ? value[..30] + "…" : value)}",
+                };
             }
             case 4:
             {
@@ -138,6 +146,8 @@ public static class SettingsFuzzer
                 return OddKind(rng, seed);
         }
     }
+
+    private static readonly HashSet<string> RepairedAtStart = new(StringComparer.Ordinal) { "money", "unlockedlevel", "c1", "soundStatus", "controlUsed" };
 
     private static bool IsGameKey(string key) => !key.StartsWith("extra", StringComparison.Ordinal);
 
@@ -267,6 +277,9 @@ public static class SettingsFuzzer
                 string value;
                 try { value = Canonical(props[0].Name, props[0].Value.GetRawText()); }
                 catch (Exception ex) when (ex is FormatException or OverflowException or InvalidOperationException or JsonException) { return false; }
+                // The first start repairs its integer entries when they hold something else (a float NaN in
+                // "money" becomes 0): read, then replaced by the game's own rule, not lost by the store.
+                if (props[0].Name != "int" && RepairedAtStart.Contains(p.Name)) continue;
                 if (!after.TryGetValue(p.Name, out var got) || got != value) return false;
             }
             return true;
