@@ -26,9 +26,12 @@ public static class FocusKit
         frame.SetActive(false);
 
         var buttons = new List<Button>();
+        var sliders = new List<Slider>();
         foreach (var root in roots)
         {
-            if (root != null) buttons.AddRange(root.GetComponentsInChildren<Button>(true));
+            if (root == null) continue;
+            buttons.AddRange(root.GetComponentsInChildren<Button>(true));
+            sliders.AddRange(root.GetComponentsInChildren<Slider>(true));
         }
         var back = new List<Button>();
         foreach (var name in backNames)
@@ -38,7 +41,8 @@ public static class FocusKit
             else Engine.Logging.Log.Error("No button " + name + " for the back key");
         }
         var nav = canvas.AddComponent<FocusNavigator>();
-        nav.buttons = buttons.ToArray();
+        // Bars that only show a value are not interactable and never take the focus.
+        nav.buttons = [.. buttons, .. sliders];
         nav.backButtons = back.ToArray();
         nav.frame = frame.Rect();
         return nav;

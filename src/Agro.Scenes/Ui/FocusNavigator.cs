@@ -9,8 +9,8 @@ namespace Agro.Scenes.Ui;
 
 /// <summary>
 /// Menus without a mouse: the arrow keys, Tab, the d-pad or the left stick move a visible focus
-/// over the buttons a click could reach now (so only the top panel's); Enter or the pad's A
-/// presses the focused button, Esc or the pad's B presses the first reachable of the back
+/// over the buttons and sliders a click could reach now (so only the top panel's); Enter or the
+/// pad's A presses the focused button, left and right move a focused slider, Esc or the pad's B presses the first reachable of the back
 /// buttons (the top dialog's close, else the screen's back). The focus hides when the mouse is used.
 /// </summary>
 public sealed class FocusNavigator : Behaviour
@@ -21,8 +21,11 @@ public sealed class FocusNavigator : Behaviour
     /// <summary>Unscaled seconds a held stick waits before it repeats, then between repeats.</summary>
     public const float RepeatDelay = 0.4f, RepeatInterval = 0.15f;
 
-    /// <summary>Every button that may take the focus.</summary>
-    public Button[] buttons = Array.Empty<Button>();
+    /// <summary>Every control that may take the focus: buttons, and sliders (left and right move their value).</summary>
+    public Selectable[] buttons = Array.Empty<Selectable>();
+
+    /// <summary>Steps from one end of a slider without whole numbers to the other.</summary>
+    public const int SliderSteps = 20;
 
     /// <summary>In order: the first one a click could reach is pressed by Esc or the pad's B.</summary>
     public Button[] backButtons = Array.Empty<Button>();
@@ -42,12 +45,12 @@ public sealed class FocusNavigator : Behaviour
     /// <summary>Up to and including this frame the focus takes no input (a key is being bound).</summary>
     public long suspendedThroughFrame = -1;
 
-    private Button? _focused;
+    private Selectable? _focused;
     private bool _shown;
     private Vector2 _stickDirection;
     private float _repeatWait;
 
-    public Button? Focused => _shown ? _focused : null;
+    public Selectable? Focused => _shown ? _focused : null;
 
     protected override void Update()
     {
@@ -81,6 +84,12 @@ public sealed class FocusNavigator : Behaviour
                 _shown = true;
                 _focused = First();
             }
+            else if (!tab && step.Y == 0f && _focused is Slider slider)
+            {
+                float range = slider.MaxValue - slider.MinValue;
+                float by = slider.WholeNumbers ? 1f : range / SliderSteps;
+                slider.Value = Math.Clamp(slider.Value + step.X * by, MathF.Min(slider.MinValue, slider.MaxValue), MathF.Max(slider.MinValue, slider.MaxValue));
+            }
             else
             {
                 bool back = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
@@ -89,7 +98,7 @@ public sealed class FocusNavigator : Behaviour
         }
         else if (Controls.Down(GameAction.MenuPress))
         {
-            if (_shown && _focused != null) pressed = _focused.Click();
+            if (_shown && _focused != null) pressed = _focused is Button button && button.Click();
             else if (!onlyOverDialogs)
             {
                 // Enter with nothing focused shows where the focus starts.
@@ -147,14 +156,14 @@ public sealed class FocusNavigator : Behaviour
         return stick;
     }
 
-    private bool Reachable(Button b) => b.IsAlive() && World.Ui.IsReachableByPointer(b);
+    private bool Reachable(Selectable b) => b.IsAlive() && World.Ui.IsReachableByPointer(b);
 
-    private static Vector2 Center(Button b) => b.GameObject.GetComponent<RectTransform>()!.WorldRect.Center;
+    private static Vector2 Center(Selectable b) => b.GameObject.GetComponent<RectTransform>()!.WorldRect.Center;
 
     /// <summary>The reachable button first in reading order (top to bottom, then left to right).</summary>
-    private Button? First()
+    private Selectable? First()
     {
-        Button? best = null;
+        Selectable? best = null;
         var bestAt = Vector2.Zero;
         for (int i = 0; i < buttons.Length; i++)
         {
@@ -167,10 +176,10 @@ public sealed class FocusNavigator : Behaviour
     }
 
     /// <summary>The next (or previous) reachable button in reading order, wrapping round.</summary>
-    private Button? Next(Button from, bool backwards)
+    private Selectable? Next(Selectable from, bool backwards)
     {
         var at = Center(from);
-        Button? best = null, wrap = null;
+        Selectable? best = null, wrap = null;
         Vector2 bestAt = default, wrapAt = default;
         for (int i = 0; i < buttons.Length; i++)
         {
@@ -184,21 +193,27 @@ public sealed class FocusNavigator : Behaviour
         return best ?? wrap;
     }
 
-    /// <summary>The reachable button nearest in a direction, favouring the ones straight ahead.</summary>
-    private Button? Nearest(Button from, Vector2 direction)
+    /// <summary>
+    /// The reachable control nearest in a direction, favouring the ones straight ahead: the
+    /// sideways gap is measured to the control's edge, so a wide slider right below counts as straight below.
+    /// </summary>
+    private Selectable? Nearest(Selectable from, Vector2 direction)
     {
         var at = Center(from);
-        var side = new Vector2(-direction.Y, direction.X);
-        Button? best = null;
+        bool vertical = direction.X == 0f;
+        Selectable? best = null;
         float bestScore = float.MaxValue;
         for (int i = 0; i < buttons.Length; i++)
         {
             var b = buttons[i];
             if (b == from || !Reachable(b)) continue;
-            var d = Center(b) - at;
-            float ahead = Vector2.Dot(d, direction);
+            var r = b.GameObject.GetComponent<RectTransform>()!.WorldRect;
+            float ahead = Vector2.Dot(r.Center - at, direction);
             if (ahead < 1f) continue;
-            float score = ahead + 2.5f * MathF.Abs(Vector2.Dot(d, side));
+            float gap = vertical
+                ? MathF.Max(0f, MathF.Max(r.X - at.X, at.X - (r.X + r.Width)))
+                : MathF.Max(0f, MathF.Max(r.Y - at.Y, at.Y - (r.Y + r.Height)));
+            float score = ahead + 2.5f * gap;
             if (score < bestScore) { bestScore = score; best = b; }
         }
         return best;
@@ -213,7 +228,7 @@ public sealed class FocusNavigator : Behaviour
         return a.X < b.X;
     }
 
-    private void ShowFrame(Button? target)
+    private void ShowFrame(Selectable? target)
     {
         if (!frame.IsAlive()) return;
         var go = frame!.GameObject;

@@ -1,4 +1,5 @@
 using Agro.Engine.Input;
+using Agro.Engine.UI;
 using Agro.Scenes.Ui;
 
 namespace Agro.Scenes.Tests.Menu;
@@ -103,5 +104,28 @@ public class MenuFocusTests
         s.Host.Step(2);
         Assert.Null(Focused(s));
         Assert.Null(s.Host.FindActive(FocusKit.FrameName));
+    }
+
+    [Fact]
+    public void Left_and_right_move_a_focused_slider_and_up_and_down_leave_it()
+    {
+        var s = new MenuSceneHost();
+        s.Click("SettingsButton");
+        s.Host.Step(20);
+        var slider = s.Host.FindActive("QualitySlider")!.GetComponent<Slider>()!;
+        float start = slider.Value;
+        Tap(s, Key.Down);
+        for (int i = 0; i < 6 && Focused(s) != "QualitySlider"; i++) Tap(s, Key.Down);
+        Assert.Equal("QualitySlider", Focused(s));
+        Tap(s, Key.Left);
+        Assert.Equal(start - 1f, slider.Value);
+        Assert.Equal("QualitySlider", Focused(s));
+        Tap(s, Key.Right);
+        Tap(s, Key.Right);
+        Assert.Equal(slider.MaxValue, slider.Value);
+        Tap(s, Key.Enter);
+        Assert.True(s.Shown("Settings"));
+        Tap(s, Key.Down);
+        Assert.NotEqual("QualitySlider", Focused(s));
     }
 }
