@@ -169,7 +169,7 @@ public sealed class WindowHost
     private void Paint()
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        Raylib.ClearBackground(Color.Black);
+        // The 3D view covers the whole window; a clear here would be a full-window fill for nothing.
         long t0 = Stopwatch.GetTimestamp();
         _renderer.Render(_world, w, h);
         FinishPart();

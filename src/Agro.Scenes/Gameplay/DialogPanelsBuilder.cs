@@ -38,6 +38,7 @@ public static class DialogPanelsBuilder
     public static GameObject Pause(GameObject canvas, Agro_LevelChanger flow, GameplayContext ctx)
     {
         var panel = UiKit.Panel(canvas, "PausePanel", "Paused", new Vector2(460, 400), PanelStyle.Dark);
+        panel.AddComponent<Game.Services.onenablefailsuccess>().isInterstitial = false;
         var body = panel.BodyOf();
         Stack(body, 0, UiKit.Button(body, ResumeButton, "Resume", ButtonStyle.Primary, flow.OnResumeClick, new Vector2(300, 58)));
         Stack(body, 1, UiKit.Button(body, "PauseRestartButton", "Restart", ButtonStyle.Secondary, () => flow.OnRestartClick(false), new Vector2(300, 58)));

@@ -25,6 +25,7 @@ public static class GameplayScene
             Engine.Logging.Log.Error($"Level {level} does not exist; the gameplay scene shows level 0");
             level = 0;
         }
+        Ui.AdsBuilder.EnsureAds();
         var ctx = new GameplayContext(level) { LevelManagerObject = new GameObject("LevelManager") };
 
         FarmWorldBuilder.Build(ctx);
