@@ -15,6 +15,7 @@ public static class MenuScene
 {
     public static void Build(Scene scene)
     {
+        Agro.Game.Extras.PlayerOptions.Apply();
         AdsBuilder.EnsureAds();
         var ctx = new MenuContext();
         ctx.MenuObject = new GameObject("MainMenu");
