@@ -38,6 +38,9 @@ internal sealed class Harvest
         SceneCatalog.RegisterAll(world.Scenes);
         world.Scenes.LoadSceneImmediate(SceneCatalog.Gameplay);
         world.Step(1f / 60f);
+        // The bench sets the render size itself; the frame-rate adjuster would change it mid-measure.
+        var adjuster = GameObject.FindObjectOfType<Agro.Game.Presentation.QualitySettingsAdjuster>();
+        if (adjuster != null) adjuster.Enabled = false;
 
         var h = new Harvest(world);
         var changer = Agro_LevelChanger.instance!;

@@ -24,6 +24,7 @@ public sealed class WindowHost
     private UiPainter _painter = null!;
     private DesktopPlatform _platform = null!;
     private bool _fullScreenApplied;
+    private bool _hadFocus;
     private long _sceneTicks, _uiTicks;
 
     public WindowHost(LaunchOptions options, string dataDir, QuitSignals? signals = null)
@@ -69,6 +70,7 @@ public sealed class WindowHost
         if (_options.FinishParts && !GpuFinish.IsAvailable) _world.Log.Write("--finish-parts: this system's OpenGL library gives no glFinish; the times leave out work the GPU does later");
         int targetFps = EffectiveFrameCap();
         Raylib.SetTargetFPS(targetFps);
+        bool vsync = false;
         GameSetup.Start(_world, _options);
 
         int exitCode = 0;
@@ -87,6 +89,12 @@ public sealed class WindowHost
                 {
                     targetFps = cap;
                     Raylib.SetTargetFPS(targetFps);
+                }
+                if (_world.Screen.VSync != vsync)
+                {
+                    vsync = _world.Screen.VSync;
+                    if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+                    else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
                 }
                 input.Sample(_world.Input);
 
@@ -134,6 +142,10 @@ public sealed class WindowHost
     {
         var screen = _world.Screen;
         screen.SetWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // A window that never had the focus (a bare X server without a window manager) has not lost it.
+        bool focused = Raylib.IsWindowFocused();
+        _hadFocus |= focused;
+        screen.HasFocus = !Raylib.IsWindowMinimized() && (focused || !_hadFocus);
         int monitor = Raylib.GetCurrentMonitor();
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
         if (mw > 0 && mh > 0)
@@ -169,7 +181,7 @@ public sealed class WindowHost
     private void Paint()
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        Raylib.ClearBackground(Color.Black);
+        // The 3D view covers the whole window; a clear here would be a full-window fill for nothing.
         long t0 = Stopwatch.GetTimestamp();
         _renderer.Render(_world, w, h);
         FinishPart();

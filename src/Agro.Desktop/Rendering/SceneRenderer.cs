@@ -59,7 +59,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Renders the view and draws it over the whole window (call between BeginDrawing and EndDrawing).</summary>
+    /// <summary>Renders the view and draws it over the whole window, covering every pixel, so the window needs no clear of its own (call between BeginDrawing and EndDrawing).</summary>
     public void Render(World world, int windowWidth, int windowHeight)
     {
         var screen = world.Screen;
@@ -85,9 +85,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (direct) return;
         Raylib.EndTextureMode();
 
+        // The scale-up covers every pixel with opaque colour: blending would only read the window
+        // back for nothing, which on a software renderer costs more than a 10 % smaller view saves.
         var src = new Rectangle(0, 0, w, -h);
         var dst = new Rectangle(0, 0, windowWidth, windowHeight);
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(_target.Texture, src, dst, Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private void DrawSky(int w, int h, EngineColor zenith, EngineColor horizon)

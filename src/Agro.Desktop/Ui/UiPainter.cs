@@ -19,12 +19,15 @@ public sealed unsafe class UiPainter : IDisposable
 
     private readonly FontSet _fonts = new();
     private readonly ConditionalWeakTable<Text, CachedTextLayout> _layouts = new();
+    private readonly TextLayoutBuffers _layoutBuffers = new();
     private readonly Dictionary<Graphic, EngineColor> _tints = new();
     private readonly Func<int, float, float> _advanceRegular;
     private readonly Func<int, float, float> _advanceBold;
+    private readonly Func<int, int> _glyphIndex;
 
     public UiPainter()
     {
+        _glyphIndex = cp => _fonts.GlyphIndex(cp);
         _advanceRegular = (cp, size) => _fonts.Advance(_fonts.Pick(size, false, out _), cp, size);
         _advanceBold = (cp, size) =>
         {
@@ -274,14 +277,16 @@ public sealed unsafe class UiPainter : IDisposable
         {
             var sc = new Color((byte)0, (byte)0, (byte)0, (byte)Math.Clamp(color.A * 255f * 0.55f, 0f, 255f));
             float off = MathF.Max(1f, 1.5f * k);
-            DrawGlyphs(layout.Glyphs, layout.GlyphIndices, rect.X + off, rect.Y + off, text.Bold, sc);
+            DrawGlyphs(layout, rect.X + off, rect.Y + off, text.Bold, sc);
         }
-        DrawGlyphs(layout.Glyphs, layout.GlyphIndices, rect.X, rect.Y, text.Bold, c);
+        DrawGlyphs(layout, rect.X, rect.Y, text.Bold, c);
     }
 
-    private void DrawGlyphs(LaidGlyph[] glyphs, int[] indices, float x, float y, bool bold, Color c)
+    private void DrawGlyphs(CachedTextLayout layout, float x, float y, bool bold, Color c)
     {
-        for (int i = 0; i < glyphs.Length; i++)
+        var glyphs = layout.Glyphs;
+        var indices = layout.GlyphIndices;
+        for (int i = 0; i < layout.GlyphCount; i++)
         {
             var g = glyphs[i];
             var font = _fonts.Pick(g.Size, bold, out bool fake);
@@ -302,10 +307,8 @@ public sealed unsafe class UiPainter : IDisposable
             cached = new CachedTextLayout();
             _layouts.AddOrUpdate(text, cached);
         }
-        var runs = TextMarkup.Parse(text.Value, text.FontSize);
-        cached.Glyphs = TextLayout.Layout(runs, k, width, height, text.Wrap, text.Alignment, text.Monospaced, text.Bold ? _advanceBold : _advanceRegular);
-        cached.GlyphIndices = new int[cached.Glyphs.Length];
-        for (int i = 0; i < cached.Glyphs.Length; i++) cached.GlyphIndices[i] = _fonts.GlyphIndex(cached.Glyphs[i].Codepoint);
+        _layoutBuffers.Layout(text.Value, text.FontSize, k, width, height, text.Wrap, text.Alignment, text.Monospaced, text.Bold ? _advanceBold : _advanceRegular);
+        cached.Take(_layoutBuffers.Glyphs, _glyphIndex);
         cached.Value = text.Value;
         cached.FontSize = text.FontSize;
         cached.Scale = k;

@@ -8,6 +8,7 @@ public sealed class AudioSource : Component
     private bool _pausedByListener;
     private bool _pausedByUser;
     private bool _mute;
+    private AudioChannel _channel;
     private double _oneShotsEnd = double.NegativeInfinity;
 
     public AudioClip? Clip { get; set; }
@@ -62,6 +63,18 @@ public sealed class AudioSource : Component
 
     public bool PlayOnAwake { get; set; }
 
+    /// <summary>The player's volume control this source follows (effects unless it is music).</summary>
+    public AudioChannel Channel
+    {
+        get => _channel;
+        set
+        {
+            if (value == _channel) return;
+            _channel = value;
+            ApplySettings();
+        }
+    }
+
     /// <summary>A voice of this source plays: its clip, or a one-shot started on it that has not ended yet.</summary>
     public bool IsPlaying => IsAttached && !IsDestroyed && (Device.IsPlaying(this) || GameObject.World.Clock.UnscaledTime < _oneShotsEnd);
 
@@ -69,7 +82,7 @@ public sealed class AudioSource : Component
 
     private IAudioDevice Device => System.Device;
 
-    private float EffectiveVolume => Mute ? 0f : _volume * System.ListenerVolume;
+    private float EffectiveVolume => Mute ? 0f : _volume * System.ListenerVolume * System.MixOf(_channel);
 
     public void Play()
     {

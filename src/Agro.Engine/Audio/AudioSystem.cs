@@ -7,6 +7,9 @@ public sealed class AudioSystem
 {
     private readonly List<AudioSource> _sources = new();
     private float _volume = 1f;
+    private float _master = 1f;
+    private float _music = 1f;
+    private float _effects = 1f;
     private bool _paused;
 
     public AudioSystem(IAudioDevice device, GameLog log)
@@ -29,6 +32,39 @@ public sealed class AudioSystem
     }
 
     /// <summary>Pauses every source while true (one-shots already playing finish).</summary>
+    /// <summary>
+    /// The player's mix, kept apart from the listener volume the game itself sets: master, music and
+    /// effects, each 0 to 1 (not a number is silence), multiplied into every voice.
+    /// </summary>
+    public float MasterMix
+    {
+        get => _master;
+        set => SetMix(ref _master, value);
+    }
+
+    public float MusicMix
+    {
+        get => _music;
+        set => SetMix(ref _music, value);
+    }
+
+    public float EffectsMix
+    {
+        get => _effects;
+        set => SetMix(ref _effects, value);
+    }
+
+    /// <summary>The master mix times the mix of <paramref name="channel"/>.</summary>
+    public float MixOf(AudioChannel channel) => _master * (channel == AudioChannel.Music ? _music : _effects);
+
+    private void SetMix(ref float field, float value)
+    {
+        float v = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+        if (v == field) return;
+        field = v;
+        for (int i = 0; i < _sources.Count; i++) _sources[i].ApplySettings();
+    }
+
     public bool ListenerPaused
     {
         get => _paused;
@@ -52,7 +88,7 @@ public sealed class AudioSystem
     public void PlayClipAtPoint(AudioClip clip, System.Numerics.Vector3 position, float volume = 1f)
     {
         if (_paused) return;
-        Device.PlayOneShot(clip, Math.Clamp(volume, 0f, 1f) * _volume, 1f);
+        Device.PlayOneShot(clip, Math.Clamp(volume, 0f, 1f) * _volume * MixOf(AudioChannel.Effects), 1f);
     }
 
     internal void Tick(float unscaledDeltaSeconds) => Device.Tick(unscaledDeltaSeconds);

@@ -32,6 +32,12 @@ public sealed class ScreenState
     /// <summary>Frames per second the backend aims for; 0 is unlimited.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>Whether the backend waits for the display's refresh before showing a frame.</summary>
+    public bool VSync { get; set; }
+
+    /// <summary>False while the window is in the background or minimised (the backend reports it).</summary>
+    public bool HasFocus { get; set; } = true;
+
     /// <summary>The backend reports the window's size here.</summary>
     public void SetWindowSize(int width, int height)
     {

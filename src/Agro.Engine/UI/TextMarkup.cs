@@ -9,6 +9,19 @@ public static class TextMarkup
     public static List<TextRun> Parse(string value, int defaultSize)
     {
         var runs = new List<TextRun>();
+        Parse(value, defaultSize, runs);
+        return runs;
+    }
+
+    /// <summary>Adds the runs of <paramref name="value"/> to <paramref name="runs"/>; text without markup is one run of itself.</summary>
+    public static void Parse(string value, int defaultSize, List<TextRun> runs)
+    {
+        if (value.Length == 0) return;
+        if (value.IndexOf('<') < 0)
+        {
+            runs.Add(new TextRun(value, defaultSize));
+            return;
+        }
         var sizes = new Stack<int>();
         int size = defaultSize;
         int i = 0;
@@ -42,7 +55,6 @@ public static class TextMarkup
             i++;
         }
         Flush();
-        return runs;
 
         void Flush()
         {

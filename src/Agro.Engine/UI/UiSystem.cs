@@ -36,6 +36,21 @@ public sealed class UiSystem
         }
     }
 
+    public const float MinScaleFactor = 0.75f;
+    public const float MaxScaleFactor = 1.5f;
+
+    private float _scaleFactor = 1f;
+
+    /// <summary>
+    /// The player's UI size on top of fitting the canvas to the window (1 is the fitted size).
+    /// Kept within <see cref="MinScaleFactor"/> and <see cref="MaxScaleFactor"/>; not a number is 1.
+    /// </summary>
+    public float ScaleFactor
+    {
+        get => _scaleFactor;
+        set => _scaleFactor = float.IsFinite(value) ? Math.Clamp(value, MinScaleFactor, MaxScaleFactor) : 1f;
+    }
+
     /// <summary>True when the pointer is over a UI element that takes hits (the 3D view should ignore the pointer then).</summary>
     public bool PointerOverUi { get; private set; }
 

@@ -38,10 +38,15 @@ public static class DialogPanelsBuilder
     public static GameObject Pause(GameObject canvas, Agro_LevelChanger flow, GameplayContext ctx)
     {
         var panel = UiKit.Panel(canvas, "PausePanel", "Paused", new Vector2(460, 400), PanelStyle.Dark);
+        panel.AddComponent<Game.Services.onenablefailsuccess>().isInterstitial = false;
         var body = panel.BodyOf();
         Stack(body, 0, UiKit.Button(body, ResumeButton, "Resume", ButtonStyle.Primary, flow.OnResumeClick, new Vector2(300, 58)));
-        Stack(body, 1, UiKit.Button(body, "PauseRestartButton", "Restart", ButtonStyle.Secondary, () => flow.OnRestartClick(false), new Vector2(300, 58)));
-        Stack(body, 2, UiKit.Button(body, "PauseMenuButton", "Main Menu", ButtonStyle.Secondary, () => flow.OnMainMenuClick(false), new Vector2(300, 58)));
+        // Both throw the level away, so they ask first (the question is made last, to draw on top).
+        Game.Extras.ConfirmDialog? confirm = null;
+        Stack(body, 1, UiKit.Button(body, "PauseRestartButton", "Restart", ButtonStyle.Secondary,
+            () => confirm!.Ask(ConfirmBuilder.RestartQuestion, "Restart", () => flow.OnRestartClick(false)), new Vector2(300, 58)));
+        Stack(body, 2, UiKit.Button(body, "PauseMenuButton", "Main Menu", ButtonStyle.Secondary,
+            () => confirm!.Ask(ConfirmBuilder.MenuQuestion, "Main Menu", () => flow.OnMainMenuClick(false)), new Vector2(300, 58)));
 
         var sound = UiKit.Element("SoundToggle", body).Place(new Vector2(0.5f, 0f), new Vector2(0, 3 * 74), new Vector2(300, 58));
         UiKit.AddImage(sound, Palette.Hud, 14f, raycast: false);
@@ -58,6 +63,7 @@ public static class DialogPanelsBuilder
             ctx.Audio.soundButton = icon;
             ctx.Audio.soundText = soundText;
         }
+        confirm = ConfirmBuilder.Build(panel);
         panel.SetActive(false);
         return panel;
     }

@@ -25,6 +25,8 @@ public static class GameplayScene
             Engine.Logging.Log.Error($"Level {level} does not exist; the gameplay scene shows level 0");
             level = 0;
         }
+        Agro.Game.Extras.PlayerOptions.Apply();
+        Ui.AdsBuilder.EnsureAds();
         var ctx = new GameplayContext(level) { LevelManagerObject = new GameObject("LevelManager") };
 
         FarmWorldBuilder.Build(ctx);
@@ -49,6 +51,7 @@ public static class GameplayScene
         bumps.cameraAssist = ctx.CameraAssist;
         BuildShortcuts(ctx);
         DrivingAidsBuilder.Build(ctx);
+        PlayerAidsBuilder.Build(ctx);
         Ui.QualityAdjusterBuilder.Build(Game.Presentation.QualitySettingsAdjuster.SceneType.Gameplay);
         Autoplay.AutoplayBuilder.BuildIfLaunched(ctx);
     }

@@ -48,6 +48,7 @@ public static class ResultPanelsBuilder
         }
         Row(fbody, UiKit.Button(fbody, "FailedRestartButton", "Try Again", ButtonStyle.Primary, () => flow.OnRestartClick(true)), -130);
         Row(fbody, UiKit.Button(fbody, "FailedMenuButton", "Main Menu", ButtonStyle.Secondary, () => flow.OnMainMenuClick(true)), 130);
+        p.Failed.AddComponent<Game.Services.onenablefailsuccess>().isInterstitial = true;
         p.Failed.SetActive(false);
 
         p.Completed = UiKit.Panel(canvas, "LevelCompletePanel", "Level Complete!", new Vector2(720, 430));
@@ -77,6 +78,7 @@ public static class ResultPanelsBuilder
         Row(cbody, UiKit.Button(cbody, "CompleteRestartButton", "Replay", ButtonStyle.Secondary, () => flow.OnRestartClick(true), new Vector2(190, 58)), 0);
         Row(cbody, UiKit.Button(cbody, "CompleteMenuButton", "Main Menu", ButtonStyle.Secondary, () => flow.OnMainMenuClick(true), new Vector2(190, 58)), 212);
         p.Next = next.GameObject;
+        p.Completed.AddComponent<Game.Services.onenablefailsuccess>().isInterstitial = true;
         p.Completed.SetActive(false);
 
         p.CompletedRibbon = Ribbon(canvas, "CompleteRibbon", Palette.Primary, "Well done, farmer!", stars: true);

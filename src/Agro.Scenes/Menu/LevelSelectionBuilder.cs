@@ -4,6 +4,7 @@ using Agro.Engine;
 using Agro.Engine.Rendering;
 using Agro.Engine.UI;
 using Agro.Game.Menu;
+using Agro.Game.Services;
 using Agro.Packages.Tween;
 using Agro.Scenes.Content;
 using Agro.Scenes.Ui;
@@ -27,6 +28,7 @@ public static class LevelSelectionBuilder
         var body = panel.BodyOf();
 
         var grid = UiKit.Element("Grid", body).Place(new Vector2(0.5f, 0f), new Vector2(0, 8), new Vector2(5 * Tile + 4 * Gap, 2 * Tile + Gap));
+        var videoControls = new GameObject?[10];
         for (int i = 0; i < 10; i++)
         {
             int level = i;
@@ -51,6 +53,13 @@ public static class LevelSelectionBuilder
             UiKit.AddImage(lockIcon, new Color(0.12f, 0.14f, 0.13f, 0.72f), UiKit.ButtonRadius, raycast: false);
             UiKit.Icon(lockIcon, "LockIcon", Icons.Lock, 64f);
 
+            // Child 2: the watch-a-video control, shown on the first locked level only; never pressable.
+            var video = UiKit.Button(tile, "WatchVideo", "Watch video", ButtonStyle.Buy, null, new Vector2(Tile - 16, 48), fontSize: UiKit.Small);
+            video.GameObject.Place(new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(Tile - 16, 48));
+            video.GetComponent<Image>()!.RaycastTarget = false;
+            video.GameObject.SetActive(false);
+            videoControls[i] = video.GameObject;
+
             tile.AddComponent<ScaleTween>().Enabled = false;
 
             ctx.LevelButtons[i] = button;
@@ -68,6 +77,11 @@ public static class LevelSelectionBuilder
         handler.Locks = ctx.LevelLocks.ToArray<GameObject?>();
         handler.LevelsText = ctx.LevelLabels.ToArray<GameObject?>();
         ctx.LevelLockHandler = handler;
+
+        var videos = screen.AddComponent<RewardedVideoManger>();
+        videos.RewardedVideoControls = videoControls;
+        screen.AddComponent<RewardSubscription>().manager = videos;
+        screen.AddComponent<onenableLSelection>().isInterstitial = true;
 
         screen.SetActive(false);
     }

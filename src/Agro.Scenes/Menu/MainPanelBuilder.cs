@@ -1,5 +1,7 @@
 using System.Numerics;
 using Agro.Engine.UI;
+using Agro.Game.Menu;
+using Agro.Game.Services;
 using Agro.Scenes.Content;
 using Agro.Scenes.Ui;
 
@@ -32,7 +34,8 @@ public static class MainPanelBuilder
         var links = UiKit.Element("Links", panel).Place(new Vector2(0f, 1f), new Vector2(48, -36), new Vector2(720, 52));
         UiKit.Button(links, "RateUsButton", "Rate Us", ButtonStyle.Hud, m.rateUs, new Vector2(200, 52), Icons.Star)
             .GameObject.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(200, 52));
-        UiKit.Button(links, "MoreGamesButton", "More Games", ButtonStyle.Hud, m.moreApps, new Vector2(220, 52))
+        var ads = links.AddComponent<adsManager>();
+        UiKit.Button(links, "MoreGamesButton", "More Games", ButtonStyle.Hud, () => ads.gameURL(MenuLinks.StorePage), new Vector2(220, 52))
             .GameObject.Place(new Vector2(0f, 0.5f), new Vector2(216, 0), new Vector2(220, 52));
         UiKit.Button(links, "PrivacyButton", "Privacy Policy", ButtonStyle.Hud, m.PrivacyPolicy, new Vector2(240, 52))
             .GameObject.Place(new Vector2(0f, 0.5f), new Vector2(452, 0), new Vector2(240, 52));

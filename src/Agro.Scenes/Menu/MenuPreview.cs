@@ -42,7 +42,8 @@ public sealed class MenuPreview : Behaviour
     {
         if (_done) return;
         _done = true;
-        var menu = Agro_MainMenu.instance;
+        // This world's own menu: the menu's static instance may belong to another world run beside it.
+        var menu = GameObject.FindObjectOfType<Agro_MainMenu>();
         if (menu != null) open?.Invoke(menu);
     }
 }

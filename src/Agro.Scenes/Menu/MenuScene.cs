@@ -15,6 +15,8 @@ public static class MenuScene
 {
     public static void Build(Scene scene)
     {
+        Agro.Game.Extras.PlayerOptions.Apply();
+        AdsBuilder.EnsureAds();
         var ctx = new MenuContext();
         ctx.MenuObject = new GameObject("MainMenu");
         ctx.Menu = ctx.MenuObject.AddComponent<Agro_MainMenu>();
@@ -34,6 +36,7 @@ public static class MenuScene
         NoticeBuilder.Build(ctx);
         LoadingPanelBuilder.Build(ctx);
 
+        ctx.ExitDialog.AddComponent<Game.Services.onenableexit>().isInterstitial = true;
         Bind(ctx);
         foreach (var panel in new[] { ctx.Panels[0], ctx.Panels[1], ctx.Panels[2], ctx.Panels[5], ctx.LockPanel, ctx.NotEnoughMoney, ctx.ExitDialog, ctx.LoadingPanel })
             PanelFadeIn.Attach(panel!);

@@ -83,13 +83,17 @@ public static class SettingsPanelBuilder
         UiKit.Button(body, "ResetResolutionButton", "Reset resolution", ButtonStyle.Primary, adjuster.QualityChange, new Vector2(230, 52))
             .GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 384), new Vector2(230, 52));
 
-        UiKit.Button(body, "SettingsBackButton", "Back", ButtonStyle.Secondary, m.OnSettingBack, new Vector2(180, 56))
-            .GameObject.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(180, 56));
+        UiKit.Button(body, "SettingsBackButton", "Back", ButtonStyle.Secondary, m.OnSettingBack, new Vector2(136, 56))
+            .GameObject.Place(new Vector2(1f, 1f), Vector2.Zero, new Vector2(136, 56));
 
-        // Keys and pad buttons: a page of its own over this panel.
+        // Pages of further options, each opened over this panel, in a row along its foot.
         var controls = ControlsPanelBuilder.Build(screen);
-        UiKit.Button(body, "ControlsButton", "Controls", ButtonStyle.Hud, () => controls.SetActive(true), new Vector2(170, 56))
-            .GameObject.Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(170, 56));
+        UiKit.Button(body, "ControlsButton", "Controls", ButtonStyle.Hud, () => controls.SetActive(true), new Vector2(140, 56))
+            .GameObject.Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(140, 56));
+        var audio = AudioPageBuilder.Build(screen, panel, sound, off, music, musicLabel);
+        OptionRows.Opener(body, panel, audio, AudioPageBuilder.OpenButton, "Audio").GameObject.Place(new Vector2(0f, 1f), new Vector2(152, 0), new Vector2(140, 56));
+        var display = DisplayPageBuilder.Build(screen, panel);
+        OptionRows.Opener(body, panel, display, DisplayPageBuilder.OpenButton, "Display").GameObject.Place(new Vector2(0f, 1f), new Vector2(304, 0), new Vector2(140, 56));
 
         screen.SetActive(false);
     }

@@ -111,6 +111,7 @@ public class SlowMotionLeavingTests
         host.Step(2);
 
         Assert.True(host.ClickButton(button));
+        Assert.True(host.ClickButton(ConfirmBuilder.YesButton));
         Assert.Equal(scene, host.ActiveScene.Name);
         Assert.Equal(0.02f, host.World.Clock.FixedDeltaTime, 5);
     }

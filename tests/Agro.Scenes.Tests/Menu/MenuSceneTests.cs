@@ -1,6 +1,7 @@
 using System.Numerics;
 using Agro.Engine;
 using Agro.Engine.Rendering;
+using Agro.Engine.Services;
 using Agro.Engine.UI;
 using Agro.Game.Level;
 using Agro.Game.Menu;
@@ -266,6 +267,8 @@ public class MenuSceneTests
         Assert.False(s.Shown("ExitDialog"));
         Assert.False(s.Platform.QuitRequested);
 
+        // More Games opens its page only with the network reachable.
+        s.Platform.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
         s.Click("RateUsButton");
         s.Click("MoreGamesButton");
         s.Click("PrivacyButton");

@@ -1,0 +1,382 @@
+using System.Numerics;
+using Agro.Engine;
+using Agro.Engine.Input;
+using Agro.Engine.Physics;
+using Agro.Engine.Rendering;
+using Agro.Engine.Storage;
+using Agro.Engine.UI;
+using Agro.Game.Farming;
+using Agro.Game.Missions;
+using Agro.Packages.Vehicles;
+
+namespace Agro.Game.Extras;
+
+/// <summary>
+/// The farm map, drawn from the level as it stands: roads and yards, the fields in cells coloured
+/// by the stage most of their patches show, the driven vehicle with its heading, the other
+/// vehicles, the free attachments and the live checkpoints. The key steps corner → full → hidden.
+/// It keeps references to the scene's objects, never a copy of the level's data, and allocates
+/// nothing per frame.
+/// </summary>
+public class FarmMap : Behaviour
+{
+    /// <summary>Stored-settings key: 1 while the corner map is shown (the full map is never stored).</summary>
+    public const string ShownKey = "MapShown";
+
+    public const int CellColumns = 5;
+    public const int CellRows = 4;
+    public const int CellsPerField = CellColumns * CellRows;
+
+    public Key toggleKey = Key.M;
+
+    // The frame and the drawing area inside it; the frame is placed per view.
+    public GameObject? frame;
+    public RectTransform? area;
+    public GameObject? legend;
+    public Vector2 cornerPosition = new(20, 86);
+    public Vector2 cornerSize = new(220, 200);
+    public Vector2 fullSize = new(900, 600);
+
+    // What is looked for in the scene.
+    public Mesh[] groundMeshes = Array.Empty<Mesh>();
+    public GameObject[] vehicles = Array.Empty<GameObject>();
+    public GameObject[] attachments = Array.Empty<GameObject>();
+
+    // The marks, made by the scene and reused: unused ones stay hidden.
+    public Image[] groundMarks = Array.Empty<Image>();
+    public Image[] cells = Array.Empty<Image>();
+    public Image[] cellPatterns = Array.Empty<Image>();
+    public Image? driven;
+    public Image[] otherVehicles = Array.Empty<Image>();
+    public Image[] attachmentMarks = Array.Empty<Image>();
+    public Image[] targetMarks = Array.Empty<Image>();
+
+    /// <summary>Per stage: map colour and fill pattern; patterns show only with <see cref="showPatterns"/>.</summary>
+    public Color[] stageColours = Array.Empty<Color>();
+    public Sprite[] stagePatterns = Array.Empty<Sprite>();
+    public bool showPatterns;
+
+    /// <summary>The driven vehicle's arrow, index 0 pointing north, then clockwise in equal steps.</summary>
+    public Sprite[] headings = Array.Empty<Sprite>();
+
+    private MapView _view = MapView.Corner;
+    private Field_Manager[] _fields = Array.Empty<Field_Manager>();
+    private MeshRenderer[][] _patches = Array.Empty<MeshRenderer[]>();
+    private int[][] _patchCell = Array.Empty<int[]>();
+    private Bounds[] _fieldBounds = Array.Empty<Bounds>();
+    private MeshRenderer[] _grounds = Array.Empty<MeshRenderer>();
+    private DetectTriggerTag[] _checkpoints = Array.Empty<DetectTriggerTag>();
+    private VehicleController?[] _controllers = Array.Empty<VehicleController?>();
+    private readonly int[] _shownField = new int[8];
+    private readonly int[] _votes = new int[8];
+    private int _shownFieldCount = -1;
+    private int _nextCell;
+    private Bounds _world;
+    private Vector2 _origin;
+    private float _scale = 1f;
+    private bool _placed;
+
+    public MapView View => _view;
+
+    /// <summary>The stage a shown field cell stands for (by most of its patches), or -1 for none.</summary>
+    public int CellStage(int field, int cell) => field < _cellStages.GetLength(0) && cell < CellsPerField ? _cellStages[field, cell] : -1;
+
+    private int[,] _cellStages = new int[0, 0];
+
+    protected override void Start()
+    {
+        _view = Settings.GetInt(ShownKey, 1) == 0 ? MapView.Hidden : MapView.Corner;
+        FindScene();
+        ApplyView();
+    }
+
+    /// <summary>Corner → full → hidden → corner.</summary>
+    public void Toggle()
+    {
+        _view = _view switch
+        {
+            MapView.Corner => MapView.Full,
+            MapView.Full => MapView.Hidden,
+            _ => MapView.Corner,
+        };
+        Settings.SetInt(ShownKey, _view == MapView.Hidden ? 0 : 1);
+        ApplyView();
+    }
+
+    protected override void Update()
+    {
+        if (RawInput.GetKeyDown(toggleKey)) Toggle();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_view == MapView.Hidden || area == null) return;
+        if (!_placed || ShownFieldsChanged()) PlaceStatic();
+        RefreshNextCell();
+        PlaceMovers();
+    }
+
+    private void ApplyView()
+    {
+        if (frame.IsAlive())
+        {
+            frame!.SetActive(_view != MapView.Hidden);
+            var rt = frame.GetComponent<RectTransform>();
+            if (rt != null)
+            {
+                if (_view == MapView.Full) rt.Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, fullSize, new Vector2(0.5f, 0.5f));
+                else rt.Anchor(Vector2.Zero, cornerPosition, cornerSize, Vector2.Zero);
+            }
+        }
+        if (legend.IsAlive()) legend!.SetActive(_view == MapView.Full);
+        _placed = false;
+        if (_view != MapView.Hidden && area != null)
+        {
+            PlaceStatic();
+            for (int i = 0; i < _shownFieldCount * CellsPerField; i++) RefreshCell(i);
+            PlaceMovers();
+        }
+    }
+
+    // Everything the map shows is found once; after that only references are read.
+    private void FindScene()
+    {
+        _fields = GameObject.FindObjectsOfType<Field_Manager>(includeInactive: true);
+        _patches = new MeshRenderer[_fields.Length][];
+        _patchCell = new int[_fields.Length][];
+        _fieldBounds = new Bounds[_fields.Length];
+        for (int f = 0; f < _fields.Length; f++) FindPatches(f);
+
+        var grounds = new List<MeshRenderer>();
+        foreach (var r in GameObject.FindObjectsOfType<MeshRenderer>(includeInactive: true))
+            if (r.Mesh != null && Array.IndexOf(groundMeshes, r.Mesh) >= 0) grounds.Add(r);
+        _grounds = grounds.ToArray();
+
+        _checkpoints = GameObject.FindObjectsOfType<DetectTriggerTag>(includeInactive: true);
+        _controllers = new VehicleController?[vehicles.Length];
+        for (int i = 0; i < vehicles.Length; i++) _controllers[i] = vehicles[i].IsAlive() ? vehicles[i].GetComponent<VehicleController>() : null;
+        _cellStages = new int[_shownField.Length, CellsPerField];
+        _world = WorldBounds();
+    }
+
+    private void FindPatches(int f)
+    {
+        var crops = _fields[f].GetComponentsInChildren<Crop_Entity>(includeInactive: true);
+        var renderers = new List<MeshRenderer>(crops.Length);
+        bool any = false;
+        var min = Vector3.Zero;
+        var max = Vector3.Zero;
+        foreach (var crop in crops)
+        {
+            var r = crop.GetComponent<MeshRenderer>();
+            if (r == null) continue;
+            renderers.Add(r);
+            var p = crop.Transform.Position;
+            min = any ? Vector3.Min(min, p) : p;
+            max = any ? Vector3.Max(max, p) : p;
+            any = true;
+        }
+        _patches[f] = renderers.ToArray();
+        _patchCell[f] = new int[renderers.Count];
+        var size = Vector3.Max(max - min, new Vector3(1e-3f));
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var p = renderers[i].Transform.Position - min;
+            int cx = Math.Clamp((int)(p.X / size.X * CellColumns), 0, CellColumns - 1);
+            // Row 0 is the north edge, the top of the map.
+            int cy = Math.Clamp((int)((size.Z - p.Z) / size.Z * CellRows), 0, CellRows - 1);
+            _patchCell[f][i] = cy * CellColumns + cx;
+        }
+        // Patches reach half their own size past their centres.
+        float half = renderers.Count > 0 && renderers[0].Mesh != null ? renderers[0].Mesh!.LocalBounds.Size.X * 0.5f : 1f;
+        _fieldBounds[f] = any ? new Bounds(min - new Vector3(half, 0, half), max + new Vector3(half, 0, half)) : default;
+    }
+
+    private Bounds WorldBounds()
+    {
+        bool any = false;
+        var b = default(Bounds);
+        for (int f = 0; f < _fields.Length; f++)
+            if (_patches[f].Length > 0) Grow(ref b, ref any, _fieldBounds[f]);
+        for (int i = 0; i < _grounds.Length; i++) Grow(ref b, ref any, GroundBounds(_grounds[i]));
+        if (!any) return new Bounds(new Vector3(-100, 0, -100), new Vector3(100, 0, 100));
+        var margin = new Vector3(6f, 0f, 6f);
+        return new Bounds(b.Min - margin, b.Max + margin);
+    }
+
+    private static void Grow(ref Bounds b, ref bool any, Bounds add)
+    {
+        b = any ? new Bounds(Vector3.Min(b.Min, add.Min), Vector3.Max(b.Max, add.Max)) : add;
+        any = true;
+    }
+
+    private static Bounds GroundBounds(MeshRenderer r)
+    {
+        var local = r.Mesh!.LocalBounds;
+        var scale = r.Transform.LossyScale;
+        var size = local.Size * scale;
+        return Bounds.FromCenterSize(r.Transform.Position + local.Center * scale, new Vector3(MathF.Abs(size.X), 0f, MathF.Abs(size.Z)));
+    }
+
+    private bool ShownFieldsChanged()
+    {
+        int n = 0;
+        for (int f = 0; f < _fields.Length && n < _shownField.Length; f++)
+        {
+            if (!IsShown(f)) continue;
+            if (n >= _shownFieldCount || _shownField[n] != f) return true;
+            n++;
+        }
+        return n != _shownFieldCount;
+    }
+
+    private bool IsShown(int f) => _fields[f].IsAlive() && _fields[f].GameObject.ActiveInHierarchy && _patches[f].Length > 0;
+
+    private void PlaceStatic()
+    {
+        _placed = true;
+        var rect = area!.WorldRect;
+        var span = _world.Size;
+        _scale = MathF.Min(rect.Width / MathF.Max(span.X, 1f), rect.Height / MathF.Max(span.Z, 1f));
+        // Centred in the area.
+        _origin = new Vector2((rect.Width - span.X * _scale) / 2f, (rect.Height - span.Z * _scale) / 2f);
+
+        int g = 0;
+        for (int i = 0; i < _grounds.Length && g < groundMarks.Length; i++)
+        {
+            if (!_grounds[i].IsAlive() || !_grounds[i].GameObject.ActiveInHierarchy) continue;
+            PlaceBox(groundMarks[g++], GroundBounds(_grounds[i]));
+        }
+        for (; g < groundMarks.Length; g++) Show(groundMarks[g], false);
+
+        _shownFieldCount = 0;
+        for (int f = 0; f < _fields.Length && _shownFieldCount < _shownField.Length; f++)
+            if (IsShown(f)) _shownField[_shownFieldCount++] = f;
+        for (int i = 0; i < cells.Length; i++)
+        {
+            int slot = i / CellsPerField, cell = i % CellsPerField;
+            bool used = slot < _shownFieldCount;
+            Show(cells[i], used);
+            if (i < cellPatterns.Length) Show(cellPatterns[i], used && showPatterns);
+            if (!used) continue;
+            var fb = _fieldBounds[_shownField[slot]];
+            float w = (fb.Max.X - fb.Min.X) / CellColumns, d = (fb.Max.Z - fb.Min.Z) / CellRows;
+            int cx = cell % CellColumns, cy = cell / CellColumns;
+            var min = new Vector3(fb.Min.X + cx * w, 0f, fb.Max.Z - (cy + 1) * d);
+            PlaceBox(cells[i], new Bounds(min, min + new Vector3(w, 0f, d)));
+        }
+        _nextCell = 0;
+    }
+
+    // One field cell per frame: a full pass over both fields takes under a second.
+    private void RefreshNextCell()
+    {
+        int total = _shownFieldCount * CellsPerField;
+        if (total <= 0) return;
+        if (_nextCell >= total) _nextCell = 0;
+        RefreshCell(_nextCell++);
+    }
+
+    private void RefreshCell(int index)
+    {
+        int slot = index / CellsPerField, cell = index % CellsPerField;
+        if (slot >= _shownFieldCount || index >= cells.Length) return;
+        int f = _shownField[slot];
+        var field = _fields[f];
+        var props = field.fieldProperties;
+        Array.Clear(_votes);
+        var patches = _patches[f];
+        var owner = _patchCell[f];
+        for (int i = 0; i < patches.Length; i++)
+        {
+            if (owner[i] != cell) continue;
+            int stage = StageOf(props, patches[i].Material, field.cropStatus);
+            _votes[stage]++;
+        }
+        int best = (int)field.cropStatus;
+        for (int s = 0; s < 7; s++) if (_votes[s] > _votes[best]) best = s;
+        _cellStages[slot, cell] = best;
+        if (best < stageColours.Length) cells[index].Color = stageColours[best];
+        if (index < cellPatterns.Length && best < stagePatterns.Length) cellPatterns[index].Sprite = stagePatterns[best];
+    }
+
+    /// <summary>The stage whose ground material a patch shows; the field's own stage when none matches.</summary>
+    private static int StageOf(Field_Properties? props, Material? ground, CropStatus fallback)
+    {
+        if (props != null && ground != null)
+        {
+            for (int s = 0; s < 7; s++)
+                if (props.For((CropStatus)s)._material == ground) return s;
+        }
+        return (int)fallback;
+    }
+
+    private void PlaceMovers()
+    {
+        int other = 0;
+        bool drivenShown = false;
+        for (int i = 0; i < vehicles.Length; i++)
+        {
+            var v = vehicles[i];
+            if (!v.IsAlive() || !v.ActiveInHierarchy) continue;
+            var c = _controllers[i];
+            if (!drivenShown && c != null && c.CanControl && driven != null)
+            {
+                drivenShown = true;
+                PlacePoint(driven, v.Transform.Position);
+                var fwd = v.Transform.Forward;
+                float angle = MathF.Atan2(fwd.X, fwd.Z);
+                if (headings.Length > 0)
+                {
+                    int step = (int)MathF.Round(angle / MathF.Tau * headings.Length);
+                    driven.Sprite = headings[((step % headings.Length) + headings.Length) % headings.Length];
+                }
+            }
+            else if (other < otherVehicles.Length)
+            {
+                PlacePoint(otherVehicles[other++], v.Transform.Position);
+            }
+        }
+        if (driven != null && !drivenShown) Show(driven, false);
+        for (; other < otherVehicles.Length; other++) Show(otherVehicles[other], false);
+
+        int a = 0;
+        for (int i = 0; i < attachments.Length && a < attachmentMarks.Length; i++)
+            if (attachments[i].IsAlive() && attachments[i].ActiveInHierarchy) PlacePoint(attachmentMarks[a++], attachments[i].Transform.Position);
+        for (; a < attachmentMarks.Length; a++) Show(attachmentMarks[a], false);
+
+        int t = 0;
+        for (int i = 0; i < _checkpoints.Length && t < targetMarks.Length; i++)
+        {
+            var cp = _checkpoints[i];
+            if (cp.IsAlive() && cp.GameObject.ActiveInHierarchy && !cp.done) PlacePoint(targetMarks[t++], cp.Transform.Position);
+        }
+        for (; t < targetMarks.Length; t++) Show(targetMarks[t], false);
+    }
+
+    private Vector2 ToMap(Vector3 world)
+        => _origin + new Vector2((world.X - _world.Min.X) * _scale, (_world.Max.Z - world.Z) * _scale);
+
+    private void PlacePoint(Image mark, Vector3 world)
+    {
+        Show(mark, true);
+        var rt = mark.RectTransform;
+        if (rt != null) rt.AnchoredPosition = ToMap(world);
+    }
+
+    private void PlaceBox(Image mark, Bounds box)
+    {
+        Show(mark, true);
+        var rt = mark.RectTransform;
+        if (rt == null) return;
+        var a = ToMap(new Vector3(box.Min.X, 0f, box.Max.Z));
+        var b = ToMap(new Vector3(box.Max.X, 0f, box.Min.Z));
+        rt.AnchoredPosition = (a + b) / 2f;
+        rt.SizeDelta = Vector2.Max(b - a, Vector2.One);
+    }
+
+    private static void Show(Image mark, bool on)
+    {
+        if (mark.GameObject.ActiveSelf != on) mark.GameObject.SetActive(on);
+    }
+}

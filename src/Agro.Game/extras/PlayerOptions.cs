@@ -1,0 +1,123 @@
+using System.Globalization;
+using Agro.Engine;
+using Agro.Engine.Logging;
+using Agro.Engine.Storage;
+
+namespace Agro.Game.Extras;
+
+/// <summary>
+/// The player's sound, display and comfort options in the settings file: read with their
+/// defaults, a stored value out of range logged and repaired, and handed to the world's audio,
+/// screen and UI at once.
+/// </summary>
+public static class PlayerOptions
+{
+    public const string MasterVolumeKey = "MasterVolume";
+    public const string MusicVolumeKey = "MusicVolume";
+    public const string EffectsVolumeKey = "EffectsVolume";
+    public const string VSyncKey = "VSync";
+    public const string FrameCapKey = "FrameCap";
+    public const string UiScaleKey = "UiScale";
+    public const string PauseOnFocusLossKey = "PauseOnFocusLoss";
+    public const string ColourBlindKey = "ColourBlindStages";
+
+    public const float MinUiScale = 0.75f;
+    public const float MaxUiScale = 1.5f;
+
+    /// <summary>Master, music or effects volume, 0 to 1 (default 1).</summary>
+    public static float Volume(string key) => Fraction(key, 0f, 1f, 1f);
+
+    public static void SetVolume(string key, float volume)
+    {
+        Settings.SetFloat(key, float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1f);
+        Apply();
+    }
+
+    public static bool VSync => Switch(VSyncKey, false);
+
+    public static void SetVSync(bool on)
+    {
+        Settings.SetInt(VSyncKey, on ? 1 : 0);
+        Apply();
+    }
+
+    /// <summary>Frames per second, one of <see cref="FrameCaps.Choices"/>; 0 is unlimited (default 60).</summary>
+    public static int FrameCap
+    {
+        get
+        {
+            if (!Settings.HasKey(FrameCapKey)) return FrameCaps.Default;
+            int stored = Settings.GetInt(FrameCapKey, FrameCaps.Default);
+            if (FrameCaps.IndexOf(stored) >= 0) return stored;
+            Log.Warning($"Stored {FrameCapKey} {stored} is not a frame cap; {FrameCaps.Default} is used");
+            Settings.SetInt(FrameCapKey, FrameCaps.Default);
+            return FrameCaps.Default;
+        }
+    }
+
+    public static void SetFrameCap(int cap)
+    {
+        Settings.SetInt(FrameCapKey, FrameCaps.IndexOf(cap) >= 0 ? cap : FrameCaps.Default);
+        Apply();
+    }
+
+    /// <summary>UI scale factor, 0.75 to 1.5 (default 1).</summary>
+    public static float UiScale => Fraction(UiScaleKey, MinUiScale, MaxUiScale, 1f);
+
+    public static void SetUiScale(float scale)
+    {
+        Settings.SetFloat(UiScaleKey, float.IsFinite(scale) ? Math.Clamp(scale, MinUiScale, MaxUiScale) : 1f);
+        Apply();
+    }
+
+    public static bool PauseOnFocusLoss => Switch(PauseOnFocusLossKey, true);
+
+    public static void SetPauseOnFocusLoss(bool on) => Settings.SetInt(PauseOnFocusLossKey, on ? 1 : 0);
+
+    /// <summary>Crop stages in colours that stay apart under the common colour-vision deficiencies.</summary>
+    public static bool ColourBlindStages => Switch(ColourBlindKey, false);
+
+    public static void SetColourBlindStages(bool on) => Settings.SetInt(ColourBlindKey, on ? 1 : 0);
+
+    /// <summary>Hands every stored option to the current world's audio mix, screen and UI.</summary>
+    public static void Apply()
+    {
+        var world = World.Current;
+        world.Audio.MasterMix = Volume(MasterVolumeKey);
+        world.Audio.MusicMix = Volume(MusicVolumeKey);
+        world.Audio.EffectsMix = Volume(EffectsVolumeKey);
+        world.Screen.VSync = VSync;
+        world.Screen.TargetFrameRate = FrameCap;
+        world.Ui.ScaleFactor = UiScale;
+    }
+
+    private static float Fraction(string key, float min, float max, float fallback)
+    {
+        if (!Settings.HasKey(key)) return fallback;
+        float stored = Settings.GetFloat(key, fallback);
+        if (!float.IsFinite(stored))
+        {
+            Log.Warning($"Stored {key} is not a number; {Text(fallback)} is used");
+            Settings.SetFloat(key, fallback);
+            return fallback;
+        }
+        if (stored >= min && stored <= max) return stored;
+        // Zero or less is no scale at all: the default, not the smallest.
+        float repaired = min > 0f && stored <= 0f ? fallback : Math.Clamp(stored, min, max);
+        Log.Warning($"Stored {key} {Text(stored)} is out of range ({Text(min)} to {Text(max)}); {Text(repaired)} is used");
+        Settings.SetFloat(key, repaired);
+        return repaired;
+    }
+
+    private static bool Switch(string key, bool fallback)
+    {
+        if (!Settings.HasKey(key)) return fallback;
+        int stored = Settings.GetInt(key, fallback ? 1 : 0);
+        if (stored is 0 or 1) return stored == 1;
+        Log.Warning($"Stored {key} {stored} is neither 0 nor 1; {(fallback ? 1 : 0)} is used");
+        Settings.SetInt(key, fallback ? 1 : 0);
+        return fallback;
+    }
+
+    private static string Text(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,179 @@
+using Agro.Engine;
+using Agro.Engine.Logging;
+using Agro.Engine.Services;
+using Agro.Packages.Ads;
+
+namespace Agro.Game.Services;
+
+/// <summary>
+/// Keeps one interstitial and one rewarded video of the advertising SDK loaded for the
+/// ad-mediation layer, falling back over three interstitial placement ids and loading again
+/// after every close. Only the mediation layer calls it.
+/// </summary>
+public class FBEventHandler : Behaviour, IAdHandler
+{
+    private static FBEventHandler? _instance;
+
+    private InterstitialAd? interstitialAd;
+    private RewardedVideoAd? rewardedVideoAd;
+    private bool didClose;
+    private bool didClose_video;
+
+    /// <summary>The handler the mediation layer talks to: the one created last.</summary>
+    public static FBEventHandler? instance => _instance.IsAlive() ? _instance : null;
+
+    public bool is_Available_Interest { get; set; }
+
+    public bool is_Available_RewardVideo { get; set; }
+
+    public bool is_Complete_Video { get; set; }
+
+    public int count_VideoAttempt { get; set; }
+
+    public bool firstIDcheck { get; set; }
+
+    public bool secondIDcheck { get; set; }
+
+    /// <summary>The last interstitial was closed (cleared when the next one loads).</summary>
+    public bool DidClose => didClose;
+
+    public bool DidCloseVideo => didClose_video;
+
+    bool IAdHandler.InterstitialAvailable => is_Available_Interest;
+
+    bool IAdHandler.RewardedVideoAvailable => is_Available_RewardVideo;
+
+    protected override void Awake()
+    {
+        _instance = this;
+        GameObject.DontDestroyOnLoad(GameObject);
+        AdMediation.Instance?.Attach(this);
+    }
+
+    protected override void Start()
+    {
+        is_Available_Interest = false;
+        is_Available_RewardVideo = false;
+        is_Complete_Video = false;
+        count_VideoAttempt = 0;
+        if (Application.Platform != "Android") return;
+        try
+        {
+            LoadInterstitial();
+        }
+        catch (Exception ex)
+        {
+            Log.Info("ex-" + ex.Message);
+        }
+    }
+
+    public void LoadInterstitial()
+    {
+        interstitialAd?.Dispose();
+        var ad = new InterstitialAd(InterstitialId());
+        interstitialAd = ad;
+        ad.Register(GameObject);
+        ad.InterstitialAdDidLoad = () =>
+        {
+            Log.Info("Interstitial ad fb loaded.");
+            didClose = false;
+            is_Available_Interest = true;
+            firstIDcheck = false;
+            secondIDcheck = false;
+        };
+        ad.InterstitialAdDidFailWithError = error =>
+        {
+            Log.Info("Interstitial ad fb failed to load with error: " + error);
+            is_Available_Interest = false;
+            if (!firstIDcheck)
+            {
+                firstIDcheck = true;
+                LoadInterstitial();
+            }
+            else if (!secondIDcheck)
+            {
+                secondIDcheck = true;
+                LoadInterstitial();
+            }
+        };
+        ad.InterstitialAdWillLogImpression = () => Log.Info("Interstitial ad fb logged impression.");
+        ad.InterstitialAdDidClick = () => Log.Info("Interstitial ad fb clicked.");
+        ad.InterstitialAdDidClose = () =>
+        {
+            Log.Info("Interstitial ad did close.");
+            didClose = true;
+            if (interstitialAd == null) return;
+            interstitialAd.Dispose();
+            LoadInterstitial();
+        };
+        ad.LoadAd();
+    }
+
+    public void ShowInterstitial()
+    {
+        if (!is_Available_Interest) return;
+        interstitialAd?.Show();
+        is_Available_Interest = false;
+    }
+
+    public void LoadRewardedVideo()
+    {
+        rewardedVideoAd?.Dispose();
+        var ad = new RewardedVideoAd(AdMediation.Instance?.RewardedVideoId ?? string.Empty);
+        rewardedVideoAd = ad;
+        ad.Register(GameObject);
+        ad.RewardedVideoAdDidLoad = () =>
+        {
+            Log.Info("RewardedVideo ad loaded.");
+            is_Available_RewardVideo = true;
+            didClose_video = false;
+        };
+        ad.RewardedVideoAdDidFailWithError = error =>
+        {
+            Log.Info("RewardedVideo ad failed to load with error: " + error);
+            is_Available_RewardVideo = false;
+        };
+        ad.RewardedVideoAdWillLogImpression = () => Log.Info("RewardedVideo ad logged impression.");
+        ad.RewardedVideoAdDidClick = () => Log.Info("RewardedVideo ad clicked.");
+        ad.RewardedVideoAdDidSucceed = () =>
+        {
+            Log.Info("Rewarded video ad validated by server");
+            AdMediation.Instance?.GiveReward();
+        };
+        ad.RewardedVideoAdComplete = () =>
+        {
+            Log.Info("Rewarded video ad Completed by server");
+            AdMediation.Instance?.GiveReward();
+        };
+        ad.RewardedVideoAdDidClose = () =>
+        {
+            Log.Info("Rewarded video ad did close.");
+            didClose_video = true;
+            if (rewardedVideoAd == null) return;
+            rewardedVideoAd.Dispose();
+            is_Available_RewardVideo = false;
+            LoadRewardedVideo();
+        };
+        ad.LoadAd();
+    }
+
+    public void ShowRewardedVideo()
+    {
+        if (!is_Available_RewardVideo) return;
+        rewardedVideoAd?.Show();
+    }
+
+    protected override void OnDestroy()
+    {
+        interstitialAd?.Dispose();
+        rewardedVideoAd?.Dispose();
+        Log.Info("InterstitialAdTest was destroyed!");
+    }
+
+    private string InterstitialId()
+    {
+        var ids = AdMediation.Instance?.InterstitialIds;
+        int index = !firstIDcheck ? 0 : !secondIDcheck ? 1 : 2;
+        return ids != null && index < ids.Length ? ids[index] ?? string.Empty : string.Empty;
+    }
+}

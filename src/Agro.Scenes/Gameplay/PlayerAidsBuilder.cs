@@ -1,0 +1,16 @@
+using Agro.Engine;
+using Agro.Game.Extras;
+
+namespace Agro.Scenes.Gameplay;
+
+/// <summary>What the player gets besides the level itself: the farm map and pausing when the window goes to the background.</summary>
+public static class PlayerAidsBuilder
+{
+    public static void Build(GameplayContext ctx)
+    {
+        MapBuilder.Build(ctx);
+        var pause = new GameObject("FocusPause").AddComponent<FocusPause>();
+        pause.flow = ctx.Result;
+        pause.pausePanel = ctx.Result != null && ctx.Result.panels.Length > 0 ? ctx.Result.panels[0] : null;
+    }
+}
