@@ -27,17 +27,33 @@ internal static class TriggerBench
         protected override void OnTriggerEnter(Collider other) => Enters++;
     }
 
-    private static (int, Measure.Result, int) RunOne(int count, int stepsPerRound)
+    /// <summary>
+    /// The same field built <paramref name="levels"/> times in one place, each under its own
+    /// level object, all but the last inactive (as the game keeps every level's fields).
+    /// </summary>
+    public static (Measure.Result Result, int Enters) RunStacked(int count, int levels, int stepsPerRound)
+    {
+        var (_, result, enters) = RunOne(count, stepsPerRound, levels);
+        return (result, enters);
+    }
+
+    private static (int, Measure.Result, int) RunOne(int count, int stepsPerRound, int levels = 1)
     {
         var world = new World();
         world.Scenes.Register("Field", _ =>
         {
             int side = (int)MathF.Ceiling(MathF.Sqrt(count));
-            for (int i = 0; i < count; i++)
+            for (int level = 0; level < levels; level++)
             {
-                var go = new GameObject("Patch");
-                go.Transform.Position = new Vector3(i % side * Spacing, 0, i / side * Spacing);
-                go.AddComponent<BoxCollider>();
+                var root = new GameObject($"Level{level}");
+                for (int i = 0; i < count; i++)
+                {
+                    var go = new GameObject("Patch");
+                    go.Transform.SetParent(root.Transform, false);
+                    go.Transform.Position = new Vector3(i % side * Spacing, 0, i / side * Spacing);
+                    go.AddComponent<BoxCollider>();
+                }
+                if (level < levels - 1) root.SetActive(false);
             }
         });
         world.Scenes.LoadSceneImmediate("Field");
