@@ -46,6 +46,9 @@ public static class GameplayScene
         LevelManagerBuilder.Build(ctx);
         farming.Connect(ctx);
         ctx.Guide = GuideLineBuilder.Build();
+        var dismiss = new GameObject("DriveToDismiss").AddComponent<Game.View.DriveToDismiss>();
+        dismiss.hud = ctx.Hud;
+        dismiss.dialogMask = ctx.Result?.mask;
         var bumps = new GameObject("BumpFeedback").AddComponent<Game.Presentation.VehicleBumpFeedback>();
         bumps.audio = ctx.Audio;
         bumps.cameraAssist = ctx.CameraAssist;
