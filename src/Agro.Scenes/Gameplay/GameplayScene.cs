@@ -53,6 +53,7 @@ public static class GameplayScene
         bumps.audio = ctx.Audio;
         bumps.cameraAssist = ctx.CameraAssist;
         BuildShortcuts(ctx);
+        SignsBuilder.Build(ctx);
         DrivingAidsBuilder.Build(ctx);
         PlayerAidsBuilder.Build(ctx);
         Ui.QualityAdjusterBuilder.Build(Game.Presentation.QualitySettingsAdjuster.SceneType.Gameplay);
