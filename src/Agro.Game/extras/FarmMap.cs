@@ -1,10 +1,10 @@
 using System.Numerics;
 using Agro.Engine;
-using Agro.Engine.Input;
 using Agro.Engine.Physics;
 using Agro.Engine.Rendering;
 using Agro.Engine.Storage;
 using Agro.Engine.UI;
+using Agro.Game.Controls;
 using Agro.Game.Farming;
 using Agro.Game.Missions;
 using Agro.Packages.Vehicles;
@@ -14,7 +14,8 @@ namespace Agro.Game.Extras;
 /// <summary>
 /// The farm map, drawn from the level as it stands: roads and yards, the fields in cells coloured
 /// by the stage most of their patches show, the driven vehicle with its heading, the other
-/// vehicles, the free attachments and the live checkpoints. The key steps corner → full → hidden.
+/// vehicles, the free attachments, the live checkpoints or the guide's target, and the guide's
+/// route. The map action (M unless rebound) steps corner → full → hidden.
 /// It keeps references to the scene's objects, never a copy of the level's data, and allocates
 /// nothing per frame.
 /// </summary>
@@ -26,8 +27,6 @@ public class FarmMap : Behaviour
     public const int CellColumns = 5;
     public const int CellRows = 4;
     public const int CellsPerField = CellColumns * CellRows;
-
-    public Key toggleKey = Key.M;
 
     // The frame and the drawing area inside it; the frame is placed per view.
     public GameObject? frame;
@@ -42,6 +41,12 @@ public class FarmMap : Behaviour
     public GameObject[] vehicles = Array.Empty<GameObject>();
     public GameObject[] attachments = Array.Empty<GameObject>();
 
+    /// <summary>The guide's route, drawn as dots from the vehicle to its target; none without a guide.</summary>
+    public GuideRoute? route;
+
+    /// <summary>Canvas units between two route dots.</summary>
+    public float routeDotSpacing = 7f;
+
     // The marks, made by the scene and reused: unused ones stay hidden.
     public Image[] groundMarks = Array.Empty<Image>();
     public Image[] cells = Array.Empty<Image>();
@@ -50,6 +55,7 @@ public class FarmMap : Behaviour
     public Image[] otherVehicles = Array.Empty<Image>();
     public Image[] attachmentMarks = Array.Empty<Image>();
     public Image[] targetMarks = Array.Empty<Image>();
+    public Image[] routeDots = Array.Empty<Image>();
 
     /// <summary>Per stage: map colour and fill pattern; patterns show only with <see cref="showPatterns"/>.</summary>
     public Color[] stageColours = Array.Empty<Color>();
@@ -105,7 +111,7 @@ public class FarmMap : Behaviour
 
     protected override void Update()
     {
-        if (RawInput.GetKeyDown(toggleKey)) Toggle();
+        if (Agro.Game.Controls.Controls.Down(GameAction.Map)) Toggle();
     }
 
     protected override void LateUpdate()
@@ -351,7 +357,38 @@ public class FarmMap : Behaviour
             var cp = _checkpoints[i];
             if (cp.IsAlive() && cp.GameObject.ActiveInHierarchy && !cp.done) PlacePoint(targetMarks[t++], cp.Transform.Position);
         }
+        // Without a live checkpoint, the guide's own target (the machine to hitch, the field to work).
+        bool guided = route.IsAlive() && route!.TargetKind != GuideTargetKind.None;
+        if (t == 0 && guided && targetMarks.Length > 0) PlacePoint(targetMarks[t++], route!.Target);
         for (; t < targetMarks.Length; t++) Show(targetMarks[t], false);
+        PlaceRoute(guided);
+    }
+
+    // Dots at even spacing on the map along the route, from the vehicle on.
+    private void PlaceRoute(bool guided)
+    {
+        int used = 0;
+        var vehicle = guided ? route!.Vehicle : null;
+        if (vehicle.IsAlive() && _scale > 0f && routeDotSpacing > 0f)
+        {
+            var points = route!.Points;
+            float step = routeDotSpacing / _scale;
+            float along = step;
+            var a = vehicle!.Transform.Position;
+            for (int i = 0; i < points.Length && used < routeDots.Length; i++)
+            {
+                var b = points[i];
+                float length = MathF.Sqrt((b.X - a.X) * (b.X - a.X) + (b.Z - a.Z) * (b.Z - a.Z));
+                while (along <= length && used < routeDots.Length)
+                {
+                    PlacePoint(routeDots[used++], Vector3.Lerp(a, b, along / length));
+                    along += step;
+                }
+                along -= length;
+                a = b;
+            }
+        }
+        for (; used < routeDots.Length; used++) Show(routeDots[used], false);
     }
 
     private Vector2 ToMap(Vector3 world)

@@ -20,6 +20,7 @@ public static class MapBuilder
     private const int AttachmentMarks = 8;
     private const int VehicleMarks = 3;
     private const int TargetMarks = 2;
+    private const int RouteDots = 40;
 
     private static readonly string[] StageNames = { "Cleared", "Ploughed", "Sown", "Watered", "Sprayed", "Ripe", "Harvested" };
 
@@ -39,6 +40,7 @@ public static class MapBuilder
         map.groundMeshes = new[] { Models.Road, Models.Yard, Models.Square };
         map.vehicles = ctx.Vehicles;
         map.attachments = ctx.PlayerTools;
+        map.route = ctx.Guide;
         map.stageColours = StagePalette.MapColours(safe);
         map.stagePatterns = MapSprites.Patterns;
         map.showPatterns = safe;
@@ -54,6 +56,8 @@ public static class MapBuilder
         }
         map.cells = cells;
         map.cellPatterns = patterns;
+        // Under the other marks: the route leads to them.
+        map.routeDots = Marks(area, "Route", RouteDots, Palette.Guide, MapSprites.Dot, new Vector2(5, 5));
         map.attachmentMarks = Marks(area, "Attachment", AttachmentMarks, Palette.Gold, null, new Vector2(7, 7));
         foreach (var mark in map.attachmentMarks) mark.Outline = Color.Black;
         map.otherVehicles = Marks(area, "Vehicle", VehicleMarks, Color.White, MapSprites.Dot, new Vector2(12, 12));
