@@ -34,7 +34,8 @@ public static class MapBuilder
         var area = UiKit.Element("MapArea", frame).Fill(8, 8, 8, 8);
         UiKit.AddImage(area, Palette.GrassDark, 8f, raycast: false);
 
-        var map = frame.AddComponent<FarmMap>();
+        // On an object of its own: the map key must still be heard while the frame is hidden.
+        var map = new GameObject("FarmMapControl").AddComponent<FarmMap>();
         map.frame = frame;
         map.area = area.Rect();
         map.groundMeshes = new[] { Models.Road, Models.Yard, Models.Square };
