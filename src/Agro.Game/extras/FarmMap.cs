@@ -45,7 +45,7 @@ public class FarmMap : Behaviour
     public GuideRoute? route;
 
     /// <summary>Canvas units between two route dots.</summary>
-    public float routeDotSpacing = 7f;
+    public float routeDotSpacing = 12f;
 
     // The marks, made by the scene and reused: unused ones stay hidden.
     public Image[] groundMarks = Array.Empty<Image>();
@@ -88,6 +88,11 @@ public class FarmMap : Behaviour
     public int CellStage(int field, int cell) => field < _cellStages.GetLength(0) && cell < CellsPerField ? _cellStages[field, cell] : -1;
 
     private int[,] _cellStages = new int[0, 0];
+    private readonly int[] _runRow0 = new int[CellsPerField];
+    private readonly int[] _runRow1 = new int[CellsPerField];
+    private readonly int[] _runCol0 = new int[CellsPerField];
+    private readonly int[] _runCol1 = new int[CellsPerField];
+    private readonly int[] _runStage = new int[CellsPerField];
 
     protected override void Start()
     {
@@ -109,6 +114,13 @@ public class FarmMap : Behaviour
         ApplyView();
     }
 
+    /// <summary>Shows the map as asked, without storing the choice.</summary>
+    public void Show(MapView view)
+    {
+        _view = view;
+        ApplyView();
+    }
+
     protected override void Update()
     {
         if (Agro.Game.Controls.Controls.Down(GameAction.Map)) Toggle();
@@ -117,7 +129,7 @@ public class FarmMap : Behaviour
     protected override void LateUpdate()
     {
         if (_view == MapView.Hidden || area == null) return;
-        if (!_placed || ShownFieldsChanged()) PlaceStatic();
+        if (!_placed || ShownFieldsChanged()) Redraw();
         RefreshNextCell();
         PlaceMovers();
     }
@@ -138,8 +150,7 @@ public class FarmMap : Behaviour
         _placed = false;
         if (_view != MapView.Hidden && area != null)
         {
-            PlaceStatic();
-            for (int i = 0; i < _shownFieldCount * CellsPerField; i++) RefreshCell(i);
+            Redraw();
             PlaceMovers();
         }
     }
@@ -238,6 +249,14 @@ public class FarmMap : Behaviour
 
     private bool IsShown(int f) => _fields[f].IsAlive() && _fields[f].GameObject.ActiveInHierarchy && _patches[f].Length > 0;
 
+    // Everything at once: the fields' cells read afresh, then placed.
+    private void Redraw()
+    {
+        PlaceStatic();
+        for (int i = 0; i < _shownFieldCount * CellsPerField; i++) RefreshCell(i, redraw: false);
+        PlaceStatic();
+    }
+
     private void PlaceStatic()
     {
         _placed = true;
@@ -258,20 +277,70 @@ public class FarmMap : Behaviour
         _shownFieldCount = 0;
         for (int f = 0; f < _fields.Length && _shownFieldCount < _shownField.Length; f++)
             if (IsShown(f)) _shownField[_shownFieldCount++] = f;
-        for (int i = 0; i < cells.Length; i++)
+        for (int slot = 0; slot * CellsPerField < cells.Length; slot++) PlaceRuns(slot);
+        _nextCell = 0;
+    }
+
+    // A field's cells as few rectangles as its stages allow (a field of one stage is one), so the
+    // painter draws a handful of marks instead of every cell.
+    private void PlaceRuns(int slot)
+    {
+        int first = slot * CellsPerField;
+        int runs = 0;
+        if (slot < _shownFieldCount)
         {
-            int slot = i / CellsPerField, cell = i % CellsPerField;
-            bool used = slot < _shownFieldCount;
-            Show(cells[i], used);
-            if (i < cellPatterns.Length) Show(cellPatterns[i], used && showPatterns);
-            if (!used) continue;
+            for (int r = 0; r < CellRows; r++)
+            {
+                for (int c = 0; c < CellColumns;)
+                {
+                    int stage = _cellStages[slot, r * CellColumns + c];
+                    int end = c;
+                    while (end + 1 < CellColumns && _cellStages[slot, r * CellColumns + end + 1] == stage) end++;
+                    int k = 0;
+                    while (k < runs && !(_runRow1[k] == r - 1 && _runCol0[k] == c && _runCol1[k] == end && _runStage[k] == stage)) k++;
+                    if (k < runs) _runRow1[k] = r;
+                    else
+                    {
+                        _runRow0[runs] = r;
+                        _runRow1[runs] = r;
+                        _runCol0[runs] = c;
+                        _runCol1[runs] = end;
+                        _runStage[runs] = stage;
+                        runs++;
+                    }
+                    c = end + 1;
+                }
+            }
             var fb = _fieldBounds[_shownField[slot]];
             float w = (fb.Max.X - fb.Min.X) / CellColumns, d = (fb.Max.Z - fb.Min.Z) / CellRows;
-            int cx = cell % CellColumns, cy = cell / CellColumns;
-            var min = new Vector3(fb.Min.X + cx * w, 0f, fb.Max.Z - (cy + 1) * d);
-            PlaceBox(cells[i], new Bounds(min, min + new Vector3(w, 0f, d)));
+            for (int k = 0; k < runs && first + k < cells.Length; k++)
+            {
+                var min = new Vector3(fb.Min.X + _runCol0[k] * w, 0f, fb.Max.Z - (_runRow1[k] + 1) * d);
+                var max = new Vector3(fb.Min.X + (_runCol1[k] + 1) * w, 0f, fb.Max.Z - _runRow0[k] * d);
+                var image = cells[first + k];
+                PlaceBox(image, new Bounds(min, max));
+                int stage = _runStage[k];
+                if (stage < stageColours.Length) image.Color = stageColours[stage];
+                if (first + k < cellPatterns.Length)
+                {
+                    var pattern = cellPatterns[first + k];
+                    if (stage < stagePatterns.Length) pattern.Sprite = stagePatterns[stage];
+                    Show(pattern, showPatterns);
+                }
+            }
         }
-        _nextCell = 0;
+        for (int k = runs; k < CellsPerField && first + k < cells.Length; k++) Show(cells[first + k], false);
+    }
+
+    /// <summary>How many marks the shown fields take on the map now.</summary>
+    public int FieldMarksShown
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < cells.Length; i++) if (cells[i].GameObject.ActiveSelf) n++;
+            return n;
+        }
     }
 
     // One field cell per frame: a full pass over both fields takes under a second.
@@ -283,10 +352,10 @@ public class FarmMap : Behaviour
         RefreshCell(_nextCell++);
     }
 
-    private void RefreshCell(int index)
+    private void RefreshCell(int index, bool redraw = true)
     {
         int slot = index / CellsPerField, cell = index % CellsPerField;
-        if (slot >= _shownFieldCount || index >= cells.Length) return;
+        if (slot >= _shownFieldCount) return;
         int f = _shownField[slot];
         var field = _fields[f];
         var props = field.fieldProperties;
@@ -301,9 +370,9 @@ public class FarmMap : Behaviour
         }
         int best = (int)field.cropStatus;
         for (int s = 0; s < 7; s++) if (_votes[s] > _votes[best]) best = s;
+        if (_cellStages[slot, cell] == best) return;
         _cellStages[slot, cell] = best;
-        if (best < stageColours.Length) cells[index].Color = stageColours[best];
-        if (index < cellPatterns.Length && best < stagePatterns.Length) cellPatterns[index].Sprite = stagePatterns[best];
+        if (redraw) PlaceRuns(slot);
     }
 
     /// <summary>The stage whose ground material a patch shows; the field's own stage when none matches.</summary>

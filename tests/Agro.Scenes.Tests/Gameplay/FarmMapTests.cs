@@ -31,7 +31,7 @@ public class FarmMapTests
         return host;
     }
 
-    private static int Active(Image[] marks) => marks.Count(m => m.GameObject.ActiveSelf);
+    private static int Active(Image[] marks) => marks.Count(m => m.GameObject.ActiveInHierarchy);
 
     [Theory]
     [InlineData(1)]
@@ -44,7 +44,8 @@ public class FarmMapTests
         host.Step(FarmMap.CellsPerField * 2 + 2);
 
         Assert.Equal(MapView.Corner, map.View);
-        Assert.Equal(2 * FarmMap.CellsPerField, Active(map.cells));
+        // A field of one stage is one mark.
+        Assert.Equal(2, Active(map.cells));
         Assert.True(Active(map.groundMarks) >= 4, "roads, yard and square");
         Assert.True(map.driven!.GameObject.ActiveSelf);
         // Every cell stays inside the map's area.
@@ -108,8 +109,11 @@ public class FarmMapTests
         host.Step(FarmMap.CellsPerField * 2 + 2);
 
         Assert.Equal((int)next, map.CellStage(slot, 0));
-        Assert.Equal(map.stageColours[(int)next], map.cells[slot * FarmMap.CellsPerField].Color);
         Assert.Equal(start, map.CellStage(slot, FarmMap.CellsPerField - 1));
+        // Drawn as few marks as the stages allow: the worked corner and the rest around it.
+        var shown = map.cells.Skip(slot * FarmMap.CellsPerField).Take(FarmMap.CellsPerField).Where(c => c.GameObject.ActiveSelf).ToArray();
+        Assert.InRange(shown.Length, 2, 3);
+        Assert.Single(shown, c => c.Color == map.stageColours[(int)next]);
     }
 
     [Theory]
@@ -152,7 +156,7 @@ public class FarmMapTests
         for (int s = 0; s < StagePalette.StageCount; s++)
             Assert.Equal(StagePalette.Safe[s], safeField.fieldProperties!.For((CropStatus)s)._material!.Color);
         Assert.Same(StagePalette.Safe, map.stageColours);
-        Assert.Equal(2 * FarmMap.CellsPerField, Active(map.cellPatterns));
+        Assert.Equal(Active(map.cells), Active(map.cellPatterns));
         int stage = map.CellStage(0, 0);
         Assert.Same(MapSprites.Patterns[stage], map.cellPatterns[0].Sprite);
         // The shared ordinary materials are left as they were for other scenes.
