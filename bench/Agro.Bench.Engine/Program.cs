@@ -18,6 +18,16 @@ if (what is "all" or "triggers")
     bool ok = ratio <= 1.5;
     Console.WriteLine($"  largest / smallest = {ratio:F2} (goal <= 1.50) {(ok ? "ok" : "MISSED")}");
     if (!ok) failures++;
+
+    // Every level's fields stay in the scene; only the live level's colliders may cost anything.
+    var single = TriggerBench.RunStacked(10_000, 1, quick ? 2_000 : 20_000);
+    var stacked = TriggerBench.RunStacked(10_000, 10, quick ? 2_000 : 20_000);
+    Console.WriteLine($"  10,000 static, 1 level:             {single.Result.MicrosPerStep,8:F3} us/step  ({single.Enters} enters)");
+    Console.WriteLine($"  10,000 static x 10 levels, 9 hidden: {stacked.Result.MicrosPerStep,8:F3} us/step  {stacked.Result.BytesPerStep,6:F1} B/step  ({stacked.Enters} enters)");
+    ratio = stacked.Result.MicrosPerStep / single.Result.MicrosPerStep;
+    ok = ratio <= 1.5 && stacked.Enters == single.Enters;
+    Console.WriteLine($"  stacked / single = {ratio:F2} (goal <= 1.50, same enters) {(ok ? "ok" : "MISSED")}");
+    if (!ok) failures++;
 }
 
 if (what is "all" or "frame")

@@ -14,7 +14,7 @@ internal static class TriggerBench
 
     public static IReadOnlyList<(int Count, Measure.Result Result, int Enters)> Run(int[] counts, int stepsPerRound)
     {
-        RunOne(counts[0], stepsPerRound); // lets the JIT settle before anything counts
+        RunOne(counts[0], stepsPerRound, warmupSeconds: Measure.SettleSeconds); // lets the JIT settle before anything counts
         var results = new List<(int, Measure.Result, int)>();
         foreach (int count in counts) results.Add(RunOne(count, stepsPerRound));
         return results;
@@ -27,17 +27,33 @@ internal static class TriggerBench
         protected override void OnTriggerEnter(Collider other) => Enters++;
     }
 
-    private static (int, Measure.Result, int) RunOne(int count, int stepsPerRound)
+    /// <summary>
+    /// The same field built <paramref name="levels"/> times in one place, each under its own
+    /// level object, all but the last inactive (as the game keeps every level's fields).
+    /// </summary>
+    public static (Measure.Result Result, int Enters) RunStacked(int count, int levels, int stepsPerRound)
+    {
+        var (_, result, enters) = RunOne(count, stepsPerRound, levels);
+        return (result, enters);
+    }
+
+    private static (int, Measure.Result, int) RunOne(int count, int stepsPerRound, int levels = 1, double warmupSeconds = 0)
     {
         var world = new World();
         world.Scenes.Register("Field", _ =>
         {
             int side = (int)MathF.Ceiling(MathF.Sqrt(count));
-            for (int i = 0; i < count; i++)
+            for (int level = 0; level < levels; level++)
             {
-                var go = new GameObject("Patch");
-                go.Transform.Position = new Vector3(i % side * Spacing, 0, i / side * Spacing);
-                go.AddComponent<BoxCollider>();
+                var root = new GameObject($"Level{level}");
+                for (int i = 0; i < count; i++)
+                {
+                    var go = new GameObject("Patch");
+                    go.Transform.SetParent(root.Transform, false);
+                    go.Transform.Position = new Vector3(i % side * Spacing, 0, i / side * Spacing);
+                    go.AddComponent<BoxCollider>();
+                }
+                if (level < levels - 1) root.SetActive(false);
             }
         });
         world.Scenes.LoadSceneImmediate("Field");
@@ -60,7 +76,7 @@ internal static class TriggerBench
             world.Physics.Step(0.02f);
         }
 
-        var result = Measure.Run(Step, stepsPerRound);
+        var result = Measure.Run(Step, stepsPerRound, warmupSeconds: warmupSeconds);
         return (count, result, counter.Enters);
     }
 }

@@ -28,12 +28,21 @@ return Work();
 
 static int Work()
 {
+    const float dt = 1f / 60f;
+    // A whole harvest first, in a world of its own and thrown away: the runtime compiles the hot
+    // paths fully (on-stack replacement included) before anything is measured.
+    var warm = Harvest.Start(new World(new WorldOptions()), bothRipe: false);
+    for (int i = 0; i < 60 * 240 && !warm.Done && Time.TimeScale != 0f; i++)
+    {
+        warm.Feed();
+        warm.World.Step(dt);
+    }
+
     var world = new World(new WorldOptions());
     var harvest = Harvest.Start(world, bothRipe: false);
-    const float dt = 1f / 60f;
 
     // Play running, nothing moving yet: the idle frame.
-    SteadyFrames(world, "idle frame in play (harvester standing, cutter on)");
+    double idleBytes = SteadyFrames(world, "idle frame in play (harvester standing, cutter on)");
 
     var costs = new List<double>();
     var bytes = new List<long>();
@@ -62,12 +71,19 @@ static int Work()
     Console.WriteLine($"bytes/frame: mean {(double)allBytes / frames:F0}, frames allocating {workFrames}, bytes per worked patch {(worked > 0 ? allBytes / worked : 0)}");
 
     // Standing still after the work: the steady frame.
-    SteadyFrames(world, "steady frame after the harvest");
-    return 0;
+    double steadyBytes = SteadyFrames(world, "steady frame after the harvest");
+
+    // Goals: well under a millisecond a frame; worked patches allocate nothing (a handful of
+    // frames where a message or an objective changes may), steady frames nothing at all.
+    double mean = total / frames;
+    double perPatch = worked > 0 ? (double)allBytes / worked : 0;
+    bool ok = mean < 1000 && perPatch <= 16 && workFrames <= 10 && steadyBytes == 0 && idleBytes == 0;
+    Console.WriteLine($"goals: mean < 1000 us, <= 16 B per worked patch, <= 10 allocating frames, 0 B steady: {(ok ? "ok" : "MISSED")}");
+    return ok ? 0 : 1;
 }
 
-// 120 warm-up frames, then the mean time and managed bytes of 600 more.
-static void SteadyFrames(World world, string name)
+// 120 warm-up frames, then the mean time and managed bytes of 600 more; returns the bytes per frame.
+static double SteadyFrames(World world, string name)
 {
     const float dt = 1f / 60f;
     const int frames = 600;
@@ -76,7 +92,9 @@ static void SteadyFrames(World world, string name)
     long t0 = Stopwatch.GetTimestamp();
     for (int i = 0; i < frames; i++) world.Step(dt);
     double us = (Stopwatch.GetTimestamp() - t0) * 1e6 / Stopwatch.Frequency / frames;
-    Console.WriteLine($"{name}: {us:F1} us, {(GC.GetAllocatedBytesForCurrentThread() - b0) / (double)frames:F0} bytes/frame");
+    double bytes = (GC.GetAllocatedBytesForCurrentThread() - b0) / (double)frames;
+    Console.WriteLine($"{name}: {us:F1} us, {bytes:F0} bytes/frame");
+    return bytes;
 }
 
 static int Draw(double seconds)

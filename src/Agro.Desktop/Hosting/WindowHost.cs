@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Agro.Desktop.Audio;
 using Agro.Desktop.Input;
 using Agro.Desktop.Platform;
+using Agro.Desktop.Platform.Icons;
 using Agro.Desktop.Rendering;
 using Agro.Desktop.Ui;
 using Agro.Engine;
@@ -36,6 +37,8 @@ public sealed class WindowHost
 
     public int Run()
     {
+        // The menu's meshes and sounds are made while the window opens.
+        Agro.Scenes.ContentWarmup.Begin();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(1280, 720, Title);
@@ -45,6 +48,7 @@ public sealed class WindowHost
             return 1;
         }
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        WindowIcon.Apply();
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
 

@@ -78,6 +78,8 @@ internal sealed class Lifecycle
     public void RefreshComponent(Component component)
     {
         if (component.IsDestroyed) return;
+        // The broad phase files live colliders only: one that came or went is filed again.
+        if (component is Physics.Collider collider) _world.Physics.MarkMoved(collider);
         var go = component.GameObject;
         bool active = go.ActiveInHierarchyCached;
         if (active && !component.Awoken)

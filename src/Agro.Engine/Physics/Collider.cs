@@ -21,7 +21,13 @@ public abstract class Collider : Component
     public bool Enabled
     {
         get => _enabled;
-        set => _enabled = value;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            // Only live colliders are filed in the broad phase.
+            if (AllSlot >= 0 && !IsDestroyed) GameObject.World.Physics.MarkMoved(this);
+        }
     }
 
     public bool IsTrigger { get; set; }

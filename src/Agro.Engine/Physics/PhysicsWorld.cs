@@ -4,9 +4,9 @@ using System.Runtime.CompilerServices;
 namespace Agro.Engine.Physics;
 
 /// <summary>
-/// Trigger detection and overlap queries. Static colliders sit in a uniform grid over the
-/// ground plane and are re-filed only when their transform changes; each step costs in
-/// proportion to the colliders near the dynamic ones.
+/// Trigger detection and overlap queries. Live static colliders sit in a uniform grid over the
+/// ground plane and are re-filed only when their transform, enabled flag or activity changes;
+/// each step costs in proportion to the live colliders near the dynamic ones.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -233,7 +233,9 @@ public sealed class PhysicsWorld
                 c.IsDynamicCached = dynamic;
             }
             RemoveFromGrid(c);
-            if (!dynamic) AddToGrid(c);
+            // Disabled colliders and those on inactive objects (other levels' fields) stay out
+            // of the grid, so a cell holds only what a query can find.
+            if (!dynamic && c.IsLive) AddToGrid(c);
         }
         _moved.Clear();
     }

@@ -213,8 +213,10 @@ public partial class Agro_MainMenu
         }
     }
 
+    /// <summary>Opens the garage on the tractor the player owns and last chose, whatever play left in the vehicle number.</summary>
     public void OnShipNavigation()
     {
+        Agro_Level_Manager.vehicle = GameProgress.ChosenVehicle;
         SetPanel(MainPanel, false);
         SetPanel(VehicleSelectionPanel, true);
     }
@@ -233,7 +235,8 @@ public partial class Agro_MainMenu
             Log.Info($"There is no vehicle number {vehicle}");
             return;
         }
-        if (GameProgress.IsVehicleOwned(vehicle))
+        // The chosen tractor is the one the levels are played with.
+        if (GameProgress.ChooseVehicle(vehicle))
         {
             SetPanel(VehicleSelectionPanel, false);
             SetPanel(LevelSelectionPanel, true);

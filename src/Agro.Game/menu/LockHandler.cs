@@ -29,6 +29,11 @@ public class LockHandler : Behaviour
     public GameObject?[] Locks = Array.Empty<GameObject?>();
     public GameObject?[] LevelsText = Array.Empty<GameObject?>();
     public GameObject? NotEnoughMoney;
+
+    /// <summary>Label beside Select (vehicle selection): says why a locked vehicle cannot be taken, or what an owned one offers.</summary>
+    public Text? selectNote;
+    public string lockedNote = string.Empty;
+    public string ownedNote = string.Empty;
     private int index;
     private bool check;
     private string Prefvalue = string.Empty;
@@ -74,6 +79,16 @@ public class LockHandler : Behaviour
         }
 
         if (Select.IsAlive() && Buy.IsAlive()) Buy!.SetActive(check);
+        ShowSelectable();
+    }
+
+    // A locked vehicle's Select looks disabled, takes no click, and the note says why.
+    private void ShowSelectable()
+    {
+        if (type != UI_Type.Character_Selection) return;
+        var select = Select.IsAlive() ? Select!.GetComponent<Button>() : null;
+        if (select != null) select.Interactable = !check;
+        if (selectNote.IsAlive()) selectNote!.Value = check ? lockedNote : ownedNote;
     }
 
     private static void ChooseCurrentLevel()

@@ -53,13 +53,40 @@ public static class GameProgress
         return index >= 0 && index < keys.Length && settings.GetInt(keys[index], 0) == 1;
     }
 
+    /// <summary>Stored-settings key of the tractor chosen in the garage (its vehicle number); the level is played with it.</summary>
+    public const string ChosenVehicleKey = "chosenVehicle";
+
+    /// <summary>
+    /// The tractor chosen in the garage, the one played: a vehicle number the player owns. A stored
+    /// number out of range or not owned (bought flags edited, a new install) reads as vehicle 0.
+    /// </summary>
+    public static int ChosenVehicle
+    {
+        get
+        {
+            var settings = World.Current.Settings;
+            int chosen = settings.GetInt(ChosenVehicleKey, 0);
+            if (chosen == 0 || IsVehicleOwned(settings, chosen)) return chosen;
+            Log.Info($"Stored chosen vehicle {chosen} is not an owned tractor; vehicle 0 is used");
+            return 0;
+        }
+    }
+
+    /// <summary>Keeps <paramref name="vehicle"/> as the chosen tractor when the player owns it; returns whether it did.</summary>
+    public static bool ChooseVehicle(int vehicle)
+    {
+        if (!IsVehicleOwned(vehicle)) return false;
+        Settings.SetInt(ChosenVehicleKey, vehicle);
+        return true;
+    }
+
     /// <summary>Every key of the game's progress and switches; the settings store never drops these.</summary>
     public static bool IsKnownKey(string key) => KnownKeys.Contains(key);
 
     private static readonly HashSet<string> KnownKeys = new(StringComparer.Ordinal)
     {
         Agro_Level_Manager.money, Agro_MainMenu.UnlockedLevels, Agro_Level_Manager.isSound_Disable, Agro_MainMenu.controlUsed,
-        Agro_Level_Manager.rateus, Agro_Level_Manager.isRated, "Sound", "GotOriginals", "OriginalResolutionWidth",
+        Agro_Level_Manager.rateus, Agro_Level_Manager.isRated, "Sound", "Music", ChosenVehicleKey, "GotOriginals", "OriginalResolutionWidth",
         "OriginalResolutionHeight", "ScreenResolutionWidth", "ScreenResolutionHeight", "ScreenResolutionCounter",
     };
 

@@ -10,7 +10,7 @@ namespace Agro.Scenes.Content;
 /// </summary>
 public static class Models
 {
-    private static readonly Lazy<Mesh> _tractorBody = new(VehicleModels.TractorBody);
+    private static readonly Lazy<Mesh[]> _tractorBodies = new(() => TractorRange.Models.Select((t, i) => VehicleModels.TractorBody("tractor_body" + i, t.Paint)).ToArray());
     private static readonly Lazy<Mesh> _tractorRearWheel = new(() => VehicleModels.Wheel("tractor_wheel_rear", VehicleModels.TractorRearWheelRadius, 0.6f, Palette.Rim));
     private static readonly Lazy<Mesh> _tractorFrontWheel = new(() => VehicleModels.Wheel("tractor_wheel_front", VehicleModels.TractorFrontWheelRadius, 0.36f, Palette.Rim));
     private static readonly Lazy<Mesh> _wheatHarvesterBody = new(() => VehicleModels.HarvesterBody("harvester_wheat", Palette.HarvesterGreen, Palette.HarvesterYellow));
@@ -50,7 +50,11 @@ public static class Models
         .Build("guide_arrow"));
     private static readonly Lazy<Mesh> _markerRing = new(() => BuildRing("marker_ring", 3f, 0.45f, Palette.Marker));
 
-    public static Mesh TractorBody => _tractorBody.Value;
+    /// <summary>The red tractor every level was laid out with.</summary>
+    public static Mesh TractorBody => _tractorBodies.Value[0];
+
+    /// <summary>The body of tractor <paramref name="vehicle"/> of the garage, in its own paint.</summary>
+    public static Mesh TractorBodyOf(int vehicle) => _tractorBodies.Value[Math.Clamp(vehicle, 0, TractorRange.Models.Length - 1)];
     public static Mesh TractorRearWheel => _tractorRearWheel.Value;
     public static Mesh TractorFrontWheel => _tractorFrontWheel.Value;
     public static Mesh WheatHarvesterBody => _wheatHarvesterBody.Value;

@@ -11,18 +11,19 @@ internal static class VehicleModels
     public const float HarvesterFrontWheelRadius = 1.0f;
     public const float HarvesterRearWheelRadius = 0.6f;
 
-    public static Mesh TractorBody()
+    /// <summary>The tractor with <paramref name="paint"/> on its bonnet, fenders and cab base.</summary>
+    public static Mesh TractorBody(string name, Color paint)
     {
         var b = new MeshBuilder();
         b.Box(new Vector3(0, 0.95f, 0.3f), new Vector3(1.0f, 0.45f, 3.6f), Palette.SteelDark);
-        b.Box(new Vector3(0, 1.45f, 1.15f), new Vector3(1.1f, 0.75f, 1.9f), Palette.TractorRed);
-        b.Box(new Vector3(0, 1.88f, 1.15f), new Vector3(0.95f, 0.12f, 1.8f), Palette.TractorRed.Scaled(1.12f));
+        b.Box(new Vector3(0, 1.45f, 1.15f), new Vector3(1.1f, 0.75f, 1.9f), paint);
+        b.Box(new Vector3(0, 1.88f, 1.15f), new Vector3(0.95f, 0.12f, 1.8f), paint.Scaled(1.12f));
         b.Box(new Vector3(0, 1.4f, 2.12f), new Vector3(0.95f, 0.6f, 0.06f), Palette.Tyre);
-        b.Box(new Vector3(0, 1.45f, -0.65f), new Vector3(1.5f, 0.7f, 1.5f), Palette.TractorRed);
+        b.Box(new Vector3(0, 1.45f, -0.65f), new Vector3(1.5f, 0.7f, 1.5f), paint);
         foreach (float x in new[] { -1.05f, 1.05f })
         {
-            b.Box(new Vector3(x, 1.85f, -0.8f), new Vector3(0.72f, 0.1f, 1.7f), Palette.TractorRed);
-            b.Box(new Vector3(x, 1.55f, 0.05f), new Vector3(0.72f, 0.5f, 0.1f), Palette.TractorRed);
+            b.Box(new Vector3(x, 1.85f, -0.8f), new Vector3(0.72f, 0.1f, 1.7f), paint);
+            b.Box(new Vector3(x, 1.55f, 0.05f), new Vector3(0.72f, 0.5f, 0.1f), paint);
             b.Box(new Vector3(x * 0.9f, 1.55f, 2.1f), new Vector3(0.14f, 0.14f, 0.06f), Color.Hex("#FFF6C8"));
         }
         // Cabin: grey frame, glass sides, grey roof.
@@ -34,7 +35,7 @@ internal static class VehicleModels
         b.Box(new Vector3(0, 1.95f, -0.65f), new Vector3(1.46f, 0.12f, 1.46f), Palette.Cabin);
         b.Cylinder(new Vector3(0.38f, 1.85f, 1.7f), 0.07f, 1.05f, Palette.SteelDark, 6);
         b.Box(new Vector3(0, 0.8f, -1.75f), new Vector3(0.5f, 0.3f, 0.5f), Palette.SteelDark);
-        return b.Build("tractor_body");
+        return b.Build(name);
     }
 
     public static Mesh Wheel(string name, float radius, float width, Color rim)

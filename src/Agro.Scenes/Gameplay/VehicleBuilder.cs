@@ -3,6 +3,7 @@ using Agro.Engine;
 using Agro.Engine.Physics;
 using Agro.Engine.Rendering;
 using Agro.Game.Farming;
+using Agro.Game.State;
 using Agro.Packages.Vehicles;
 using Agro.Scenes.Content;
 using static Agro.Scenes.Gameplay.FarmWorldBuilder;
@@ -46,8 +47,10 @@ public static class VehicleBuilder
     {
         var go = Root("Tractor", TractorTag, MachinePark.TractorStart(level));
         go.Transform.Rotation = MathUtil.FromEulerDegrees(0f, MachinePark.TractorYaw(level), 0f);
+        // The tractor chosen in the garage: its paint and its driving; the size stays, so hitch and triggers fit every level.
+        int chosen = Math.Clamp(GameProgress.ChosenVehicle, 0, TractorRange.Models.Length - 1);
         var body = Child(go, "Body");
-        Models.Show(body, Models.TractorBody);
+        Models.Show(body, Models.TractorBodyOf(chosen));
         var trigger = go.AddComponent<BoxCollider>();
         trigger.Center = new Vector3(0, 1.3f, 0.2f);
         trigger.Size = new Vector3(2.2f, 2.4f, 4.2f);
@@ -57,6 +60,8 @@ public static class VehicleBuilder
         car.BodySize = new Vector3(2.4f, 2.4f, 4.3f);
         car.Wheelbase = 2.2f;
         car.MaxSpeed = 12f;
+        car.MaxSpeed *= TractorRange.Models[chosen].SpeedFactor;
+        car.MaxSteerAngle *= TractorRange.Models[chosen].SteerFactor;
         // Every level starts on the tractor; the level manager hands control on from there.
         car.CanControl = true;
         car.FrontWheels = new[]

@@ -13,6 +13,9 @@ public static class GaragePanelBuilder
     /// <summary>Prices of the four tractors; the first is free.</summary>
     public static readonly int[] Prices = { 0, 2000, 5000, 9000 };
 
+    public const string LockedNote = "Locked: buy it to select it";
+    public const string OwnedNote = "Earn coins by finishing levels";
+
     public static void Build(MenuContext ctx)
     {
         var m = ctx.Menu;
@@ -44,8 +47,8 @@ public static class GaragePanelBuilder
         select.GameObject.Place(new Vector2(1f, 0f), new Vector2(-28, 20), new Vector2(170, 60));
         UiKit.Button(screen, "GarageBackButton", "Back", ButtonStyle.Secondary, m.OnBack_Character_Clicked, new Vector2(160, 56))
             .GameObject.Place(new Vector2(0f, 0f), new Vector2(32, 30), new Vector2(160, 56));
-        UiKit.Label(bar, "Hint", "Earn coins by finishing levels", UiKit.Small, Palette.TextMuted, TextAnchor.MiddleRight)
-            .GameObject.Place(new Vector2(1f, 1f), new Vector2(-28, -18), new Vector2(360, 28));
+        var note = UiKit.Label(bar, "Hint", OwnedNote, UiKit.Small, Palette.TextMuted, TextAnchor.MiddleRight);
+        note.GameObject.Place(new Vector2(1f, 1f), new Vector2(-28, -18), new Vector2(360, 28));
 
         var handler = screen.AddComponent<LockHandler>();
         handler.type = LockHandler.UI_Type.Character_Selection;
@@ -54,6 +57,9 @@ public static class GaragePanelBuilder
         handler.Select = select.GameObject;
         handler.price = price;
         handler.Locks = new GameObject?[] { lockBadge };
+        handler.selectNote = note;
+        handler.lockedNote = LockedNote;
+        handler.ownedNote = OwnedNote;
         buy.OnClick.AddListener(handler.BuyItem);
         ctx.GarageLockHandler = handler;
 

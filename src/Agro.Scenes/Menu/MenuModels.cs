@@ -7,14 +7,17 @@ namespace Agro.Scenes.Menu;
 /// <summary>Meshes only the menu uses: the garage's four tractors and turntable, the backdrop's crops and hills.</summary>
 internal static class MenuModels
 {
-    /// <summary>Name, body colour, trim colour, size and whether it carries a front loader, per vehicle number.</summary>
+    /// <summary>Name, body colour, trim colour, size and whether it carries a front loader, per vehicle number; name and paint are the tractor's own.</summary>
     public static readonly (string Name, Color Body, Color Trim, float Scale, bool Loader)[] Tractors =
     {
-        ("Red Rooster", Palette.TractorRed, Palette.Rim, 1.0f, false),
-        ("Blue Ranger", Color.Hex("#2F6FD0"), Color.Hex("#E8E8E8"), 1.05f, false),
-        ("Green Giant", Color.Hex("#3E9A43"), Palette.HarvesterYellow, 1.12f, true),
-        ("Golden Titan", Palette.HarvesterYellow, Palette.SteelDark, 1.22f, true),
+        Look(0, Palette.Rim, 1.0f, false),
+        Look(1, Color.Hex("#E8E8E8"), 1.05f, false),
+        Look(2, Palette.HarvesterYellow, 1.12f, true),
+        Look(3, Palette.SteelDark, 1.22f, true),
     };
+
+    private static (string, Color, Color, float, bool) Look(int vehicle, Color trim, float scale, bool loader)
+        => (TractorRange.Models[vehicle].Name, TractorRange.Models[vehicle].Paint, trim, scale, loader);
 
     private static readonly Lazy<Mesh[]> _tractors = new(() => Enumerable.Range(0, Tractors.Length).Select(BuildTractor).ToArray());
     private static readonly Lazy<Mesh> _turntable = new(BuildTurntable);

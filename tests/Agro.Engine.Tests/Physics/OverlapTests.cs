@@ -67,4 +67,50 @@ public class OverlapTests
         Assert.True(host.World.Physics.CheckBox(new Vector3(60, 0, 0), Vector3.One, Quaternion.Identity, LayerMask.Of(8)));
         Assert.False(host.World.Physics.CheckBox(new Vector3(-1.5f, 0, 0), new Vector3(0.2f, 0.2f, 0.2f), Quaternion.Identity, LayerMask.Of(8)));
     }
+
+    [Theory]
+    [InlineData("enabled again")]
+    [InlineData("activated again")]
+    [InlineData("parent activated")]
+    [InlineData("moved while hidden, then shown")]
+    public void A_collider_turned_off_and_on_again_is_found_again(string how)
+    {
+        var host = Fixture();
+        var parent = new GameObject("Level");
+        var child = Box("Patch", new Vector3(40, 0, 0), layer: 8);
+        child.Transform.SetParent(parent.Transform, keepWorldPosition: true);
+        var at = new Vector3(40, 0, 0);
+        bool Found() => host.World.Physics.CheckBox(at, Vector3.One, Quaternion.Identity, LayerMask.Of(8));
+        Assert.True(Found());
+
+        var collider = child.GetComponent<BoxCollider>()!;
+        switch (how)
+        {
+            case "enabled again":
+                collider.Enabled = false;
+                Assert.False(Found());
+                collider.Enabled = true;
+                break;
+            case "activated again":
+                child.SetActive(false);
+                Assert.False(Found());
+                child.SetActive(true);
+                break;
+            case "parent activated":
+                parent.SetActive(false);
+                host.Step();
+                Assert.False(Found());
+                parent.SetActive(true);
+                break;
+            default:
+                child.SetActive(false);
+                Assert.False(Found());
+                at = new Vector3(-40, 0, 0);
+                child.Transform.Position = at;
+                Assert.False(Found());
+                child.SetActive(true);
+                break;
+        }
+        Assert.True(Found());
+    }
 }

@@ -19,19 +19,36 @@ public class AutoplayTests
 
     public static TheoryData<int> PlayableLevels => new() { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9 };
 
+    /// <summary>
+    /// Every level the tractor is driven in, again with the dearest tractor of the garage, the
+    /// fastest and tightest-turning one (levels 5 and 9 are played on the harvesters alone).
+    /// </summary>
+    public static TheoryData<int, int> LevelsWithTheDearestTractor()
+    {
+        var data = new TheoryData<int, int>();
+        foreach (int level in new[] { 0, 1, 2, 3, 4, 6, 7, 8 }) data.Add(level, Agro.Scenes.Content.TractorRange.Models.Length - 1);
+        return data;
+    }
+
     private const float FrameTime = 1f / 30f;
 
     [Theory]
     [MemberData(nameof(PlayableLevels))]
-    public void The_autopilot_finishes_every_level_headless(int level)
+    public void The_autopilot_finishes_every_level_headless(int level) => FinishesLevel(level, tractor: 0);
+
+    [Theory]
+    [MemberData(nameof(LevelsWithTheDearestTractor))]
+    public void The_autopilot_finishes_every_level_with_any_tractor(int level, int tractor) => FinishesLevel(level, tractor);
+
+    private void FinishesLevel(int level, int tractor)
     {
-        var (host, pilot) = Launch(level);
+        var (host, pilot) = Launch(level, tractor);
         int money = host.World.Settings.GetInt("money", 0);
         int limit = (int)(LevelTable().TimeLimitSeconds / FrameTime) + 600;
 
         Assert.True(host.StepUntil(() => pilot.Finished, limit), $"level {level} unfinished after {pilot.Frames} frames; vehicle at {Driven().Transform.Position}, field {pilot.CoverField?.WorkedCount}");
 
-        _output.WriteLine($"level {level}: {pilot.Frames} frames, {pilot.GameSeconds:0.0} s of game time");
+        _output.WriteLine($"level {level}, tractor {tractor}: {pilot.Frames} frames, {pilot.GameSeconds:0.0} s of game time");
         var result = Agro_LevelChanger.instance!;
         Assert.True(pilot.Completed, $"level {level} failed");
         Assert.True(result.panels[2].ActiveInHierarchy, "completed panel");
@@ -94,7 +111,7 @@ public class AutoplayTests
     }
 
     /// <summary>A fresh data store where this level is the next one to unlock from, the scene loaded with autoplay on.</summary>
-    private static (TestHost, AgroAutopilot) Launch(int level)
+    private static (TestHost, AgroAutopilot) Launch(int level, int tractor = 0)
     {
         Agro.Game.State.GameState.ResetToAppStart();
         Agro_Level_Manager.levels = level;
@@ -102,6 +119,8 @@ public class AutoplayTests
         host.World.MakeCurrent();
         GameProgress.FirstRunInitialise();
         host.World.Settings.SetInt(Agro_MainMenu.UnlockedLevels, level + 1);
+        host.World.Settings.SetInt(Agro_MainMenu.UnlockedCharacters[tractor], 1);
+        host.World.Settings.SetInt(GameProgress.ChosenVehicleKey, tractor);
         SceneCatalog.RegisterAll(host.World.Scenes);
         GameLaunch.Autoplay = true;
         try

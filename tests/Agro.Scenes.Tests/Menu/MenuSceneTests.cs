@@ -169,7 +169,7 @@ public class MenuSceneTests
         Assert.True(s.Shown("VehicleLock"));
         Assert.Equal("Price : $ 2000", s.Host.FindActive("Price")!.GetComponent<Text>()!.Value);
 
-        s.Click("SelectVehicleButton");
+        Assert.False(s.Host.ClickButton("SelectVehicleButton"));
         Assert.True(s.Shown("VehicleSelection"));
 
         s.Click("BuyButton");
