@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Agro.Desktop.Audio;
 using Agro.Desktop.Input;
 using Agro.Desktop.Platform;
+using Agro.Desktop.Platform.Icons;
 using Agro.Desktop.Rendering;
 using Agro.Desktop.Ui;
 using Agro.Engine;
@@ -45,6 +46,7 @@ public sealed class WindowHost
             return 1;
         }
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        WindowIcon.Apply();
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
 

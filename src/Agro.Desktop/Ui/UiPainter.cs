@@ -177,7 +177,28 @@ public sealed unsafe class UiPainter : IDisposable
                 Raylib.EndScissorMode();
             }
         }
+        if (img.Material is { Shader: UiMaterial.ShineShader } shine) DrawShine(shine, rect, color.A);
         DrawOutline(img, rect, roundness, k, alpha);
+    }
+
+    /// <summary>A slanted light band across the image, clipped to it: "_Width" wide, centred at "_TimeController" (0 left, 1 right).</summary>
+    private static void DrawShine(UiMaterial shine, Rectangle rect, float alpha)
+    {
+        float width = shine.GetFloat("_Width");
+        float at = shine.GetFloat("_TimeController");
+        if (width <= 0f || !float.IsFinite(width) || !float.IsFinite(at)) return;
+        float half = width * rect.Width / 2f;
+        float slant = rect.Height * 0.35f;
+        float cx = rect.X + at * rect.Width;
+        var c = new Color((byte)255, (byte)255, (byte)255, (byte)Math.Clamp(alpha * 255f * 0.42f, 0f, 255f));
+        var topLeft = new Vector2(cx - half + slant, rect.Y);
+        var topRight = new Vector2(cx + half + slant, rect.Y);
+        var bottomLeft = new Vector2(cx - half - slant, rect.Y + rect.Height);
+        var bottomRight = new Vector2(cx + half - slant, rect.Y + rect.Height);
+        Raylib.BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+        Raylib.DrawTriangle(topLeft, bottomLeft, bottomRight, c);
+        Raylib.DrawTriangle(topLeft, bottomRight, topRight, c);
+        Raylib.EndScissorMode();
     }
 
     private static void DrawOutline(EngineImage img, Rectangle rect, float roundness, float k, float alpha)

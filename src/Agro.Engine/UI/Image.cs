@@ -30,4 +30,7 @@ public sealed class Image : Graphic
     public Color Outline { get; set; } = Color.Clear;
 
     public bool PreserveAspect { get; set; }
+
+    /// <summary>An effect the painter draws over the image; null for none.</summary>
+    public UiMaterial? Material { get; set; }
 }

@@ -40,9 +40,13 @@ public class FarmingMachinery : Behaviour
         if (VInput.GetButtonDown(InputNames.Mount) && isMounted) Dismount_Machine();
         var hud = vHUDController.instance;
         if (hud == null) return;
-        hud.MachineReady(isReady);
+        // "Working" only while working parts are really out: a dropped attachment's ready flag does not count.
+        hud.MachineReady(IsWorking);
         hud.MachineMounted(isMounted);
     }
+
+    /// <summary>Ready with working parts to work with: a hitched attachment, or a harvester's own cutter.</summary>
+    public bool IsWorking => isReady && (isMounted || InteractingObject != null);
 
     /// <summary>The hitched copy of an attachment type, or null for the other types.</summary>
     public MachineryEquipment? HitchedCopy(MachineType type) => type switch

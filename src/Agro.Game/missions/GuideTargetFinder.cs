@@ -15,6 +15,9 @@ public sealed class GuideTargetFinder
     /// <summary>Scaled seconds between two searches for the nearest unworked patch.</summary>
     public const float PatchSearchInterval = 0.5f;
 
+    /// <summary>How far ahead of the vehicle the nearest unworked patch is looked for.</summary>
+    public const float LookAhead = 6f;
+
     private Field_Manager? _patchField;
     private Transform? _patch;
     private float _patchAge = float.MaxValue;
@@ -95,7 +98,9 @@ public sealed class GuideTargetFinder
         // The tractor needs the machine that works the field's stage before the field itself.
         var need = NeededMachine(field);
         if (need is { } m && machinery != null && machinery._machineType != m && machinery.HitchedCopy(m) != null) return Machine(manager, m);
-        var patch = NearestOpenPatch(field, vehicle.Transform.Position);
+        // Measured from a little ahead of the vehicle, so the line leads on rather than back.
+        var ahead = vehicle.Transform.Position + MathUtil.Flat(vehicle.Transform.Forward) * LookAhead;
+        var patch = NearestOpenPatch(field, ahead);
         if (patch == null) return false;
         return At(patch.GameObject, GuideTargetKind.Field);
     }

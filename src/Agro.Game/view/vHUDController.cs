@@ -85,7 +85,10 @@ public class vHUDController : Behaviour
         slot.used = false;
     }
 
-    /// <summary>Dismisses the latest banner (showing the driving controls) or recalls it (hiding them).</summary>
+    /// <summary>
+    /// Dismisses the latest banner (showing the driving controls) or recalls it (hiding them).
+    /// Dismissing puts away every banner that is up, so no second one is left waiting for an OK.
+    /// </summary>
     public void controlMessage()
     {
         var slot = Slot(banners, messageCount, "banner");
@@ -98,11 +101,29 @@ public class vHUDController : Behaviour
         }
         else
         {
-            SetAnimate(slot, false);
+            for (int i = 0; i < banners.Length; i++)
+            {
+                if (banners[i] != null && (i == messageCount || banners[i].used)) SetAnimate(banners[i], false);
+            }
             checkMessage = true;
             SetDriveControls(true);
         }
     }
+
+    /// <summary>A banner is up and waits for the player's OK: the driving controls are hidden for it.</summary>
+    public bool WaitingForOk
+    {
+        get
+        {
+            if (checkMessage || messageCount < 0 || messageCount >= banners.Length) return false;
+            var slot = banners[messageCount];
+            return slot != null && slot.used && !(driveControls.IsAlive() && driveControls!.ActiveSelf);
+        }
+    }
+
+    /// <summary>The text banner slot <paramref name="index"/> shows while it is in use, else null.</summary>
+    public string? BannerText(int index)
+        => index >= 0 && index < banners.Length && banners[index] is { used: true } slot ? slot.msg?.Value : null;
 
     /// <summary>With <paramref name="show"/> shows "count/totalCount" in counter slot <paramref name="index"/>; otherwise clears that slot. <paramref name="id"/> is not used.</summary>
     public void ShowCount(int id, int count, int totalCount, int index, bool show)

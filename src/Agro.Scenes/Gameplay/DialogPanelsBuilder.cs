@@ -71,6 +71,8 @@ public static class DialogPanelsBuilder
     public static GameObject Help(GameObject canvas, Agro_LevelChanger flow)
     {
         var panel = UiKit.Panel(canvas, "HelpPanel", "How to Play", new Vector2(1120, 620));
+        // Opaque: the help opens over the pause panel, whose text must not show through.
+        panel.GetComponent<Image>()!.Color = Palette.PanelLight.WithAlpha(1f);
         var body = panel.BodyOf();
         HelpBindings.Build(body);
         var close = UiKit.Button(body, HelpCloseButton, "Close", ButtonStyle.Secondary, flow.OnHelpClick, new Vector2(200, 52));

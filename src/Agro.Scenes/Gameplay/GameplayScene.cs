@@ -46,10 +46,14 @@ public static class GameplayScene
         LevelManagerBuilder.Build(ctx);
         farming.Connect(ctx);
         ctx.Guide = GuideLineBuilder.Build();
+        var dismiss = new GameObject("DriveToDismiss").AddComponent<Game.View.DriveToDismiss>();
+        dismiss.hud = ctx.Hud;
+        dismiss.dialogMask = ctx.Result?.mask;
         var bumps = new GameObject("BumpFeedback").AddComponent<Game.Presentation.VehicleBumpFeedback>();
         bumps.audio = ctx.Audio;
         bumps.cameraAssist = ctx.CameraAssist;
         BuildShortcuts(ctx);
+        SignsBuilder.Build(ctx);
         DrivingAidsBuilder.Build(ctx);
         PlayerAidsBuilder.Build(ctx);
         Ui.QualityAdjusterBuilder.Build(Game.Presentation.QualitySettingsAdjuster.SceneType.Gameplay);

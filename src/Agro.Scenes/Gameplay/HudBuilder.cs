@@ -59,7 +59,8 @@ public static class HudBuilder
         hud.damageImage = damageImage;
         hud.cinematicsBorder = borderAnim;
         hud.banners = new[] { BannerSlot(canvas, "BannerSlot0", 86), BannerSlot(canvas, "BannerSlot1", 156) };
-        hud.counter = new[] { CounterSlot(canvas, "CounterSlot0", 18), CounterSlot(canvas, "CounterSlot1", 80) };
+        // The counters stand under the money, clear of the banners in the middle.
+        hud.counter = new[] { CounterSlot(canvas, "CounterSlot0", 84), CounterSlot(canvas, "CounterSlot1", 146) };
         hud.vehicleSelection = ctx.Vehicles;
 
         UiKit.IconButton(play, PauseButton, Icons.Pause, 60).GameObject.Place(TopRight, new Vector2(-20, 18), new Vector2(60, 60));
@@ -73,12 +74,13 @@ public static class HudBuilder
         hud.machineMounted = Prompt(play, "MountedPrompt", "Hitched", Icons.Mount, new Vector2(-20, -318));
         hud.machineReady.SetActive(false);
         hud.machineMounted.SetActive(false);
+        SlowMotionBadge(canvas);
         DriveControlsBuilder.Build(ctx, play);
     }
 
     private static CameraController? Cam(GameplayContext ctx) => ctx.CameraRig?.GetComponent<CameraController>();
 
-    /// <summary>A banner slot under the clock: icon, text and a hint how to get back to driving.</summary>
+    /// <summary>A banner slot under the clock: icon, text, and the OK key as a key cap with "or drive" beside it.</summary>
     private static Message BannerSlot(GameObject canvas, string name, float y)
     {
         var slot = UiKit.Element(name, canvas).Place(Top, new Vector2(0, y), new Vector2(620, 62));
@@ -87,17 +89,18 @@ public static class HudBuilder
         var icon = UiKit.Icon(slot, "Icon", Icons.Star, 36);
         icon.GameObject.Place(new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(36, 36));
         var text = UiKit.Label(slot, "Text", "", UiKit.Body, Palette.TextLight, TextAnchor.MiddleLeft, bold: true);
-        text.GameObject.Fill(62, 4, 150, 4);
-        var hint = UiKit.Label(slot, "Hint", "Enter: drive", UiKit.Small, new Color(1, 1, 1, 0.7f), TextAnchor.MiddleRight);
-        hint.GameObject.Fill(470, 0, 14, 0);
+        text.GameObject.Fill(62, 4, 196, 4);
+        KeyBadge.Attach(slot, Game.Controls.GameAction.Ok, 104f, 38f);
+        var hint = UiKit.Label(slot, "Hint", "or drive", UiKit.Small, Palette.TextLight, TextAnchor.MiddleLeft, bold: true);
+        hint.GameObject.Place(new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(86f, 38f), new Vector2(1f, 0.5f));
         var anim = UiMotion.Attach(slot, UiMotion.SlideFromTop);
         return new Message { img = icon, msg = text, anim = anim };
     }
 
-    /// <summary>A counter chip right of centre ("03/10"); hidden until the HUD shows a count.</summary>
+    /// <summary>A counter chip on the left ("03/10"); hidden until the HUD shows a count.</summary>
     private static Message CounterSlot(GameObject canvas, string name, float y)
     {
-        var slot = UiKit.Chip(canvas, name, Top, new Vector2(300, y), new Vector2(150, 54));
+        var slot = UiKit.Chip(canvas, name, TopLeft, new Vector2(20, y), new Vector2(170, 54));
         var icon = UiKit.Icon(slot, "Icon", Icons.Ready, 32);
         icon.GameObject.Place(new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(32, 32));
         var text = UiKit.Label(slot, "Count", "00/00", UiKit.Body, Palette.TextLight, TextAnchor.MiddleRight, bold: true, mono: true);
@@ -105,6 +108,18 @@ public static class HudBuilder
         var anim = UiMotion.Attach(slot, UiMotion.SlideFromTop);
         slot.SetActive(false);
         return new Message { img = icon, msg = text, anim = anim };
+    }
+
+    public const string SlowMotionBadgeName = "SlowMotionBadge";
+
+    /// <summary>"Slow motion" under the top-right buttons while the time scale is lowered.</summary>
+    private static void SlowMotionBadge(GameObject canvas)
+    {
+        var chip = UiKit.Chip(canvas, SlowMotionBadgeName, TopRight, new Vector2(-20, 92), new Vector2(210, 46));
+        chip.GetComponent<Image>()!.Color = Palette.Gold.WithAlpha(0.95f);
+        UiKit.Label(chip, "Label", "Slow motion", UiKit.Body, Palette.TextDark, bold: true);
+        chip.SetActive(false);
+        canvas.AddComponent<SlowMotionBadge>().badge = chip;
     }
 
     private static GameObject Prompt(GameObject parent, string name, string label, Sprite icon, Vector2 position)

@@ -73,6 +73,9 @@ public static class ResultPanelsBuilder
         p.Reward.GameObject.Place(new Vector2(0.5f, 0f), new Vector2(0, 170), new Vector2(420, 24));
         p.Units = UiKit.Label(cbody, "UnitsCaption", "", UiKit.Small, Palette.TextMuted);
         p.Units.GameObject.Place(new Vector2(0.5f, 0f), new Vector2(0, 196), new Vector2(420, 24));
+        var share = p.Completed.AddComponent<Game.Extras.NativeShareScrript>();
+        UiKit.Button(cbody, "ResultShareButton", "Share", ButtonStyle.Hud, share.shareImage, new Vector2(140, 48))
+            .GameObject.Place(new Vector2(1f, 0f), new Vector2(-10, 118), new Vector2(140, 48));
         var next = UiKit.Button(cbody, NextButton, "Next Level", ButtonStyle.Primary, flow.OnNextCLilck, new Vector2(190, 58));
         Row(cbody, next, -212);
         Row(cbody, UiKit.Button(cbody, "CompleteRestartButton", "Replay", ButtonStyle.Secondary, () => flow.OnRestartClick(true), new Vector2(190, 58)), 0);
@@ -97,6 +100,7 @@ public static class ResultPanelsBuilder
         UiKit.Label(ribbon, "Text", text, UiKit.Title, Palette.TextLight, bold: true, shadow: true);
         if (stars)
         {
+            UiKit.Shine(ribbon);
             foreach (float x in new[] { -218f, 218f })
                 UiKit.Icon(ribbon, "Star", Icons.Star, 50).GameObject.Place(new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(50, 50));
         }

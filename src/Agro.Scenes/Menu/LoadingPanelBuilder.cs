@@ -1,13 +1,14 @@
 using System.Numerics;
 using Agro.Engine.Rendering;
 using Agro.Engine.UI;
+using Agro.Game.Extras;
 using Agro.Game.Menu;
 using Agro.Scenes.Content;
 using Agro.Scenes.Ui;
 
 namespace Agro.Scenes.Menu;
 
-/// <summary>The loading panel: the chosen level's mission and reward, the bar and the percentage.</summary>
+/// <summary>The loading panel: the chosen level's mission and reward, the bar with its little tractor and the percentage.</summary>
 public static class LoadingPanelBuilder
 {
     public static void Build(MenuContext ctx)
@@ -37,6 +38,10 @@ public static class LoadingPanelBuilder
         var bar = UiKit.Bar(screen, "LoadingBar", new Vector2(760, 34), 0f, 1f, Palette.Gold);
         bar.GameObject.Place(new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(760, 34));
         ctx.LoadingBar = bar;
+        // A little tractor rolling at the start of the bar.
+        var runner = UiKit.Element("Runner", screen).Place(new Vector2(0.5f, 1f), new Vector2(-440, -140), new Vector2(84, 84));
+        UiKit.AddImage(runner, Color.White, 0f, RunnerSprites.Frames[0], raycast: false).PreserveAspect = true;
+        runner.AddComponent<RunnerAnimation>().animaionSprites = RunnerSprites.Frames;
         ctx.LoadingPercent = UiKit.Label(screen, "LoadingPercent", "<size=35>0%</size>", UiKit.Title, Palette.TextLight, bold: true, mono: true);
         ctx.LoadingPercent.GameObject.Place(new Vector2(0.5f, 1f), new Vector2(0, -96), new Vector2(300, 50));
         ctx.LoadingTip = UiKit.Label(screen, "LoadingTip", "Tip: hitch a machine by driving the tractor into it.", UiKit.Body, new Color(1f, 1f, 1f, 0.8f));

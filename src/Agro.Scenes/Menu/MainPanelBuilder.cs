@@ -1,5 +1,6 @@
 using System.Numerics;
 using Agro.Engine.UI;
+using Agro.Game.Extras;
 using Agro.Game.Menu;
 using Agro.Game.Services;
 using Agro.Scenes.Content;
@@ -7,7 +8,7 @@ using Agro.Scenes.Ui;
 
 namespace Agro.Scenes.Menu;
 
-/// <summary>The main panel: the game's name, Play, the garage, settings, the outside links and Exit.</summary>
+/// <summary>The main panel: the game's name, Play (with its shine), the garage, settings, the outside links, sharing and Exit.</summary>
 public static class MainPanelBuilder
 {
     public static void Build(MenuContext ctx)
@@ -24,14 +25,15 @@ public static class MainPanelBuilder
             .GameObject.Place(new Vector2(0.5f, 0f), new Vector2(0, 78), new Vector2(420, 32));
 
         var column = UiKit.Element("Buttons", panel).Place(new Vector2(0f, 0f), new Vector2(48, 210), new Vector2(340, 320));
-        UiKit.Button(column, "PlayButton", "PLAY", ButtonStyle.Primary, () => m.OnPlayClicked(false), new Vector2(340, 84), fontSize: UiKit.Title)
-            .GameObject.Place(new Vector2(0f, 0f), Vector2.Zero, new Vector2(340, 84));
+        var play = UiKit.Button(column, "PlayButton", "PLAY", ButtonStyle.Primary, () => m.OnPlayClicked(false), new Vector2(340, 84), fontSize: UiKit.Title);
+        play.GameObject.Place(new Vector2(0f, 0f), Vector2.Zero, new Vector2(340, 84));
+        UiKit.Shine(play.GameObject);
         UiKit.Button(column, "VehiclesButton", "Garage", ButtonStyle.Buy, m.OnShipNavigation, new Vector2(340, 64), Icons.Coin)
             .GameObject.Place(new Vector2(0f, 0f), new Vector2(0, 104), new Vector2(340, 64));
         UiKit.Button(column, "SettingsButton", "Settings", ButtonStyle.Hud, m.OnSettingOpen, new Vector2(340, 64), Icons.Ready)
             .GameObject.Place(new Vector2(0f, 0f), new Vector2(0, 188), new Vector2(340, 64));
 
-        var links = UiKit.Element("Links", panel).Place(new Vector2(0f, 1f), new Vector2(48, -36), new Vector2(720, 52));
+        var links = UiKit.Element("Links", panel).Place(new Vector2(0f, 1f), new Vector2(48, -36), new Vector2(880, 52));
         UiKit.Button(links, "RateUsButton", "Rate Us", ButtonStyle.Hud, m.rateUs, new Vector2(200, 52), Icons.Star)
             .GameObject.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(200, 52));
         var ads = links.AddComponent<adsManager>();
@@ -39,6 +41,9 @@ public static class MainPanelBuilder
             .GameObject.Place(new Vector2(0f, 0.5f), new Vector2(216, 0), new Vector2(220, 52));
         UiKit.Button(links, "PrivacyButton", "Privacy Policy", ButtonStyle.Hud, m.PrivacyPolicy, new Vector2(240, 52))
             .GameObject.Place(new Vector2(0f, 0.5f), new Vector2(452, 0), new Vector2(240, 52));
+        var share = links.AddComponent<NativeShareScrript>();
+        UiKit.Button(links, "ShareButton", "Share", ButtonStyle.Hud, share.shareImage, new Vector2(160, 52))
+            .GameObject.Place(new Vector2(0f, 0.5f), new Vector2(708, 0), new Vector2(160, 52));
 
         UiKit.Button(panel, "ExitButton", "Exit", ButtonStyle.Danger, m.OnExitClick, new Vector2(160, 52))
             .GameObject.Place(new Vector2(1f, 1f), new Vector2(-40, -36), new Vector2(160, 52));

@@ -34,11 +34,17 @@ public sealed class KeyHint : Behaviour
 
     protected override void Update() => Refresh();
 
+    /// <summary>The label of what presses the action now: its pad button while a pad is connected, else its first key.</summary>
+    public static string LabelFor(World world, GameAction action)
+    {
+        var row = ControlActions.Get(action);
+        return world.Input.Gamepad.Connected && row.Pad != Engine.Input.PadButton.None ? row.PadLabel : KeyBindings.For(world).FirstKeyText(action);
+    }
+
     private void Refresh()
     {
         if (text == null) return;
-        var row = ControlActions.Get(action);
-        string value = World.Input.Gamepad.Connected && row.Pad != Engine.Input.PadButton.None ? row.PadLabel : KeyBindings.For(World).FirstKeyText(action);
+        string value = LabelFor(World, action);
         if (ReferenceEquals(value, text.Value)) return;
         text.Value = value;
         if (chip != null) chip.SizeDelta = new Vector2(16f + 10f * value.Length, chip.SizeDelta.Y);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Agro.Engine;
 using Agro.Engine.Rendering;
 using Agro.Engine.UI;
+using Agro.Game.Extras;
 using Agro.Scenes.Content;
 
 namespace Agro.Scenes.Ui;
@@ -212,5 +213,17 @@ public static class UiKit
         var go = Element(name, parent).Place(anchor, position, size);
         AddImage(go, Palette.Hud, size.Y / 2f, raycast: false);
         return go;
+    }
+
+    /// <summary>A shine band sweeping over the element's image now and again.</summary>
+    public static ShiningItem Shine(GameObject go)
+    {
+        var image = go.GetComponent<Image>();
+        if (image != null) image.Material = UiMaterial.Shine();
+        var shine = go.AddComponent<ShiningItem>();
+        shine.Min = -0.3f;
+        shine.Max = 1.3f;
+        shine.shiningTime = 1.2f;
+        return shine;
     }
 }

@@ -46,11 +46,12 @@ public class MachineryTests
             "Plowing_Machine mounted=True ready=True hitched=[Plowing_Machine+parts] free=5 missing=Plowing_Machine prompts=[ready mounted]",
             "Plowing_Machine mounted=True ready=False hitched=[Plowing_Machine] free=5 missing=Plowing_Machine prompts=[mounted]",
             "Plowing_Machine mounted=True ready=True hitched=[Plowing_Machine+parts] free=5 missing=Plowing_Machine prompts=[ready mounted]",
-            // Dropped: the ready flag (and its prompt) stays until the next ready action.
-            "Tractor mounted=False ready=True hitched=[] free=6 prompts=[ready]",
+            // Dropped: the ready flag stays until the next ready action, but with nothing hitched
+            // the "Working" prompt goes at once.
+            "Tractor mounted=False ready=True hitched=[] free=6 prompts=[]",
             Bare,
             Bare,
-            "Tractor mounted=False ready=True hitched=[] free=6 prompts=[ready]",
+            "Tractor mounted=False ready=True hitched=[] free=6 prompts=[]",
             "Seeding_Machine mounted=True ready=False hitched=[Seeding_Machine] free=5 missing=Seeding_Machine prompts=[mounted]",
         }, states);
         Assert.Equal(3, f.Host.CountLog("ASttach"));

@@ -111,12 +111,28 @@ public sealed class FarmingContent
         int slot = 0;
         if (plan.WheatTested) Counter(environment, fields.Wheat, slot++);
         if (plan.CornTested) Counter(environment, fields.Corn, slot);
+        // Both fields' banners show side by side; each goes once its field is done.
+        if (plan.Script == ScriptKind.L1 && plan.WheatTested && plan.CornTested && plan.Objectives.Length > 2)
+        {
+            Outdated(environment, 0, plan.Objectives[1], fields.Wheat);
+            Outdated(environment, 1, plan.Objectives[2], fields.Corn);
+        }
 
         Game.Missions.ObjectiveScript? script;
         if (plan.Script == ScriptKind.Tutorial) script = Tutorial = TutorialBuilder.Build(environment, plan, fields, ctx.ShedDoor, null);
         else script = LevelScriptBuilder.Build(ctx, environment, plan, fields, null);
         if (level >= 0 && level < Scripts.Length) Scripts[level] = script;
         return fields;
+    }
+
+    private static void Outdated(GameObject environment, int slot, string text, Game.Farming.Field_Manager field)
+    {
+        var go = new GameObject($"{field.Name}Banner");
+        go.Transform.SetParent(environment.Transform, false);
+        var watch = go.AddComponent<OutdatedBanner>();
+        watch.slot = slot;
+        watch.text = text;
+        watch.field = field;
     }
 
     private static void Counter(GameObject environment, Game.Farming.Field_Manager field, int index)

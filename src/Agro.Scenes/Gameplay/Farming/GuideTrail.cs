@@ -18,7 +18,7 @@ public sealed class GuideTrail : Behaviour
     public float spacing = 3.2f;
 
     /// <summary>The first chevron's distance ahead of the vehicle.</summary>
-    public float lead = 4f;
+    public float lead = 3f;
 
     /// <summary>Units per second the chevrons drift along the route (unscaled time, so they still move in slow motion).</summary>
     public float drift = 2.5f;

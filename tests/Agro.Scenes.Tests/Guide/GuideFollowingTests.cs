@@ -1,0 +1,91 @@
+using Agro.Engine;
+using Agro.Engine.Hosting;
+using Agro.Engine.Storage;
+using Agro.Game.Farming;
+using Agro.Game.Level;
+using Agro.Game.Menu;
+using Agro.Game.Missions;
+using Agro.Game.State;
+using Agro.Scenes.Levels;
+
+namespace Agro.Scenes.Tests.Guide;
+
+/// <summary>
+/// A newcomer who follows only the guide line and the HUD, pressing keys, gets through the levels:
+/// the whole of the first levels and the first target of every level.
+/// </summary>
+[Collection("GameState")]
+public class GuideFollowingTests
+{
+    private const float FrameTime = 1f / 30f;
+
+    private readonly ITestOutputHelper _output;
+
+    public GuideFollowingTests(ITestOutputHelper output) => _output = output;
+
+    public static TheoryData<int> FinishedLevels => new() { 0, 1, 5, 6 };
+
+    public static TheoryData<int> AllLevels => new() { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9 };
+
+    [Theory]
+    [MemberData(nameof(FinishedLevels))]
+    public void Following_the_guide_line_finishes_the_level_within_its_limit(int level)
+    {
+        var (host, guide) = Launch(level);
+        var driver = new GuideDriver(host, guide);
+        var flow = Agro_LevelChanger.instance!;
+        int limit = (int)(LevelTable.Levels[level].TimeLimitSeconds / FrameTime) + 300;
+        while (!flow.ResultShown && driver.Frames < limit) driver.Step();
+
+        var vehicle = guide.Vehicle;
+        _output.WriteLine($"level {level}: result after {driver.Frames * FrameTime:0} s of {flow.levelTime:0} s");
+        Assert.True(flow.ResultShown, $"no result after {driver.Frames} frames; vehicle at {vehicle?.Transform.Position}, target {guide.TargetKind} at {guide.Target}");
+        Assert.True(flow.panels[2].ActiveInHierarchy, $"level {level} failed (time up)");
+    }
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void Following_the_guide_line_reaches_the_first_target(int level)
+    {
+        var (host, guide) = Launch(level);
+        var driver = new GuideDriver(host, guide);
+        // Until the game runs and the line shows its first target.
+        while (guide.PointCount == 0 && driver.Frames < 600) driver.Step();
+        Assert.True(guide.PointCount > 0, $"level {level}: no guide line after {driver.Frames} frames");
+        var kind = guide.TargetKind;
+        var first = guide.TargetObject!;
+        var at = guide.Target;
+
+        int limit = driver.Frames + (int)(120f / FrameTime);
+        while (!Reached(kind, first, at, guide) && driver.Frames < limit) driver.Step();
+        _output.WriteLine($"level {level}: {kind} {first.Name} reached after {driver.Frames * FrameTime:0} s");
+        Assert.True(Reached(kind, first, at, guide), $"level {level}: {kind} {first.Name} at {at} not reached; vehicle at {guide.Vehicle?.Transform.Position}");
+    }
+
+    /// <summary>An attachment hitched, a checkpoint done (the line moves on), a patch worked or driven onto.</summary>
+    private static bool Reached(GuideTargetKind kind, GameObject first, System.Numerics.Vector3 at, GuideRoute guide) => kind switch
+    {
+        // Hitched or done: the object goes, or the line moves on to the next objective.
+        GuideTargetKind.Machine or GuideTargetKind.Checkpoint => !first.ActiveInHierarchy || guide.TargetObject != first,
+        GuideTargetKind.Field => first.GetComponent<Crop_Entity>() is { Interacted: true }
+            || (guide.Vehicle != null && System.Numerics.Vector3.Distance(Engine.MathUtil.Flat(guide.Vehicle.Transform.Position), at) < 5f),
+        _ => false,
+    };
+
+    private static (TestHost, GuideRoute) Launch(int level)
+    {
+        Agro_Level_Manager.levels = level;
+        Agro_Level_Manager.vehicle = 0;
+        GameLaunch.Autoplay = false;
+        var host = new TestHost(new MemorySettingsStore()) { FrameTime = FrameTime };
+        host.World.MakeCurrent();
+        GameProgress.FirstRunInitialise();
+        host.World.Settings.SetInt(Agro_MainMenu.UnlockedLevels, level + 1);
+        SceneCatalog.RegisterAll(host.World.Scenes);
+        host.Load(SceneCatalog.Gameplay);
+        host.Step();
+        var guide = GameObject.FindObjectOfType<GuideRoute>();
+        Assert.NotNull(guide);
+        return (host, guide!);
+    }
+}
