@@ -59,8 +59,9 @@ public static class HudBuilder
         hud.damageImage = damageImage;
         hud.cinematicsBorder = borderAnim;
         hud.banners = new[] { BannerSlot(canvas, "BannerSlot0", 86), BannerSlot(canvas, "BannerSlot1", 156) };
-        // The counters stand under the money, clear of the banners in the middle.
-        hud.counter = new[] { CounterSlot(canvas, "CounterSlot0", 84), CounterSlot(canvas, "CounterSlot1", 146) };
+        // The counters stand on the right under the buttons (and the slow-motion badge), clear of the
+        // banners in the middle and the map on the left.
+        hud.counter = new[] { CounterSlot(canvas, "CounterSlot0", 146), CounterSlot(canvas, "CounterSlot1", 208) };
         hud.vehicleSelection = ctx.Vehicles;
 
         UiKit.IconButton(play, PauseButton, Icons.Pause, 60).GameObject.Place(TopRight, new Vector2(-20, 18), new Vector2(60, 60));
@@ -97,10 +98,10 @@ public static class HudBuilder
         return new Message { img = icon, msg = text, anim = anim };
     }
 
-    /// <summary>A counter chip on the left ("03/10"); hidden until the HUD shows a count.</summary>
+    /// <summary>A counter chip on the right ("03/10"); hidden until the HUD shows a count.</summary>
     private static Message CounterSlot(GameObject canvas, string name, float y)
     {
-        var slot = UiKit.Chip(canvas, name, TopLeft, new Vector2(20, y), new Vector2(170, 54));
+        var slot = UiKit.Chip(canvas, name, TopRight, new Vector2(-20, y), new Vector2(170, 54));
         var icon = UiKit.Icon(slot, "Icon", Icons.Ready, 32);
         icon.GameObject.Place(new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(32, 32));
         var text = UiKit.Label(slot, "Count", "00/00", UiKit.Body, Palette.TextLight, TextAnchor.MiddleRight, bold: true, mono: true);

@@ -174,6 +174,55 @@ public class VehicleTests
         Assert.True(yard.Nose < face - 1f, "reverses away from it");
     }
 
+    [Theory]
+    [InlineData(0f, false)]   // head-on at top speed
+    [InlineData(35f, false)]  // at an angle
+    [InlineData(80f, false)]  // almost along it: scrapes past
+    [InlineData(0f, true)]    // backing into it
+    public void Driving_into_a_fence_at_speed_knocks_back_and_leaves_the_vehicle_movable(float yaw, bool backwards)
+    {
+        // A long, thin fence across the way, 14 units ahead of the vehicle (or behind it).
+        float fenceZ = backwards ? -14f : 14f;
+        var yard = Build((new Vector3(0, 0.6f, fenceZ), new Vector3(80f, 1.2f, 0.3f)));
+        yard.Car.Transform.Rotation = MathUtil.FromEulerDegrees(0, yaw, 0);
+        var into = backwards ? Key.S : Key.W;
+        var away = backwards ? Key.W : Key.S;
+        float Gap() => MathF.Abs(fenceZ - yard.Pos.Z);
+
+        yard.Host.HoldKey(into);
+        float closest = float.MaxValue;
+        for (int i = 0; i < 300; i++)
+        {
+            yard.Host.Step();
+            closest = MathF.Min(closest, Gap());
+        }
+        yard.Host.ReleaseKey(into);
+        // Never through the fence: the body box stays on its side.
+        Assert.True(closest > 0.15f + MathF.Min(yard.Car.BodySize.X, yard.Car.BodySize.Z) / 2f - 0.2f, $"yaw {yaw}: {closest} from the fence");
+        if (yaw < 60f) Assert.True(yard.Car.BumpCount > 0, "a hard knock counts as a bump");
+        Assert.True(float.IsFinite(yard.Car.Speed));
+
+        // Movable at once: back away from it, then drive on, turning, scraping along it if need be.
+        Moved(yard, Key.Space, Key.None, 30);
+        Assert.True(Moved(yard, away, Key.None, 120) > 2.5f, $"yaw {yaw}: cannot back away from {yard.Pos}");
+        Moved(yard, Key.Space, Key.None, 30);
+        var before = yard.Pos;
+        Moved(yard, into, Key.D, 180);
+        Assert.True(Vector3.Distance(before, yard.Pos) > 3f, $"yaw {yaw}: stuck at {yard.Pos}");
+    }
+
+    /// <summary>Holds the keys for that many frames and returns how far the vehicle went.</summary>
+    private static float Moved(Yard yard, Key key, Key other, int frames)
+    {
+        var start = yard.Pos;
+        yard.Host.HoldKey(key);
+        if (other != Key.None) yard.Host.HoldKey(other);
+        yard.Host.Step(frames);
+        yard.Host.ReleaseKey(key);
+        if (other != Key.None) yard.Host.ReleaseKey(other);
+        return Vector3.Distance(start, yard.Pos);
+    }
+
     [Fact]
     public void Vehicle_slides_along_a_wall_it_meets_at_an_angle()
     {
