@@ -194,12 +194,14 @@ public sealed class FocusNavigator : Behaviour
     }
 
     /// <summary>
-    /// The reachable control nearest in a direction, favouring the ones straight ahead: the
-    /// sideways gap is measured to the control's edge, so a wide slider right below counts as straight below.
+    /// The reachable control nearest in a direction. Controls level with this one (their edges
+    /// overlap across the direction) come first, so a wide slider right below counts as straight
+    /// below and a button in the same row beats a nearer one in the row above.
     /// </summary>
     private Selectable? Nearest(Selectable from, Vector2 direction)
     {
-        var at = Center(from);
+        var here = from.GameObject.GetComponent<RectTransform>()!.WorldRect;
+        var at = here.Center;
         bool vertical = direction.X == 0f;
         Selectable? best = null;
         float bestScore = float.MaxValue;
@@ -208,16 +210,20 @@ public sealed class FocusNavigator : Behaviour
             var b = buttons[i];
             if (b == from || !Reachable(b)) continue;
             var r = b.GameObject.GetComponent<RectTransform>()!.WorldRect;
-            float ahead = Vector2.Dot(r.Center - at, direction);
+            var d = r.Center - at;
+            float ahead = Vector2.Dot(d, direction);
             if (ahead < 1f) continue;
             float gap = vertical
-                ? MathF.Max(0f, MathF.Max(r.X - at.X, at.X - (r.X + r.Width)))
-                : MathF.Max(0f, MathF.Max(r.Y - at.Y, at.Y - (r.Y + r.Height)));
-            float score = ahead + 2.5f * gap;
+                ? MathF.Max(0f, MathF.Max(r.X - (here.X + here.Width), here.X - (r.X + r.Width)))
+                : MathF.Max(0f, MathF.Max(r.Y - (here.Y + here.Height), here.Y - (r.Y + r.Height)));
+            float score = (gap > 0f ? NotLevel : 0f) + ahead + 2.5f * gap + 0.25f * MathF.Abs(vertical ? d.X : d.Y);
             if (score < bestScore) { bestScore = score; best = b; }
         }
         return best;
     }
+
+    // Puts every control that is not level behind every one that is.
+    private const float NotLevel = 100_000f;
 
     // Rows closer than this (canvas units) read as one row.
     private const float RowTolerance = 12f;

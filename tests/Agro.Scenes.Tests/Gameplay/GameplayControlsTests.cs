@@ -1,4 +1,5 @@
 using Agro.Engine.Input;
+using Agro.Engine.UI;
 using Agro.Game.Level;
 using Agro.Game.View;
 using Agro.Scenes.Gameplay;
@@ -129,5 +130,20 @@ public class GameplayControlsTests
         host.TapKey(Key.Down);
         host.Step(2);
         Assert.Null(focus.Focused);
+    }
+
+    [Fact]
+    public void Hints_name_the_keys_as_stored_and_the_pad_buttons_while_a_pad_is_connected()
+    {
+        var host = GameplaySceneFixture.Load(2, "controls.ok", "K", "controls.pause", "P");
+        host.Step(2);
+        Text Chip(string button) => host.FindActive(button)!.Transform.Find(KeyHint.ChipName + "/Text")!.GameObject.GetComponent<Text>()!;
+        Assert.Equal("K: drive", host.FindActive("BannerSlot0")!.Transform.Find("Hint")!.GameObject.GetComponent<Text>()!.Value);
+        Assert.Equal("P", Chip(HudBuilder.PauseButton).Value);
+        Assert.Equal("K", Chip(DialogPanelsBuilder.ObjectiveOk).Value);
+        host.Pad = default;
+        host.Step(1);
+        Assert.Equal("Start", Chip(HudBuilder.PauseButton).Value);
+        Assert.Equal("A", Chip(DialogPanelsBuilder.ObjectiveOk).Value);
     }
 }
