@@ -14,7 +14,7 @@ internal static class TriggerBench
 
     public static IReadOnlyList<(int Count, Measure.Result Result, int Enters)> Run(int[] counts, int stepsPerRound)
     {
-        RunOne(counts[0], stepsPerRound); // lets the JIT settle before anything counts
+        RunOne(counts[0], stepsPerRound, warmupSeconds: Measure.SettleSeconds); // lets the JIT settle before anything counts
         var results = new List<(int, Measure.Result, int)>();
         foreach (int count in counts) results.Add(RunOne(count, stepsPerRound));
         return results;
@@ -37,7 +37,7 @@ internal static class TriggerBench
         return (result, enters);
     }
 
-    private static (int, Measure.Result, int) RunOne(int count, int stepsPerRound, int levels = 1)
+    private static (int, Measure.Result, int) RunOne(int count, int stepsPerRound, int levels = 1, double warmupSeconds = 0)
     {
         var world = new World();
         world.Scenes.Register("Field", _ =>
@@ -76,7 +76,7 @@ internal static class TriggerBench
             world.Physics.Step(0.02f);
         }
 
-        var result = Measure.Run(Step, stepsPerRound);
+        var result = Measure.Run(Step, stepsPerRound, warmupSeconds: warmupSeconds);
         return (count, result, counter.Enters);
     }
 }

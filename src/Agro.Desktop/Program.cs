@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Platform.WindowsConsole.AttachToParent();
         var scenes = GameSetup.RegisteredSceneNames();
         var parsed = CommandLine.Parse(args, scenes.Contains);
         if (!parsed.IsValid)
