@@ -37,6 +37,8 @@ public sealed class WindowHost
 
     public int Run()
     {
+        // The menu's meshes and sounds are made while the window opens.
+        Agro.Scenes.ContentWarmup.Begin();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(1280, 720, Title);

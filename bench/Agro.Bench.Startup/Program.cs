@@ -1,0 +1,97 @@
+using System.Globalization;
+using Agro.Bench.Startup;
+
+// Start-up: the game's start to its first menu frame beside a bare raylib window, process by
+// process in turn; the gameplay scene's cold build (a fresh process per level).
+//   (no option)         both, 5 pairs and levels 0 to 9
+//   --runs N            pairs of processes (and runs per level)
+//   --bare-window       (child) open a window, draw one frame, close
+//   --cold-build N [w]  (child) build level N's gameplay scene once and print the milliseconds
+//                       of the build and of its first frame; w: as a window run (warm-up while a window opens)
+var inv = CultureInfo.InvariantCulture;
+if (args.Length == 1 && args[0] == "--bare-window") return BareWindow.Run();
+if (args.Length is 2 or 3 && args[0] == "--cold-build")
+{
+    var (buildMs, frameMs) = ColdBuild.Run(int.Parse(args[1], inv), args.Length == 3);
+    Console.WriteLine(string.Create(inv, $"{buildMs:F1} {frameMs:F1}"));
+    return 0;
+}
+int runs = 5;
+if (args.Length == 2 && args[0] == "--runs") runs = int.Parse(args[1], inv);
+else if (args.Length > 0)
+{
+    Console.Error.WriteLine("Usage: Agro.Bench.Startup [--runs N]");
+    return 2;
+}
+
+string self = Path.Combine(AppContext.BaseDirectory, "Agro.Bench.Startup.dll");
+string game = Path.Combine(AppContext.BaseDirectory, "AgroFarm.dll");
+string dotnet = Environment.ProcessPath!;
+bool ok = true;
+
+bool hasDisplay = !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+if (hasDisplay)
+{
+    // One of each first, not counted: files cached, both on an equal footing.
+    ProcessTimer.Run(dotnet, new[] { self, "--bare-window" }, out _);
+    ProcessTimer.Run(dotnet, GameArgs(), out _);
+    var ratios = new List<double>();
+    var gameMs = new List<double>();
+    var bareMs = new List<double>();
+    for (int i = 0; i < runs; i++)
+    {
+        double b = ProcessTimer.Run(dotnet, new[] { self, "--bare-window" }, out _);
+        double g = ProcessTimer.Run(dotnet, GameArgs(), out var said);
+        if (double.IsNaN(g) || double.IsNaN(b)) { Console.Error.WriteLine("a run failed: " + said); return 1; }
+        gameMs.Add(g);
+        bareMs.Add(b);
+        ratios.Add(g / b);
+    }
+    double ratio = Median(ratios);
+    bool pass = ratio <= 1.5;
+    ok &= pass;
+    Console.WriteLine($"start to first menu frame: game {Median(gameMs):F0} ms ({gameMs.Min():F0}-{gameMs.Max():F0}), bare window {Median(bareMs):F0} ms ({bareMs.Min():F0}-{bareMs.Max():F0}); "
+        + $"game / bare {ratio:F2} ({ratios.Min():F2}-{ratios.Max():F2}) goal <= 1.50 {(pass ? "ok" : "MISSED")}");
+}
+else
+{
+    Console.WriteLine("start to first menu frame: skipped (no display; run under xvfb-run)");
+}
+
+foreach (bool window in hasDisplay ? new[] { false, true } : new[] { false })
+{
+    var builds = new List<double>();
+    var firsts = new List<double>();
+    for (int r = 0; r < Math.Max(1, runs / 5); r++)
+    {
+        for (int level = 0; level < 10; level++)
+        {
+            var childArgs = new List<string> { self, "--cold-build", level.ToString(inv) };
+            if (window) childArgs.Add("w");
+            double total = ProcessTimer.Run(dotnet, childArgs, out var said);
+            if (double.IsNaN(total)) { Console.Error.WriteLine("a cold build failed: " + said); return 1; }
+            var parts = said.Trim().Split('\n')[^1].Split(' ');
+            builds.Add(double.Parse(parts[0], inv));
+            firsts.Add(double.Parse(parts[1], inv));
+        }
+    }
+    double build = Median(builds);
+    string how = window ? "as a window run (content made while the window opens)" : "headless, nothing made before";
+    // The goal is the window run's (what --level N does); the headless figure shows the whole cold cost.
+    bool buildOk = build <= 120;
+    if (window || !hasDisplay) ok &= buildOk;
+    Console.WriteLine($"gameplay scene build, cold, {how}: median {build:F0} ms ({builds.Min():F0}-{builds.Max():F0}) over {builds.Count} fresh processes, "
+        + $"first frame {Median(firsts):F0} ms, goal <= 120 ms {(buildOk ? "ok" : "MISSED")}");
+}
+try { Directory.Delete(DataDir(), recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+return ok ? 0 : 1;
+
+string DataDir() => Path.Combine(Path.GetTempPath(), $"agro-startup-bench-{Environment.ProcessId}");
+
+string[] GameArgs() => new[] { game, "--frames", "1", "--data-dir", DataDir() };
+
+static double Median(List<double> xs)
+{
+    var s = xs.OrderBy(x => x).ToArray();
+    return s.Length % 2 == 1 ? s[s.Length / 2] : (s[s.Length / 2 - 1] + s[s.Length / 2]) / 2;
+}
