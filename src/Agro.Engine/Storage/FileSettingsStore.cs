@@ -100,7 +100,19 @@ public sealed class FileSettingsStore : ISettingsStore
         }
 
         var notes = new List<string>();
-        bool whole = SettingsFileReader.Read(bytes, entries, notes, out var error);
+        bool whole;
+        string error;
+        try
+        {
+            whole = SettingsFileReader.Read(bytes, entries, notes, out error);
+        }
+        catch (Exception ex)
+        {
+            // Whatever else a file can do to the reader, it is kept, never overwritten.
+            entries.Clear();
+            whole = false;
+            error = ex.Message;
+        }
         int dropped = DropUnknownBeyondLimit(entries);
         if (!whole)
         {

@@ -28,6 +28,8 @@ public sealed class StoredSettings
         try
         {
             _entries = store.Load(out problem);
+            // The store kept what it could not read; what was read goes back as a clean file soon.
+            _dirty = problem != null;
         }
         catch (Exception ex)
         {
@@ -36,11 +38,7 @@ public sealed class StoredSettings
             problem = $"Settings could not be loaded: {ex.Message}";
         }
         if (problem != null)
-        {
             foreach (var line in problem.Split('\n')) log.Write(line);
-            // What was read differs from the file; write a clean one soon.
-            _dirty = true;
-        }
     }
 
     public bool HasUnsavedChanges => _dirty;
