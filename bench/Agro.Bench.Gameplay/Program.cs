@@ -13,9 +13,11 @@ using Raylib_cs;
 // Gameplay frames of the tutorial level with the wheat harvester at work.
 //   (no option)     a frame without drawing: time and managed bytes per frame while harvesting
 //   --draw [S]      the scene drawn at 1280 x 720 with both fields ripe, S seconds per view (needs a display)
+//   --map [--draw]  the farm map's cost in the idle frame (and, drawn, in the UI painter)
 //   --scale [N]     the 3D pass at render scales 100 % down to 60 %, N frames each, GPU work finished (needs a display)
 var inv = CultureInfo.InvariantCulture;
 if (args.Length > 0 && args[0] == "--look") return Look();
+if (args.Length > 0 && args[0] == "--map") return MapBench.Run(draw: args.Length > 1 && args[1] == "--draw", frames: 150);
 if (args.Length > 0 && args[0] == "--scale") return RenderScaleBench.Run(args.Length > 1 ? int.Parse(args[1], inv) : 120);
 if (args.Length > 0 && args[0] == "--draw")
 {

@@ -56,15 +56,18 @@ public class AudioOptionsPage : Behaviour
         if (value != null) value.Value = Percent(volume);
         // At 0 the stored volume is kept, so the switch turned on again finds it; the switch is the mute.
         if (volume > 0f) PlayerOptions.SetVolume(key, volume);
-        if (mute != null && (volume <= 0f) != muted) mute.Click();
+        if (mute != null && (volume <= 0f) != muted) Press(mute);
     }
 
     private static void MuteStoredSilence(string key, Button? mute, bool muted)
     {
         if (PlayerOptions.Volume(key) > 0f) return;
         PlayerOptions.SetVolume(key, 1f);
-        if (!muted && mute != null) mute.Click();
+        if (!muted && mute != null) Press(mute);
     }
+
+    // The switch sits on the settings panel, hidden behind this page: its own listeners run as for a press.
+    private static void Press(Button mute) => mute.OnClick.Invoke();
 
     private static void Show(Slider? slider, Text? value, float volume)
     {

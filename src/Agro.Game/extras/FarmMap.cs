@@ -1,10 +1,10 @@
 using System.Numerics;
 using Agro.Engine;
-using Agro.Engine.Input;
 using Agro.Engine.Physics;
 using Agro.Engine.Rendering;
 using Agro.Engine.Storage;
 using Agro.Engine.UI;
+using Agro.Game.Controls;
 using Agro.Game.Farming;
 using Agro.Game.Missions;
 using Agro.Packages.Vehicles;
@@ -14,7 +14,8 @@ namespace Agro.Game.Extras;
 /// <summary>
 /// The farm map, drawn from the level as it stands: roads and yards, the fields in cells coloured
 /// by the stage most of their patches show, the driven vehicle with its heading, the other
-/// vehicles, the free attachments and the live checkpoints. The key steps corner → full → hidden.
+/// vehicles, the free attachments, the live checkpoints or the guide's target, and the guide's
+/// route. The map action (M unless rebound) steps corner → full → hidden.
 /// It keeps references to the scene's objects, never a copy of the level's data, and allocates
 /// nothing per frame.
 /// </summary>
@@ -26,8 +27,6 @@ public class FarmMap : Behaviour
     public const int CellColumns = 5;
     public const int CellRows = 4;
     public const int CellsPerField = CellColumns * CellRows;
-
-    public Key toggleKey = Key.M;
 
     // The frame and the drawing area inside it; the frame is placed per view.
     public GameObject? frame;
@@ -42,6 +41,12 @@ public class FarmMap : Behaviour
     public GameObject[] vehicles = Array.Empty<GameObject>();
     public GameObject[] attachments = Array.Empty<GameObject>();
 
+    /// <summary>The guide's route, drawn as dots from the vehicle to its target; none without a guide.</summary>
+    public GuideRoute? route;
+
+    /// <summary>Canvas units between two route dots.</summary>
+    public float routeDotSpacing = 12f;
+
     // The marks, made by the scene and reused: unused ones stay hidden.
     public Image[] groundMarks = Array.Empty<Image>();
     public Image[] cells = Array.Empty<Image>();
@@ -50,6 +55,7 @@ public class FarmMap : Behaviour
     public Image[] otherVehicles = Array.Empty<Image>();
     public Image[] attachmentMarks = Array.Empty<Image>();
     public Image[] targetMarks = Array.Empty<Image>();
+    public Image[] routeDots = Array.Empty<Image>();
 
     /// <summary>Per stage: map colour and fill pattern; patterns show only with <see cref="showPatterns"/>.</summary>
     public Color[] stageColours = Array.Empty<Color>();
@@ -82,6 +88,11 @@ public class FarmMap : Behaviour
     public int CellStage(int field, int cell) => field < _cellStages.GetLength(0) && cell < CellsPerField ? _cellStages[field, cell] : -1;
 
     private int[,] _cellStages = new int[0, 0];
+    private readonly int[] _runRow0 = new int[CellsPerField];
+    private readonly int[] _runRow1 = new int[CellsPerField];
+    private readonly int[] _runCol0 = new int[CellsPerField];
+    private readonly int[] _runCol1 = new int[CellsPerField];
+    private readonly int[] _runStage = new int[CellsPerField];
 
     protected override void Start()
     {
@@ -103,15 +114,22 @@ public class FarmMap : Behaviour
         ApplyView();
     }
 
+    /// <summary>Shows the map as asked, without storing the choice.</summary>
+    public void Show(MapView view)
+    {
+        _view = view;
+        ApplyView();
+    }
+
     protected override void Update()
     {
-        if (RawInput.GetKeyDown(toggleKey)) Toggle();
+        if (Agro.Game.Controls.Controls.Down(GameAction.Map)) Toggle();
     }
 
     protected override void LateUpdate()
     {
         if (_view == MapView.Hidden || area == null) return;
-        if (!_placed || ShownFieldsChanged()) PlaceStatic();
+        if (!_placed || ShownFieldsChanged()) Redraw();
         RefreshNextCell();
         PlaceMovers();
     }
@@ -132,8 +150,7 @@ public class FarmMap : Behaviour
         _placed = false;
         if (_view != MapView.Hidden && area != null)
         {
-            PlaceStatic();
-            for (int i = 0; i < _shownFieldCount * CellsPerField; i++) RefreshCell(i);
+            Redraw();
             PlaceMovers();
         }
     }
@@ -232,6 +249,14 @@ public class FarmMap : Behaviour
 
     private bool IsShown(int f) => _fields[f].IsAlive() && _fields[f].GameObject.ActiveInHierarchy && _patches[f].Length > 0;
 
+    // Everything at once: the fields' cells read afresh, then placed.
+    private void Redraw()
+    {
+        PlaceStatic();
+        for (int i = 0; i < _shownFieldCount * CellsPerField; i++) RefreshCell(i, redraw: false);
+        PlaceStatic();
+    }
+
     private void PlaceStatic()
     {
         _placed = true;
@@ -252,20 +277,70 @@ public class FarmMap : Behaviour
         _shownFieldCount = 0;
         for (int f = 0; f < _fields.Length && _shownFieldCount < _shownField.Length; f++)
             if (IsShown(f)) _shownField[_shownFieldCount++] = f;
-        for (int i = 0; i < cells.Length; i++)
+        for (int slot = 0; slot * CellsPerField < cells.Length; slot++) PlaceRuns(slot);
+        _nextCell = 0;
+    }
+
+    // A field's cells as few rectangles as its stages allow (a field of one stage is one), so the
+    // painter draws a handful of marks instead of every cell.
+    private void PlaceRuns(int slot)
+    {
+        int first = slot * CellsPerField;
+        int runs = 0;
+        if (slot < _shownFieldCount)
         {
-            int slot = i / CellsPerField, cell = i % CellsPerField;
-            bool used = slot < _shownFieldCount;
-            Show(cells[i], used);
-            if (i < cellPatterns.Length) Show(cellPatterns[i], used && showPatterns);
-            if (!used) continue;
+            for (int r = 0; r < CellRows; r++)
+            {
+                for (int c = 0; c < CellColumns;)
+                {
+                    int stage = _cellStages[slot, r * CellColumns + c];
+                    int end = c;
+                    while (end + 1 < CellColumns && _cellStages[slot, r * CellColumns + end + 1] == stage) end++;
+                    int k = 0;
+                    while (k < runs && !(_runRow1[k] == r - 1 && _runCol0[k] == c && _runCol1[k] == end && _runStage[k] == stage)) k++;
+                    if (k < runs) _runRow1[k] = r;
+                    else
+                    {
+                        _runRow0[runs] = r;
+                        _runRow1[runs] = r;
+                        _runCol0[runs] = c;
+                        _runCol1[runs] = end;
+                        _runStage[runs] = stage;
+                        runs++;
+                    }
+                    c = end + 1;
+                }
+            }
             var fb = _fieldBounds[_shownField[slot]];
             float w = (fb.Max.X - fb.Min.X) / CellColumns, d = (fb.Max.Z - fb.Min.Z) / CellRows;
-            int cx = cell % CellColumns, cy = cell / CellColumns;
-            var min = new Vector3(fb.Min.X + cx * w, 0f, fb.Max.Z - (cy + 1) * d);
-            PlaceBox(cells[i], new Bounds(min, min + new Vector3(w, 0f, d)));
+            for (int k = 0; k < runs && first + k < cells.Length; k++)
+            {
+                var min = new Vector3(fb.Min.X + _runCol0[k] * w, 0f, fb.Max.Z - (_runRow1[k] + 1) * d);
+                var max = new Vector3(fb.Min.X + (_runCol1[k] + 1) * w, 0f, fb.Max.Z - _runRow0[k] * d);
+                var image = cells[first + k];
+                PlaceBox(image, new Bounds(min, max));
+                int stage = _runStage[k];
+                if (stage < stageColours.Length) image.Color = stageColours[stage];
+                if (first + k < cellPatterns.Length)
+                {
+                    var pattern = cellPatterns[first + k];
+                    if (stage < stagePatterns.Length) pattern.Sprite = stagePatterns[stage];
+                    Show(pattern, showPatterns);
+                }
+            }
         }
-        _nextCell = 0;
+        for (int k = runs; k < CellsPerField && first + k < cells.Length; k++) Show(cells[first + k], false);
+    }
+
+    /// <summary>How many marks the shown fields take on the map now.</summary>
+    public int FieldMarksShown
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < cells.Length; i++) if (cells[i].GameObject.ActiveSelf) n++;
+            return n;
+        }
     }
 
     // One field cell per frame: a full pass over both fields takes under a second.
@@ -277,10 +352,10 @@ public class FarmMap : Behaviour
         RefreshCell(_nextCell++);
     }
 
-    private void RefreshCell(int index)
+    private void RefreshCell(int index, bool redraw = true)
     {
         int slot = index / CellsPerField, cell = index % CellsPerField;
-        if (slot >= _shownFieldCount || index >= cells.Length) return;
+        if (slot >= _shownFieldCount) return;
         int f = _shownField[slot];
         var field = _fields[f];
         var props = field.fieldProperties;
@@ -295,9 +370,9 @@ public class FarmMap : Behaviour
         }
         int best = (int)field.cropStatus;
         for (int s = 0; s < 7; s++) if (_votes[s] > _votes[best]) best = s;
+        if (_cellStages[slot, cell] == best) return;
         _cellStages[slot, cell] = best;
-        if (best < stageColours.Length) cells[index].Color = stageColours[best];
-        if (index < cellPatterns.Length && best < stagePatterns.Length) cellPatterns[index].Sprite = stagePatterns[best];
+        if (redraw) PlaceRuns(slot);
     }
 
     /// <summary>The stage whose ground material a patch shows; the field's own stage when none matches.</summary>
@@ -351,7 +426,38 @@ public class FarmMap : Behaviour
             var cp = _checkpoints[i];
             if (cp.IsAlive() && cp.GameObject.ActiveInHierarchy && !cp.done) PlacePoint(targetMarks[t++], cp.Transform.Position);
         }
+        // Without a live checkpoint, the guide's own target (the machine to hitch, the field to work).
+        bool guided = route.IsAlive() && route!.TargetKind != GuideTargetKind.None;
+        if (t == 0 && guided && targetMarks.Length > 0) PlacePoint(targetMarks[t++], route!.Target);
         for (; t < targetMarks.Length; t++) Show(targetMarks[t], false);
+        PlaceRoute(guided);
+    }
+
+    // Dots at even spacing on the map along the route, from the vehicle on.
+    private void PlaceRoute(bool guided)
+    {
+        int used = 0;
+        var vehicle = guided ? route!.Vehicle : null;
+        if (vehicle.IsAlive() && _scale > 0f && routeDotSpacing > 0f)
+        {
+            var points = route!.Points;
+            float step = routeDotSpacing / _scale;
+            float along = step;
+            var a = vehicle!.Transform.Position;
+            for (int i = 0; i < points.Length && used < routeDots.Length; i++)
+            {
+                var b = points[i];
+                float length = MathF.Sqrt((b.X - a.X) * (b.X - a.X) + (b.Z - a.Z) * (b.Z - a.Z));
+                while (along <= length && used < routeDots.Length)
+                {
+                    PlacePoint(routeDots[used++], Vector3.Lerp(a, b, along / length));
+                    along += step;
+                }
+                along -= length;
+                a = b;
+            }
+        }
+        for (; used < routeDots.Length; used++) Show(routeDots[used], false);
     }
 
     private Vector2 ToMap(Vector3 world)

@@ -79,7 +79,7 @@ public static class GameplayScene
         if (camera != null) camera.changeCameraKey = Key.None;
         keys.cameraController = camera;
 
-        var focus = FocusKit.Add(new[] { ctx.HudCanvas, ctx.ResultCanvas }, new[] { DialogPanelsBuilder.HelpCloseButton, DialogPanelsBuilder.ResumeButton });
+        var focus = FocusKit.Add(new[] { ctx.HudCanvas, ctx.ResultCanvas }, new[] { ConfirmBuilder.NoButton, DialogPanelsBuilder.HelpCloseButton, DialogPanelsBuilder.ResumeButton });
         focus.onlyOverDialogs = true;
         focus.dialogMask = ctx.Result?.mask;
         focus.stepsItself = false;

@@ -20,6 +20,7 @@ public static class MapBuilder
     private const int AttachmentMarks = 8;
     private const int VehicleMarks = 3;
     private const int TargetMarks = 2;
+    private const int RouteDots = 10;
 
     private static readonly string[] StageNames = { "Cleared", "Ploughed", "Sown", "Watered", "Sprayed", "Ripe", "Harvested" };
 
@@ -28,17 +29,18 @@ public static class MapBuilder
         bool safe = PlayerOptions.ColourBlindStages;
         var parent = ctx.PlayerUiRoot ?? ctx.HudCanvas!;
         var frame = UiKit.Element(FrameName, parent);
-        var bg = UiKit.AddImage(frame, Palette.Hud.WithAlpha(0.85f), 14f, raycast: false);
-        bg.Outline = new Color(1, 1, 1, 0.35f);
-        var area = UiKit.Element("MapArea", frame).Fill(8, 8, 8, 8);
-        UiKit.AddImage(area, Palette.GrassDark, 8f, raycast: false);
+        UiKit.AddImage(frame, Palette.Hud.WithAlpha(0.85f), 12f, raycast: false);
+        var area = UiKit.Element("MapArea", frame).Fill(6, 6, 6, 6);
+        UiKit.AddImage(area, Palette.GrassDark, 0f, raycast: false);
 
-        var map = frame.AddComponent<FarmMap>();
+        // On an object of its own: the map key must still be heard while the frame is hidden.
+        var map = new GameObject("FarmMapControl").AddComponent<FarmMap>();
         map.frame = frame;
         map.area = area.Rect();
         map.groundMeshes = new[] { Models.Road, Models.Yard, Models.Square };
         map.vehicles = ctx.Vehicles;
         map.attachments = ctx.PlayerTools;
+        map.route = ctx.Guide;
         map.stageColours = StagePalette.MapColours(safe);
         map.stagePatterns = MapSprites.Patterns;
         map.showPatterns = safe;
@@ -54,8 +56,9 @@ public static class MapBuilder
         }
         map.cells = cells;
         map.cellPatterns = patterns;
+        // Plain marks first, then the sprite marks grouped by sprite: the painter keeps one batch per texture.
         map.attachmentMarks = Marks(area, "Attachment", AttachmentMarks, Palette.Gold, null, new Vector2(7, 7));
-        foreach (var mark in map.attachmentMarks) mark.Outline = Color.Black;
+        map.routeDots = Marks(area, "Route", RouteDots, Palette.Guide, MapSprites.Dot, new Vector2(5, 5));
         map.otherVehicles = Marks(area, "Vehicle", VehicleMarks, Color.White, MapSprites.Dot, new Vector2(12, 12));
         map.targetMarks = Marks(area, "Target", TargetMarks, Palette.Marker, MapSprites.Target, new Vector2(20, 20));
         map.driven = Mark(area, "Driven", Color.White, MapSprites.Arrows[0], new Vector2(20, 20));

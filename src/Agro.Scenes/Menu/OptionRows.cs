@@ -12,11 +12,14 @@ public static class OptionRows
 {
     public const float RowPitch = 66f;
 
+    /// <summary>A page's Back button is named after the page with this ending.</summary>
+    public const string BackSuffix = "BackButton";
+
     /// <summary>A settings page over the settings screen, hidden; its Back button returns to <paramref name="settingsPanel"/>.</summary>
     public static GameObject Page(GameObject screen, GameObject settingsPanel, string name, string title, Vector2 size)
     {
         var page = UiKit.Panel(screen, name, title, size);
-        UiKit.Button(page.BodyOf(), name + "BackButton", "Back", ButtonStyle.Secondary, () =>
+        UiKit.Button(page.BodyOf(), name + BackSuffix, "Back", ButtonStyle.Secondary, () =>
         {
             page.SetActive(false);
             settingsPanel.SetActive(true);
