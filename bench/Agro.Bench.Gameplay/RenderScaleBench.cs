@@ -6,16 +6,17 @@ using Raylib_cs;
 namespace Agro.Bench.Gameplay;
 
 /// <summary>
-/// The 3D pass of the ripe farm from the player's camera at render scales 100, 90, ... 60 %,
-/// in rounds that go through the scales in turn so other load on the machine weighs on each
-/// alike. The GPU's work is finished before and after the pass, so a software renderer's
-/// deferred work is counted where it belongs. Goal: no scale costs more than the one above.
+/// The 3D pass of the ripe farm from the player's camera at render scales 100, 90, ... 60 %.
+/// The scales take turns frame by frame, each with a renderer of its own (so no render texture
+/// is remade), and each scale's median frame counts, so load elsewhere on the machine weighs on
+/// all of them alike. The GPU's work is finished before and after the pass, so a software
+/// renderer's deferred work is counted where it belongs. Goal: no scale costs more than the one above.
 /// </summary>
 internal static class RenderScaleBench
 {
     private static readonly int[] Percents = { 100, 90, 80, 70, 60 };
 
-    public static int Run(int framesPerRound)
+    public static int Run(int framesPerScale)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitWindow(1280, 720, "Agro Farm render scale bench");
@@ -23,56 +24,50 @@ internal static class RenderScaleBench
         Raylib.SetTargetFPS(0);
         if (!GpuFinish.IsAvailable) Console.WriteLine("warning: no glFinish; the 3D times leave out deferred GPU work");
         var world = new World(new WorldOptions { ScreenWidth = 1280, ScreenHeight = 720 });
-        using var renderer = new SceneRenderer();
-        long passTicks = 0;
+        var renderers = new SceneRenderer[Percents.Length];
+        for (int i = 0; i < renderers.Length; i++) renderers[i] = new SceneRenderer();
+        var times = new List<double>[Percents.Length];
+        for (int i = 0; i < times.Length; i++) times[i] = new List<double>(framesPerScale);
+        int current = 0;
+        bool recording = false;
         world.DrawFrame = () =>
         {
             Raylib.BeginDrawing();
             GpuFinish.Now();
             long t0 = Stopwatch.GetTimestamp();
-            renderer.Render(world, 1280, 720);
+            renderers[current].Render(world, 1280, 720);
             GpuFinish.Now();
-            passTicks += Stopwatch.GetTimestamp() - t0;
+            if (recording) times[current].Add((Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency);
             Raylib.EndDrawing();
         };
         world.Screen.SetWindowSize(1280, 720);
         world.Screen.SetResolutionBase(1280, 720);
         var harvest = Harvest.Start(world, bothRipe: true);
 
-        const int Rounds = 12;
-        var best = new double[Percents.Length];
-        Array.Fill(best, double.MaxValue);
-        for (int round = 0; round < Rounds; round++)
+        for (int frame = 0; frame < (framesPerScale + 10) * Percents.Length; frame++)
         {
-            for (int i = 0; i < Percents.Length; i++)
-            {
-                int w = 1280 * Percents[i] / 100, h = 720 * Percents[i] / 100;
-                world.Screen.SetResolution(w, h, false);
-                for (int f = 0; f < 10; f++) Step(world, harvest);
-                passTicks = 0;
-                for (int f = 0; f < framesPerRound; f++) Step(world, harvest);
-                best[i] = Math.Min(best[i], passTicks * 1000.0 / Stopwatch.Frequency / framesPerRound);
-            }
+            current = frame % Percents.Length;
+            recording = frame >= 10 * Percents.Length;
+            world.Screen.SetResolution(1280 * Percents[current] / 100, 720 * Percents[current] / 100, false);
+            harvest.Feed();
+            world.Step(1f / 60f);
         }
 
-        Console.WriteLine($"3D pass, 1280 x 720 window, ripe farm from the player's camera, best of {Rounds} rounds of {framesPerRound} frames");
+        Console.WriteLine($"3D pass, 1280 x 720 window, ripe farm from the player's camera, median of {framesPerScale} frames per scale, scales taking turns");
         Console.WriteLine($"{"scale",6} {"render size",12} {"3D ms",8} {"vs 100 %",9}");
+        var median = new double[Percents.Length];
         bool ok = true;
         for (int i = 0; i < Percents.Length; i++)
         {
-            int w = 1280 * Percents[i] / 100, h = 720 * Percents[i] / 100;
-            Console.WriteLine($"{Percents[i],5} % {w,5} x {h,-5} {best[i],8:0.00} {best[i] / best[0],9:P0}");
-            // 3 % slack for noise between rounds.
-            if (i > 0 && best[i] > best[i - 1] * 1.03) ok = false;
+            times[i].Sort();
+            median[i] = times[i][times[i].Count / 2];
+            Console.WriteLine($"{Percents[i],5} % {1280 * Percents[i] / 100,5} x {720 * Percents[i] / 100,-5} {median[i],8:0.00} {median[i] / median[0],9:P0}");
+            // 3 % slack for noise.
+            if (i > 0 && median[i] > median[i - 1] * 1.03) ok = false;
         }
         Console.WriteLine(ok ? "goal met: every step costs no more than the one above" : "goal missed: a lower scale costs more than the one above");
+        foreach (var r in renderers) r.Dispose();
         Raylib.CloseWindow();
         return ok ? 0 : 1;
-    }
-
-    private static void Step(World world, Harvest harvest)
-    {
-        harvest.Feed();
-        world.Step(1f / 60f);
     }
 }

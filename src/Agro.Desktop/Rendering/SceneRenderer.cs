@@ -66,7 +66,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         int w = Math.Max(1, screen.EffectiveRenderWidth), h = Math.Max(1, screen.EffectiveRenderHeight);
 
         var camera = world.Renderers.MainCamera;
-        _queue.Build(world.Renderers, camera, w / (float)h, world.Quality.Level, world.Quality.DetailDistance);
+        // A smaller view shows each far object on fewer pixels, so the stand-ins may start nearer in step.
+        float detail = world.Quality.DetailDistance * Math.Min(1f, w / (float)Math.Max(1, windowWidth));
+        _queue.Build(world.Renderers, camera, w / (float)h, world.Quality.Level, detail);
         var settings = world.Renderers.Settings;
 
         // At full size the view draws straight into the window; below it, into a texture scaled up.
@@ -85,8 +87,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (direct) return;
         Raylib.EndTextureMode();
 
-        // The scale-up covers every pixel with opaque colour: blending would only read the window
-        // back for nothing, which on a software renderer costs more than a 10 % smaller view saves.
+        // The scale-up covers every pixel with opaque colour, so it is drawn without blending (which
+        // would read the window back for nothing); it is still a full-window pass, the fixed price
+        // every scale below 100 % pays.
         var src = new Rectangle(0, 0, w, -h);
         var dst = new Rectangle(0, 0, windowWidth, windowHeight);
         Rlgl.DisableColorBlend();

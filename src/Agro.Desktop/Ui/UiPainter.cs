@@ -342,7 +342,7 @@ public sealed unsafe class UiPainter : IDisposable
         return cached;
     }
 
-    /// <summary>A small rounded note at the bottom centre of the window.</summary>
+    /// <summary>A small rounded note at the bottom centre of the window, above the bottom row of buttons.</summary>
     public void DrawToast(string message, int windowWidth, int windowHeight, float alpha)
     {
         float k = MathF.Min(windowWidth / Canvas.ReferenceWidth, windowHeight / Canvas.ReferenceHeight);
@@ -350,7 +350,7 @@ public sealed unsafe class UiPainter : IDisposable
         var font = _fonts.Pick(size, false, out _);
         var measure = Raylib.MeasureTextEx(font, message, size, _fonts.Spacing(size, font));
         float padX = 20f * k, padY = 10f * k;
-        var box = new Rectangle((windowWidth - measure.X) / 2f - padX, windowHeight - 90f * k - padY, measure.X + padX * 2, measure.Y + padY * 2);
+        var box = new Rectangle((windowWidth - measure.X) / 2f - padX, windowHeight - 150f * k - padY, measure.X + padX * 2, measure.Y + padY * 2);
         Raylib.DrawRectangleRounded(box, 0.5f, CornerSegments, ToRaylib(new EngineColor(0.1f, 0.18f, 0.12f, 0.9f * alpha)));
         Raylib.DrawTextEx(font, message, new Vector2(box.X + padX, box.Y + padY), size, _fonts.Spacing(size, font), ToRaylib(new EngineColor(1f, 1f, 0.96f, alpha)));
     }

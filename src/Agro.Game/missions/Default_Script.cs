@@ -35,9 +35,8 @@ public class Default_Script : ObjectiveScript
     public bool delayDone;
     public MobileControlsUI? mobileControls;
 
-    public override bool[] ObjectiveFlags => Objectives;
-
-    public override bool HasEndedLevel => levelComplete;
+    protected override SharedFields Shared => new(parent, Objectives, Activities, Objectives_Text,
+        checkWheat, _wheatCropStatus, _wheatField, checkCorn, _cornCropStatus, _cornField, levelComplete);
 
     protected override void Start()
     {

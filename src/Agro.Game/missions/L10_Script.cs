@@ -32,9 +32,13 @@ public class L10_Script : ObjectiveScript
     public MobileControlsUI? mobileControls;
     public int _score;
 
-    public override bool[] ObjectiveFlags => Objectives;
+    protected override SharedFields Shared => new(parent, Objectives, Activities, Objectives_Text,
+        checkWheat, _wheatCropStatus, _wheatField, checkCorn, _cornCropStatus, _cornField, levelComplete);
 
-    public override bool HasEndedLevel => levelComplete;
+    public override MachineType? MachineWanted => ObjectiveFlags.Length > 0 && !ObjectiveFlags[0] ? MachineType.Trolly : null;
+
+    // This level's chain carries the trolley to its checkpoints; no field is tested.
+    public override bool TestsFields => false;
 
     protected override void Start()
     {

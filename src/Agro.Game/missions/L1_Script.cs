@@ -34,9 +34,10 @@ public class L1_Script : ObjectiveScript
     public MobileControlsUI? mobileControls;
     public int _score;
 
-    public override bool[] ObjectiveFlags => Objectives;
+    protected override SharedFields Shared => new(parent, Objectives, Activities, Objectives_Text,
+        checkWheat, _wheatCropStatus, _wheatField, checkCorn, _cornCropStatus, _cornField, levelComplete);
 
-    public override bool HasEndedLevel => levelComplete;
+    public override MachineType? MachineWanted => ObjectiveFlags.Length > 0 && !ObjectiveFlags[0] ? _machineType : null;
 
     private static bool IsAttachment(MachineType type) => type >= MachineType.Watering_Machine && type <= MachineType.Trolly;
 

@@ -40,9 +40,13 @@ public class L7_Script : ObjectiveScript
     public int count;
     public int _score;
 
-    public override bool[] ObjectiveFlags => Objectives;
+    protected override SharedFields Shared => new(parent, Objectives, Activities, Objectives_Text,
+        checkWheat, _wheatCropStatus, _wheatField, checkCorn, _cornCropStatus, _cornField, levelComplete);
 
-    public override bool HasEndedLevel => levelComplete;
+    public override MachineType? MachineWanted => ObjectiveFlags.Length > 1 && ObjectiveFlags[0] && !ObjectiveFlags[1] ? MachineType.Trolly : null;
+
+    // The fields are this level's first objective only.
+    public override bool TestsFields => ObjectiveFlags.Length > 0 && !ObjectiveFlags[0];
 
     protected override void Start()
     {

@@ -13,7 +13,7 @@ namespace Agro.Game.Missions;
 /// reaching the scene objects the chain reads. A missing scene reference is logged once and
 /// the step that needs it is skipped, so a gap in the level data never stops play.
 /// </summary>
-public abstract class ObjectiveScript : Behaviour
+public abstract class ObjectiveScript : Behaviour, IObjectiveData
 {
     /// <summary>Field progress, in percent, that meets a field objective.</summary>
     public const float FieldThreshold = 71.2f;
@@ -28,11 +28,46 @@ public abstract class ObjectiveScript : Behaviour
 
     protected ObjectiveScript() => _who = GetType().Name;
 
+    /// <summary>The designers' fields every script declares under the same names, gathered for reading.</summary>
+    protected readonly record struct SharedFields(
+        Agro_Level_Manager? Parent, bool[] Objectives, GameObject?[] Activities, string[] Texts,
+        bool CheckWheat, CropStatus WheatStart, Field_Manager? WheatField,
+        bool CheckCorn, CropStatus CornStart, Field_Manager? CornField, bool LevelComplete);
+
+    /// <summary>The script's own shared fields as they are now.</summary>
+    protected abstract SharedFields Shared { get; }
+
     /// <summary>The objective flags in chain order (the script's own <c>Objectives</c>).</summary>
-    public abstract bool[] ObjectiveFlags { get; }
+    public bool[] ObjectiveFlags => Shared.Objectives ?? Array.Empty<bool>();
 
     /// <summary>Whether the script has ended the level.</summary>
-    public abstract bool HasEndedLevel { get; }
+    public bool HasEndedLevel => Shared.LevelComplete;
+
+    /// <summary>The attachment the current objective wants on the tractor; none unless the script says.</summary>
+    public virtual MachineType? MachineWanted => null;
+
+    /// <summary>Whether the checked fields are still to be worked; they are unless the script says.</summary>
+    public virtual bool TestsFields => true;
+
+    Agro_Level_Manager? IObjectiveData.LevelManager => Shared.Parent;
+
+    IReadOnlyList<bool> IObjectiveData.Objectives => ObjectiveFlags;
+
+    IReadOnlyList<GameObject?> IObjectiveData.Activities => Shared.Activities ?? Array.Empty<GameObject?>();
+
+    IReadOnlyList<string> IObjectiveData.ObjectiveTexts => Shared.Texts ?? Array.Empty<string>();
+
+    bool IObjectiveData.ChecksWheat => Shared.CheckWheat;
+
+    CropStatus IObjectiveData.WheatStartStage => Shared.WheatStart;
+
+    Field_Manager? IObjectiveData.WheatField => Shared.WheatField;
+
+    bool IObjectiveData.ChecksCorn => Shared.CheckCorn;
+
+    CropStatus IObjectiveData.CornStartStage => Shared.CornStart;
+
+    Field_Manager? IObjectiveData.CornField => Shared.CornField;
 
     /// <summary>Waits <paramref name="time"/> seconds of game time, then notes that the delay is over.</summary>
     internal IEnumerator Delayed_Objective(float time)

@@ -32,9 +32,8 @@ public class Tutorial_Script : ObjectiveScript
     public int _score;
     public bool check;
 
-    public override bool[] ObjectiveFlags => Objectives;
-
-    public override bool HasEndedLevel => levelComplete;
+    protected override SharedFields Shared => new(parent, Objectives, Activities, Objectives_Text,
+        checkWheat, _wheatCropStatus, _wheatField, checkCorn, _cornCropStatus, _cornField, levelComplete);
 
     protected override void Start()
     {

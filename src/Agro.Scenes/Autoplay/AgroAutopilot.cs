@@ -119,7 +119,7 @@ public sealed class AgroAutopilot : Behaviour
 
     private void PlayTutorial(GameObject vehicle)
     {
-        var s = Environment()?.GetComponent<Tutorial_Script>();
+        IObjectiveData? s = Environment()?.GetComponent<ObjectiveScript>();
         if (s == null)
         {
             if (FirstTime(Missing.TutorialScript)) Log.Error("Autoplay: level " + level + " has no tutorial script");
@@ -147,7 +147,7 @@ public sealed class AgroAutopilot : Behaviour
             else Stop();
             return;
         }
-        var field = s.checkWheat && !Reached(s._wheatField) ? s._wheatField : s.checkCorn && !Reached(s._cornField) ? s._cornField : null;
+        var field = s.ChecksWheat && !ObjectiveScript.Reached(s.WheatField) ? s.WheatField : s.ChecksCorn && !ObjectiveScript.Reached(s.CornField) ? s.CornField : null;
         if (field != null) Work(vehicle, field);
         else Stop();
     }
@@ -159,7 +159,7 @@ public sealed class AgroAutopilot : Behaviour
     private void PlayScript(GameObject vehicle)
     {
         var env = Environment();
-        var s = env?.GetComponent<ObjectiveScript>();
+        IObjectiveData? s = env?.GetComponent<ObjectiveScript>();
         if (s == null)
         {
             if (FirstTime(Missing.ObjectiveScript)) Log.Error("Autoplay: level " + level + " has no objective script");
@@ -171,37 +171,10 @@ public sealed class AgroAutopilot : Behaviour
             Stop();
             return;
         }
-        var flags = s.ObjectiveFlags;
-        MachineType? need = null;
-        GameObject?[] activities = Array.Empty<GameObject?>();
-        Field_Manager? wheat = null, corn = null;
-        switch (s)
-        {
-            case L1_Script l1:
-                if (!Flag(flags, 0)) need = l1._machineType;
-                activities = l1.Activities;
-                if (l1.checkWheat) wheat = l1._wheatField;
-                if (l1.checkCorn) corn = l1._cornField;
-                break;
-            case L10_Script l10:
-                if (!Flag(flags, 0)) need = MachineType.Trolly;
-                activities = l10.Activities;
-                break;
-            case L7_Script l7:
-                if (Flag(flags, 0) && !Flag(flags, 1)) need = MachineType.Trolly;
-                activities = l7.Activities;
-                if (!Flag(flags, 0))
-                {
-                    if (l7.checkWheat) wheat = l7._wheatField;
-                    if (l7.checkCorn) corn = l7._cornField;
-                }
-                break;
-            case Default_Script d:
-                activities = d.Activities;
-                if (d.checkWheat) wheat = d._wheatField;
-                if (d.checkCorn) corn = d._cornField;
-                break;
-        }
+        var need = s.MachineWanted;
+        var activities = s.Activities;
+        var wheat = s.TestsFields && s.ChecksWheat ? s.WheatField : null;
+        var corn = s.TestsFields && s.ChecksCorn ? s.CornField : null;
 
         var machinery = vehicle.GetComponent<FarmingMachinery>();
         if (need.HasValue && machinery != null && machinery._machineType != need.Value)
@@ -225,13 +198,13 @@ public sealed class AgroAutopilot : Behaviour
     /// <summary>A tested field not yet done that the vehicle's machine works at its stage.</summary>
     private static Field_Manager? Workable(FarmingMachinery? machinery, Field_Manager? field)
     {
-        if (machinery == null || !field.IsAlive() || Reached(field)) return null;
+        if (machinery == null || !field.IsAlive() || ObjectiveScript.Reached(field)) return null;
         return FarmingTrigger.Fits(machinery._machineType, field!.cropStatus, field.farmType, out _) ? field : null;
     }
 
-    private static DetectTriggerTag? ShownCheckpoint(GameObject?[] activities)
+    private static DetectTriggerTag? ShownCheckpoint(IReadOnlyList<GameObject?> activities)
     {
-        for (int i = 0; i < activities.Length; i++)
+        for (int i = 0; i < activities.Count; i++)
         {
             var a = activities[i];
             if (!a.IsAlive() || !a!.ActiveInHierarchy) continue;
@@ -269,8 +242,6 @@ public sealed class AgroAutopilot : Behaviour
         var hitchSide = MathUtil.Flat(free.Transform.Forward);
         Travel(vehicle, at, at + hitchSide * 8f);
     }
-
-    private static bool Reached(Field_Manager? f) => f.IsAlive() && f!.CurrentProgress >= Tutorial_Script.FieldThreshold;
 
     /// <summary>Drives to <paramref name="target"/> by the farm's roads, then waits there.</summary>
     private void Travel(GameObject vehicle, Vector3 target, Vector3? approach = null)
@@ -468,9 +439,9 @@ public sealed class AgroAutopilot : Behaviour
         return env.IsAlive() ? env : null;
     }
 
-    private static bool Flag(bool[] flags, int i) => i >= flags.Length || flags[i];
+    private static bool Flag(IReadOnlyList<bool> flags, int i) => i >= flags.Count || flags[i];
 
-    private static GameObject? Item(GameObject?[] items, int i) => i < items.Length && items[i].IsAlive() ? items[i] : null;
+    private static GameObject? Item(IReadOnlyList<GameObject?> items, int i) => i < items.Count && items[i].IsAlive() ? items[i] : null;
 
     private enum Missing { TutorialScript, ObjectiveScript, Hitch, Patches, Vehicle, Count }
 

@@ -47,8 +47,7 @@ public static class HudBuilder
 
         var clock = UiKit.Chip(canvas, "Clock", Top, new Vector2(0, 14), new Vector2(156, 58));
         // Until the clock starts it shows the whole time the level gives.
-        int limit = (int)ctx.Plan(ctx.LevelNumber).TimeLimitSeconds;
-        string full = (limit / 60).ToString("00", System.Globalization.CultureInfo.InvariantCulture) + ":" + (limit % 60).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+        string full = Game.Level.Agro_LevelChanger.FormatClock(ctx.Plan(ctx.LevelNumber).TimeLimitSeconds);
         ctx.TimeText = UiKit.Label(clock, "ClockText", full, UiKit.Title, Palette.TextLight, bold: true, mono: true);
 
         var play = UiKit.Element("PlayScreen", canvas);

@@ -39,9 +39,9 @@ public static class SignsBuilder
     private static readonly Lazy<Mesh> _checkpointLabel = new(() => Board("CheckpointLabelBoard", Color.Hex("#F2994A"), b =>
     {
         // An arrow pointing down at the ring.
-        b.Box(new Vector3(0f, 0.15f, -0.09f), new Vector3(0.18f, 0.45f, 0.04f), Color.White);
-        b.Box(new Vector3(0f, -0.18f, -0.09f), new Vector3(0.5f, 0.12f, 0.04f), Color.White);
-        b.Box(new Vector3(0f, -0.3f, -0.09f), new Vector3(0.26f, 0.12f, 0.04f), Color.White);
+        b.Box(new Vector3(0f, 0.12f, -0.09f), new Vector3(0.18f, 0.5f, 0.04f), Color.White);
+        b.Box(new Vector3(-0.12f, -0.17f, -0.1f), new Vector3(0.14f, 0.42f, 0.04f), Color.White, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.8f));
+        b.Box(new Vector3(0.12f, -0.17f, -0.1f), new Vector3(0.14f, 0.42f, 0.04f), Color.White, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.8f));
     }));
 
     public static void Build(GameplayContext ctx)

@@ -105,25 +105,27 @@ public class MissingSceneDataTests
         Assert.Same(machinery, FarmingMachinery.instance);
     }
 
-    public static TheoryData<Type> LevelScripts => new() { typeof(Default_Script), typeof(L1_Script), typeof(L7_Script), typeof(L10_Script) };
+    // Designers' arrays left empty: too short for any objective; the wheat field checked but not assigned.
+    private static readonly bool[] NoFlags = Array.Empty<bool>();
+    private static readonly GameObject?[] NoObjects = Array.Empty<GameObject?>();
+    private static readonly string[] NoTexts = Array.Empty<string>();
+
+    public static TheoryData<Type, Func<GameObject, ObjectiveScript>> LevelScripts => new()
+    {
+        { typeof(Default_Script), go => { var s = go.AddComponent<Default_Script>(); (s.Objectives, s.Activities, s.Objectives_Text, s.checkWheat) = (NoFlags, NoObjects, NoTexts, true); return s; } },
+        { typeof(L1_Script), go => { var s = go.AddComponent<L1_Script>(); (s.Objectives, s.Activities, s.Objectives_Text, s.checkWheat) = (NoFlags, NoObjects, NoTexts, true); return s; } },
+        { typeof(L7_Script), go => { var s = go.AddComponent<L7_Script>(); (s.Objectives, s.Activities, s.Objectives_Text, s.checkWheat) = (NoFlags, NoObjects, NoTexts, true); return s; } },
+        { typeof(L10_Script), go => { var s = go.AddComponent<L10_Script>(); (s.Objectives, s.Activities, s.Objectives_Text, s.checkWheat) = (NoFlags, NoObjects, NoTexts, true); return s; } },
+    };
 
     [Theory]
     [MemberData(nameof(LevelScripts))]
-    public void A_level_script_with_nothing_assigned_logs_the_gaps_once_and_keeps_running(Type type)
+    public void A_level_script_with_nothing_assigned_logs_the_gaps_once_and_keeps_running(Type type, Func<GameObject, ObjectiveScript> unassigned)
     {
         Agro_Level_Manager.levels = 9;
         ObjectiveScript script = null!;
         var host = new TestHost();
-        host.Build(_ =>
-        {
-            var go = new GameObject("Level");
-            script = (ObjectiveScript)typeof(GameObject).GetMethod(nameof(GameObject.AddComponent))!.MakeGenericMethod(type).Invoke(go, null)!;
-            // Designers' arrays left empty: too short for any objective.
-            type.GetField("Objectives")!.SetValue(script, Array.Empty<bool>());
-            type.GetField("Activities")!.SetValue(script, Array.Empty<GameObject?>());
-            type.GetField("Objectives_Text")!.SetValue(script, Array.Empty<string>());
-            type.GetField("checkWheat")!.SetValue(script, true);
-        });
+        host.Build(_ => script = unassigned(new GameObject("Level")));
         host.Step(120);
         NoExceptions(host);
         Assert.False(script.HasEndedLevel);

@@ -30,9 +30,6 @@ public class LevelScriptSceneTests
         [ScriptKind.Default] = typeof(Default_Script),
     };
 
-    /// <summary>Field values of a script by name (the five classes share the names, not a base with fields).</summary>
-    private static T Get<T>(ObjectiveScript s, string name) => (T)s.GetType().GetField(name)!.GetValue(s)!;
-
     [Theory]
     [MemberData(nameof(AllLevels))]
     public void The_environment_carries_the_levels_script_wired_to_its_own_fields_texts_and_objects(int level)
@@ -44,30 +41,30 @@ public class LevelScriptSceneTests
 
         var scripts = env.GetComponents<ObjectiveScript>();
         Assert.Single(scripts);
-        var s = scripts[0];
-        Assert.IsType(ScriptTypes[plan.Script], s);
-        Assert.Same(manager, Get<Agro_Level_Manager>(s, "parent"));
+        Assert.IsType(ScriptTypes[plan.Script], scripts[0]);
+        IObjectiveData s = scripts[0];
+        Assert.Same(manager, s.LevelManager);
 
-        Assert.Equal(plan.WheatTested, Get<bool>(s, "checkWheat"));
-        Assert.Equal(plan.CornTested, Get<bool>(s, "checkCorn"));
-        Assert.Equal(plan.WheatStart, Get<CropStatus>(s, "_wheatCropStatus"));
-        Assert.Equal(plan.CornStart, Get<CropStatus>(s, "_cornCropStatus"));
-        var wheat = Get<Field_Manager>(s, "_wheatField");
-        var corn = Get<Field_Manager>(s, "_cornField");
+        Assert.Equal(plan.WheatTested, s.ChecksWheat);
+        Assert.Equal(plan.CornTested, s.ChecksCorn);
+        Assert.Equal(plan.WheatStart, s.WheatStartStage);
+        Assert.Equal(plan.CornStart, s.CornStartStage);
+        var wheat = s.WheatField!;
+        var corn = s.CornField!;
         Assert.Equal((FarmType.Wheat, FarmType.Corn), (wheat.farmType, corn.farmType));
         Assert.Same(env.Transform, wheat.Transform.Parent);
         Assert.Same(env.Transform, corn.Transform.Parent);
 
-        var texts = Get<string[]>(s, "Objectives_Text");
+        var texts = s.ObjectiveTexts;
         Assert.All(texts, t => Assert.False(string.IsNullOrWhiteSpace(t)));
         if (plan.Script != ScriptKind.Tutorial)
         {
             Assert.Equal(plan.Objectives, texts);
-            var activities = Get<GameObject?[]>(s, "Activities");
+            var activities = s.Activities;
             Assert.All(activities, a => Assert.True(a != null && !a.IsDestroyed, $"level {level}: an Activities entry is empty"));
         }
-        Assert.All(s.ObjectiveFlags, f => Assert.False(f));
-        if (s is L1_Script l1) Assert.Equal(plan.Machine, l1._machineType);
+        Assert.All(s.Objectives, f => Assert.False(f));
+        if (plan.Script == ScriptKind.L1) Assert.Equal(plan.Machine, s.MachineWanted);
     }
 
     public static TheoryData<int, int[]> CheckpointLevels => new()
@@ -83,8 +80,8 @@ public class LevelScriptSceneTests
     {
         var host = GameplaySceneFixture.Load(level);
         var manager = host.Single<Agro_Level_Manager>();
-        var s = manager.env_Objects[level].EnvObject!.GetComponent<ObjectiveScript>()!;
-        var activities = Get<GameObject?[]>(s, "Activities");
+        IObjectiveData s = manager.env_Objects[level].EnvObject!.GetComponent<ObjectiveScript>()!;
+        var activities = s.Activities;
         var stops = LevelTable.Levels[level].Stops;
         Assert.Equal(indices.Length, stops.Length);
         for (int i = 0; i < indices.Length; i++)
@@ -132,8 +129,9 @@ public class LevelScriptSceneTests
             Assert.Equal(slot == highlighted, manager.playerTools[slot].GetComponent<FarmingMachineryPart>()!._particle!.ActiveSelf);
 
         var s = manager.env_Objects[level].EnvObject!.GetComponent<ObjectiveScript>()!;
-        Assert.Equal(plan.WheatStart, Get<Field_Manager>(s, "_wheatField").cropStatus);
-        Assert.Equal(plan.CornStart, Get<Field_Manager>(s, "_cornField").cropStatus);
+        IObjectiveData data = s;
+        Assert.Equal(plan.WheatStart, data.WheatField!.cropStatus);
+        Assert.Equal(plan.CornStart, data.CornField!.cropStatus);
         Assert.False(s.HasEndedLevel);
         // Level 0 shows the guide arrow of its first step.
         Assert.True(manager.LevelArrows[level].Transform.GetChild(0).GameObject.ActiveSelf);
