@@ -32,7 +32,7 @@ public class GuideRoute : Behaviour
     public float strayDistance = 7f;
 
     /// <summary>Scaled seconds after which the route is planned anew anyway.</summary>
-    public float replanInterval = 1.5f;
+    public float replanInterval = 3f;
 
     /// <summary>The straight run up to an attachment's drawbar, so the vehicle meets it nose-first.</summary>
     public float approachLength = 7f;

@@ -117,8 +117,10 @@ public sealed class GuideTargetFinder
 
     private Transform? NearestOpenPatch(Field_Manager field, Vector3 from)
     {
-        bool stale = _patchField != field || !_patch.IsAlive() || !_patch!.GameObject.ActiveInHierarchy || Worked(_patch);
-        if (!stale && _patchAge < PatchSearchInterval) return _patch;
+        bool lost = _patchField != field || !_patch.IsAlive();
+        bool stale = lost || !_patch!.GameObject.ActiveInHierarchy || Worked(_patch);
+        // A worked target is replaced soon, not on the very frame: a machine works several patches a second.
+        if (!lost && _patchAge < (stale ? PatchSearchInterval * 0.2f : PatchSearchInterval)) return _patch;
         _patchAge = 0f;
         _patchField = field;
         _patch = null;

@@ -49,7 +49,7 @@ public sealed class NavGrid
                 var center = CellCenter(c, r) + new Vector3(0f, 1.5f, 0f);
                 int i = r * Columns + c;
                 _blocked[i] = physics.CheckBox(center, inner, Quaternion.Identity, obstacleMask);
-                _cost[i] = (byte)(!_blocked[i] && nearMargin > 0f && physics.CheckBox(center, outer, Quaternion.Identity, obstacleMask) ? 4 : 1);
+                _cost[i] = (byte)(!_blocked[i] && nearMargin > 0f && physics.CheckBox(center, outer, Quaternion.Identity, obstacleMask) ? 2 : 1);
             }
         }
     }

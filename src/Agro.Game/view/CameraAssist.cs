@@ -85,6 +85,10 @@ public class CameraAssist : Behaviour
     }
 
     /// <summary>From the look point out to the camera: stops short of the first obstacle on the way.</summary>
+    /// <summary>
+    /// From the look point out to the camera: stops short of the first spot that is inside an
+    /// obstacle or from which the vehicle itself is hidden behind one.
+    /// </summary>
     private Vector3 KeepClear(Vector3 target, Vector3 camera, Transform? vehicle)
     {
         var look = target + new Vector3(0f, lookHeight, 0f);
@@ -92,24 +96,32 @@ public class CameraAssist : Behaviour
         float length = ray.Length();
         if (length <= minDistance || !float.IsFinite(length)) return camera;
         var dir = ray / length;
-        if (!Blocked(camera, vehicle) && Clear(look, dir, minDistance, length, vehicle)) return camera;
-        // First blocked spot along the ray, in short steps from the near limit outward.
-        float step = radius;
+        if (Sees(camera, look, target, vehicle)) return camera;
+        float step = radius * 2f;
         float free = minDistance;
-        for (float d = minDistance; d <= length; d += step)
+        for (float d = minDistance + step; d < length; d += step)
         {
-            if (Blocked(look + dir * d, vehicle)) break;
+            if (!Sees(look + dir * d, look, target, vehicle)) break;
             free = d;
         }
         PulledIn = length - free;
         return look + dir * free;
     }
 
-    private bool Clear(Vector3 look, Vector3 dir, float from, float to, Transform? vehicle)
+    /// <summary>A camera at <paramref name="p"/> stands free and sees both the look point and the vehicle.</summary>
+    private bool Sees(Vector3 p, Vector3 look, Vector3 target, Transform? vehicle)
+        => !Blocked(p, vehicle) && Clear(look, p, vehicle) && Clear(target, p, vehicle);
+
+    private bool Clear(Vector3 from, Vector3 to, Transform? vehicle)
     {
-        for (float d = from; d < to; d += radius * 2f)
+        var d = to - from;
+        float length = d.Length();
+        if (length < 1e-3f) return true;
+        var dir = d / length;
+        // Starts a little out from the vehicle's middle, which lies inside its own body.
+        for (float t = minDistance * 0.5f; t < length; t += radius * 2f)
         {
-            if (Blocked(look + dir * d, vehicle)) return false;
+            if (Blocked(from + dir * t, vehicle)) return false;
         }
         return true;
     }

@@ -62,6 +62,8 @@ public static class VehicleBuilder
         car.MaxSpeed = 12f;
         car.MaxSpeed *= TractorRange.Models[chosen].SpeedFactor;
         car.MaxSteerAngle *= TractorRange.Models[chosen].SteerFactor;
+        // Enough steering left at speed to turn round in the yard without stopping.
+        car.HighSpeedSteerFactor = 0.6f;
         // Every level starts on the tractor; the level manager hands control on from there.
         car.CanControl = true;
         car.FrontWheels = new[]

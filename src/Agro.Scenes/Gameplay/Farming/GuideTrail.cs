@@ -37,7 +37,9 @@ public sealed class GuideTrail : Behaviour
         {
             var points = r.Points;
             var a = MathUtil.Flat(vehicle!.Transform.Position);
-            float at = lead + _phase;
+            // A short way (a patch just ahead in the field) still shows its chevron halfway along.
+            float total = Length(a, points);
+            float at = total < lead + spacing ? total * 0.5f : lead + _phase;
             float walked = 0f;
             for (int i = 0; i < points.Length && shown < chevrons.Length; i++)
             {
@@ -64,6 +66,17 @@ public sealed class GuideTrail : Behaviour
             var go = chevrons[i].GameObject;
             if (go.ActiveSelf) go.SetActive(false);
         }
+    }
+
+    private static float Length(Vector3 from, ReadOnlySpan<Vector3> points)
+    {
+        float total = 0f;
+        for (int i = 0; i < points.Length; i++)
+        {
+            total += Vector3.Distance(from, points[i]);
+            from = points[i];
+        }
+        return total;
     }
 
     private void Place(Transform chevron, Vector3 p, Quaternion rotation)
