@@ -34,7 +34,14 @@ public class FarmMap : Behaviour
     public GameObject? legend;
     public Vector2 cornerPosition = new(20, 86);
     public Vector2 cornerSize = new(220, 200);
-    public Vector2 fullSize = new(900, 600);
+    public Vector2 fullSize = new(900, 560);
+
+    /// <summary>The full map sits this far below the screen's middle, clear of the top bar's buttons.</summary>
+    public float fullDrop = 36f;
+
+    /// <summary>The area's margin inside the frame, and on the right of the full map the legend's room.</summary>
+    public float margin = 6f;
+    public float legendRoom = 176f;
 
     // What is looked for in the scene.
     public Mesh[] groundMeshes = Array.Empty<Mesh>();
@@ -142,8 +149,13 @@ public class FarmMap : Behaviour
             var rt = frame.GetComponent<RectTransform>();
             if (rt != null)
             {
-                if (_view == MapView.Full) rt.Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, fullSize, new Vector2(0.5f, 0.5f));
+                if (_view == MapView.Full) rt.Anchor(new Vector2(0.5f, 0.5f), new Vector2(0f, fullDrop), fullSize, new Vector2(0.5f, 0.5f));
                 else rt.Anchor(Vector2.Zero, cornerPosition, cornerSize, Vector2.Zero);
+            }
+            if (area != null)
+            {
+                float right = _view == MapView.Full && legend.IsAlive() ? legendRoom : margin;
+                area.Stretch(margin, margin, right, margin);
             }
         }
         if (legend.IsAlive()) legend!.SetActive(_view == MapView.Full);

@@ -86,7 +86,7 @@ public static class MapBuilder
     // Beside the full map: what each colour (and pattern) means, and the marks.
     private static GameObject Legend(GameObject frame, Color[] colours, bool patterns)
     {
-        var legend = UiKit.Element("MapLegend", frame).Place(new Vector2(1f, 0f), new Vector2(-8, 8), new Vector2(170, 7 * 34 + 3 * 34 + 16));
+        var legend = UiKit.Element("MapLegend", frame).Place(new Vector2(1f, 0f), new Vector2(-6, 6), new Vector2(164, 7 * 34 + 3 * 34 + 16));
         UiKit.AddImage(legend, Palette.Hud.WithAlpha(0.9f), 10f, raycast: false);
         for (int i = 0; i < StageNames.Length; i++)
         {
@@ -112,5 +112,5 @@ public static class MapBuilder
 
     private static void Text(GameObject legend, string name, string text, int row)
         => UiKit.Label(legend, name, text, UiKit.Small, Palette.TextLight, TextAnchor.MiddleLeft)
-            .GameObject.Place(Vector2.Zero, new Vector2(48, 8 + row * 34), new Vector2(118, 28));
+            .GameObject.Place(Vector2.Zero, new Vector2(46, 8 + row * 34), new Vector2(114, 28));
 }
