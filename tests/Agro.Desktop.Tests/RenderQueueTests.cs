@@ -171,6 +171,19 @@ public class RenderQueueTests
     }
 
     [Fact]
+    public void Opaque_batches_come_nearest_first()
+    {
+        var (host, cam) = Scene(() =>
+        {
+            Put("FarBox", new Vector3(0, 0, 40));
+            Put("NearBall", new Vector3(0, 0, 5), Ball);
+            Put("MidBall", new Vector3(2, 0, 20), Ball, new Material("Other", Color.White));
+        });
+        var order = Build(host, cam).Opaque.Select(b => (b.Mesh.Name, b.Material.Name)).ToArray();
+        Assert.Equal(new[] { ("Ball", "Opaque"), ("Ball", "Other"), ("Cube", "Opaque") }, order);
+    }
+
+    [Fact]
     public void A_mesh_cannot_stand_in_for_itself()
     {
         var m = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Color.White).Build("M");

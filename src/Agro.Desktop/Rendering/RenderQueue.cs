@@ -100,7 +100,15 @@ public sealed class RenderQueue
             if (b.Material.Transparent) _transparent.Add(b);
             else _opaque.Add(b);
         }
-        // Insertion sort, far to near: few transparent batches, no allocation.
+        // Opaque near to far, so what is hidden behind the first batches fails the depth test
+        // before it is shaded; transparent far to near. Insertion sorts: a few dozen batches.
+        for (int i = 1; i < _opaque.Count; i++)
+        {
+            var b = _opaque[i];
+            int j = i - 1;
+            while (j >= 0 && _opaque[j].NearestDistanceSquared > b.NearestDistanceSquared) { _opaque[j + 1] = _opaque[j]; j--; }
+            _opaque[j + 1] = b;
+        }
         for (int i = 1; i < _transparent.Count; i++)
         {
             var b = _transparent[i];
