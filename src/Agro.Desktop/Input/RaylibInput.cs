@@ -10,6 +10,7 @@ public sealed class RaylibInput
     private readonly Key[] _keys;
     private readonly KeyboardKey[] _raylibKeys;
     private readonly KeyTaps _taps;
+    private readonly X11ClickWatcher? _clicks = X11ClickWatcher.TryOpen();
 
     public RaylibInput()
     {
@@ -33,6 +34,8 @@ public sealed class RaylibInput
         _taps.Drain(input, KeyTaps.NextFromRaylib);
 
         input.SetMousePosition(Raylib.GetMousePosition());
+        // Clicks released within the frame, which raylib's button state cannot show; raylib's held state comes after.
+        _clicks?.Drain(input, Raylib.IsCursorOnScreen());
         SetMouse(input, EngineMouseButton.Left, Raylib_cs.MouseButton.Left);
         SetMouse(input, EngineMouseButton.Right, Raylib_cs.MouseButton.Right);
         SetMouse(input, EngineMouseButton.Middle, Raylib_cs.MouseButton.Middle);
