@@ -1,5 +1,6 @@
 using System.Numerics;
 using Agro.Engine;
+using Agro.Engine.Logging;
 using Agro.Game.Level;
 using Agro.Packages.Vehicles;
 
@@ -241,9 +242,18 @@ public class GuideRoute : Behaviour
         Version++;
     }
 
+    /// <summary>Most cells along a side: a 400-unit farm needs 200; more only costs memory and search time.</summary>
+    public const int MaxCellsPerSide = 800;
+
     private void EnsureGrid()
     {
         if (_grid != null) return;
+        if (!(worldSize > 0f) || !(cellSize > 0f) || worldSize / cellSize > MaxCellsPerSide)
+        {
+            Log.Warning($"GuideRoute: a {worldSize}-unit grid of {cellSize}-unit cells cannot be built; using 400 units of 2");
+            worldSize = 400f;
+            cellSize = 2f;
+        }
         int cells = Math.Max(1, (int)MathF.Ceiling(worldSize / cellSize));
         _grid = new NavGrid(new Vector2(-worldSize / 2f, -worldSize / 2f), cellSize, cells, cells);
         _grid.Rasterize(World.Physics, VehicleLayers.ObstacleMask, clearance, nearMargin);
