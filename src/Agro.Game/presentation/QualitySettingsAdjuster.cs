@@ -78,7 +78,7 @@ public class QualitySettingsAdjuster : Behaviour
         }
         else
         {
-            Screen.SetResolution(settings.GetInt(OriginalResolutionWidth), settings.GetInt(OriginalResolutionHeight), false);
+            SetStoredBase();
         }
     }
 
@@ -91,13 +91,7 @@ public class QualitySettingsAdjuster : Behaviour
         // At time scale 0 this is 0 / 0: the window's rate becomes NaN, which is never below 20.
         accum += Time.TimeScale / dt;
         frames++;
-        if (timeleft <= 0f)
-        {
-            currentFrameRate = accum / frames;
-            timeleft = 1f / updateRate;
-            accum = 0f;
-            frames = 0;
-        }
+        if (timeleft <= 0f) StartNewInterval();
         if (thisSceneType != SceneType.Gameplay || !(currentFrameRate < LowFrameRate)) return;
         timer += dt;
         if (timer < timerForFPS_Low) return;
@@ -125,7 +119,7 @@ public class QualitySettingsAdjuster : Behaviour
         var settings = World.Settings;
         if (settings.HasKey(GotOriginals))
         {
-            Screen.SetResolution(settings.GetInt(OriginalResolutionWidth), settings.GetInt(OriginalResolutionHeight), false);
+            SetStoredBase();
             settings.DeleteKey(ScreenResolutionWidth);
             settings.DeleteKey(ScreenResolutionCounter);
         }
@@ -144,9 +138,13 @@ public class QualitySettingsAdjuster : Behaviour
     /// <summary>The base resolution, keeping the stored reduction for the next gameplay scene.</summary>
     public void UseOriginalResolution()
     {
+        if (World.Settings.HasKey(GotOriginals)) SetStoredBase();
+    }
+
+    private void SetStoredBase()
+    {
         var settings = World.Settings;
-        if (settings.HasKey(GotOriginals))
-            Screen.SetResolution(settings.GetInt(OriginalResolutionWidth), settings.GetInt(OriginalResolutionHeight), false);
+        Screen.SetResolution(settings.GetInt(OriginalResolutionWidth), settings.GetInt(OriginalResolutionHeight), false);
     }
 
     public void StartNewInterval()

@@ -70,11 +70,15 @@ public static class SettingsPanelBuilder
                 .GameObject.Place(new Vector2(0.5f, 0f), new Vector2((i - 1) * 270, 282), new Vector2(120, 26));
         }
 
-        // Render resolution of the 3D view: the scale now, and the adjuster's three operations.
+        // Render resolution of the 3D view: the scale now, full screen, and the adjuster's three operations.
         Row(body, "Render scale", 318);
-        var scale = UiKit.Label(body, "RenderScaleValue", "100 %", UiKit.Body, Palette.TextDark, TextAnchor.MiddleRight, bold: true, mono: true);
-        scale.GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 318), new Vector2(200, 58));
+        var scale = UiKit.Label(body, "RenderScaleValue", "100 %", UiKit.Body, Palette.TextDark, TextAnchor.MiddleLeft, bold: true, mono: true);
+        scale.GameObject.Place(new Vector2(0f, 0f), new Vector2(180, 318), new Vector2(110, 58));
         body.AddComponent<RenderScaleLabel>().label = scale;
+        // Full screen or a window (F11 does the same), kept for the next start.
+        var fullScreen = UiKit.Button(body, "FullScreenButton", "Full screen: On", ButtonStyle.Hud, DisplayMode.Toggle, new Vector2(230, 52));
+        fullScreen.GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 321), new Vector2(230, 52));
+        body.AddComponent<FullScreenLabel>().label = fullScreen.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>();
         var adjuster = ctx.QualityAdjuster;
         UiKit.Button(body, "FullResolutionButton", "Full", ButtonStyle.Hud, adjuster.UseOriginalResolution, new Vector2(150, 52))
             .GameObject.Place(new Vector2(0f, 0f), new Vector2(0, 384), new Vector2(150, 52));

@@ -212,4 +212,26 @@ public class QualitySettingsSceneTests
         host.World.Scenes.LoadSceneImmediate(SceneCatalog.Gameplay);
         Assert.Equal(!fullScreen, host.World.Screen.FullScreen);
     }
+
+    [Fact]
+    public void The_settings_switch_toggles_full_screen_keeps_the_choice_and_follows_F11_too()
+    {
+        var menu = Open(SceneCatalog.StartScene);
+        menu.ClickButton("SettingsButton");
+        var label = menu.FindActive("FullScreenButton")!.Transform.Find("Label")!.GameObject.GetComponent<Engine.UI.Text>()!;
+        Assert.Equal(FullScreenLabelText(true), label.Value);
+
+        Assert.True(menu.ClickButton("FullScreenButton"));
+        Assert.False(menu.World.Screen.FullScreen);
+        Assert.Equal(1, menu.World.Settings.GetInt(DisplayMode.WindowedKey));
+        Assert.Equal(FullScreenLabelText(false), label.Value);
+
+        // F11 goes through the same toggle in the window host.
+        DisplayMode.Toggle();
+        menu.Step();
+        Assert.Equal(FullScreenLabelText(true), label.Value);
+        Assert.Equal(0, menu.World.Settings.GetInt(DisplayMode.WindowedKey));
+    }
+
+    private static string FullScreenLabelText(bool on) => on ? Ui.FullScreenLabel.On : Ui.FullScreenLabel.Off;
 }
