@@ -52,6 +52,7 @@ public class GuideRoute : Behaviour
     private GameObject? _plannedFor;
     private Vector3 _plannedTarget;
     private GuideTargetKind _plannedKind;
+    private Vector3 _legStart;
 
     /// <summary>Number of route points ahead of the vehicle; 0 when there is no route.</summary>
     public int PointCount => _count;
@@ -155,6 +156,7 @@ public class GuideRoute : Behaviour
         _plannedFor = vehicle;
         _plannedKind = _finder.Kind;
         _plannedTarget = _finder.Position;
+        _legStart = pos;
         Vehicle = vehicle;
         Version++;
         if (_paths == null) { _count = 0; return; }
@@ -199,9 +201,10 @@ public class GuideRoute : Behaviour
         if (drop < _count - 1)
         {
             float leg = Vector3.Distance(_points[drop], _points[drop + 1]);
-            if (Vector3.Distance(pos, _points[drop + 1]) < leg && Segment(pos, pos, _points[drop]) > 0f && Behind(pos, drop)) drop++;
+            if (Vector3.Distance(pos, _points[drop + 1]) < leg && Behind(pos, drop)) drop++;
         }
         if (drop == 0) return;
+        _legStart = _points[drop - 1];
         Array.Copy(_points, drop, _points, 0, _count - drop);
         _count -= drop;
     }
@@ -216,13 +219,9 @@ public class GuideRoute : Behaviour
     private bool Strayed(Vector3 pos)
     {
         if (_count == 0) return true;
-        return Segment(pos, pos, _points[0]) > strayDistance && DistanceToLeg(pos) > strayDistance;
-    }
-
-    private float DistanceToLeg(Vector3 pos)
-    {
-        if (_count < 2) return Vector3.Distance(pos, _points[0]);
-        return Segment(pos, _points[0], _points[1]);
+        // Off the leg being driven (from where it began to the next point) and off the one after it.
+        if (Segment(pos, _legStart, _points[0]) <= strayDistance) return false;
+        return _count < 2 || Segment(pos, _points[0], _points[1]) > strayDistance;
     }
 
     private static float Segment(Vector3 p, Vector3 a, Vector3 b)
