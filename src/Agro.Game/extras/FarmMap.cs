@@ -28,6 +28,8 @@ public class FarmMap : Behaviour
     public const int CellRows = 4;
     public const int CellsPerField = CellColumns * CellRows;
 
+    private const int StageCount = 7;
+
     // The frame and the drawing area inside it; the frame is placed per view.
     public GameObject? frame;
     public RectTransform? area;
@@ -81,7 +83,7 @@ public class FarmMap : Behaviour
     private DetectTriggerTag[] _checkpoints = Array.Empty<DetectTriggerTag>();
     private VehicleController?[] _controllers = Array.Empty<VehicleController?>();
     private readonly int[] _shownField = new int[8];
-    private readonly int[] _votes = new int[8];
+    private readonly int[] _votes = new int[StageCount];
     private int _shownFieldCount = -1;
     private int _nextCell;
     private Bounds _world;
@@ -89,17 +91,23 @@ public class FarmMap : Behaviour
     private float _scale = 1f;
     private bool _placed;
 
-    public MapView View => _view;
-
-    /// <summary>The stage a shown field cell stands for (by most of its patches), or -1 for none.</summary>
-    public int CellStage(int field, int cell) => field < _cellStages.GetLength(0) && cell < CellsPerField ? _cellStages[field, cell] : -1;
-
+    // The stage of every shown field's cells, and the rectangles they are drawn as.
     private int[,] _cellStages = new int[0, 0];
     private readonly int[] _runRow0 = new int[CellsPerField];
     private readonly int[] _runRow1 = new int[CellsPerField];
     private readonly int[] _runCol0 = new int[CellsPerField];
     private readonly int[] _runCol1 = new int[CellsPerField];
     private readonly int[] _runStage = new int[CellsPerField];
+
+    public MapView View => _view;
+
+    /// <summary>
+    /// The stage a cell of a shown field stands for (by most of its patches), or -1 for none;
+    /// shown fields count from 0 in scene order, cells row by row from the north-west corner.
+    /// </summary>
+    public int CellStage(int shownField, int cell)
+        => shownField >= 0 && shownField < _cellStages.GetLength(0) && cell >= 0 && cell < CellsPerField ? _cellStages[shownField, cell] : -1;
+
 
     protected override void Start()
     {
@@ -381,7 +389,7 @@ public class FarmMap : Behaviour
             _votes[stage]++;
         }
         int best = (int)field.cropStatus;
-        for (int s = 0; s < 7; s++) if (_votes[s] > _votes[best]) best = s;
+        for (int s = 0; s < StageCount; s++) if (_votes[s] > _votes[best]) best = s;
         if (_cellStages[slot, cell] == best) return;
         _cellStages[slot, cell] = best;
         if (redraw) PlaceRuns(slot);
@@ -392,7 +400,7 @@ public class FarmMap : Behaviour
     {
         if (props != null && ground != null)
         {
-            for (int s = 0; s < 7; s++)
+            for (int s = 0; s < StageCount; s++)
                 if (props.For((CropStatus)s)._material == ground) return s;
         }
         return (int)fallback;
