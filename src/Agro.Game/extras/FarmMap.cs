@@ -45,6 +45,9 @@ public class FarmMap : Behaviour
     public float margin = 6f;
     public float legendRoom = 176f;
 
+    /// <summary>The vehicle, machine, target and route marks grow by this on the full map.</summary>
+    public float fullMarkScale = 1.6f;
+
     // What is looked for in the scene.
     public Mesh[] groundMeshes = Array.Empty<Mesh>();
     public GameObject[] vehicles = Array.Empty<GameObject>();
@@ -167,6 +170,12 @@ public class FarmMap : Behaviour
             }
         }
         if (legend.IsAlive()) legend!.SetActive(_view == MapView.Full);
+        float k = _view == MapView.Full ? fullMarkScale : 1f;
+        if (driven != null) ScaleMark(driven, k);
+        ScaleMarks(otherVehicles, k);
+        ScaleMarks(attachmentMarks, k);
+        ScaleMarks(targetMarks, k);
+        ScaleMarks(routeDots, k);
         _placed = false;
         if (_view != MapView.Hidden && area != null)
         {
@@ -174,6 +183,13 @@ public class FarmMap : Behaviour
             PlaceMovers();
         }
     }
+
+    private static void ScaleMarks(Image[] marks, float k)
+    {
+        for (int i = 0; i < marks.Length; i++) ScaleMark(marks[i], k);
+    }
+
+    private static void ScaleMark(Image mark, float k) => mark.Transform.LocalScale = new Vector3(k, k, 1f);
 
     // Everything the map shows is found once; after that only references are read.
     private void FindScene()

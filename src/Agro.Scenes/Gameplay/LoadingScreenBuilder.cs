@@ -6,7 +6,7 @@ using Agro.Scenes.Ui;
 
 namespace Agro.Scenes.Gameplay;
 
-/// <summary>The loading screen shown on the way back to the menu: title, a tip and the loading bars (0 to 100).</summary>
+/// <summary>The loading screen shown on the way back to the menu: title, a tip, the loading bars (0 to 100) and a rolling tractor.</summary>
 public static class LoadingScreenBuilder
 {
     public sealed record Screen(GameObject Root, Slider[] Bars, Text Counter);
@@ -26,6 +26,10 @@ public static class LoadingScreenBuilder
             list[i] = UiKit.Bar(root, "LoadingBar" + i, new Vector2(560, 26), 0f, 100f, Palette.Gold);
             list[i].GameObject.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 70 + i * 40), new Vector2(560, 26));
         }
+        // The little tractor rolling at the start of the bar, as on the menu's loading panel.
+        var runner = UiKit.Element("Runner", root).Place(new Vector2(0.5f, 0.5f), new Vector2(-330, 62), new Vector2(72, 72));
+        UiKit.AddImage(runner, Engine.Rendering.Color.White, 0f, RunnerSprites.Frames[0], raycast: false).PreserveAspect = true;
+        runner.AddComponent<Game.Extras.RunnerAnimation>().animaionSprites = RunnerSprites.Frames;
         UiKit.Label(root, "Tip", "Tip: press E to lower the working parts once an attachment is hitched.", UiKit.Small, new Engine.Rendering.Color(1, 1, 1, 0.75f))
             .GameObject.Place(new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(900, 30));
         root.SetActive(false);

@@ -27,8 +27,8 @@ public class PassingMachineTests
     {
         var data = new TheoryData<MachineType, Side>();
         foreach (var m in Machines)
-        foreach (var s in Enum.GetValues<Side>())
-            data.Add(m, s);
+            foreach (var s in Enum.GetValues<Side>())
+                data.Add(m, s);
         return data;
     }
 
