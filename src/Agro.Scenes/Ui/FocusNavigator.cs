@@ -99,9 +99,9 @@ public sealed class FocusNavigator : Behaviour
         else if (Controls.Down(GameAction.MenuPress))
         {
             if (_shown && _focused != null) pressed = _focused is Button button && button.Click();
-            else if (!onlyOverDialogs)
+            else
             {
-                // Enter with nothing focused shows where the focus starts.
+                // Enter with nothing focused shows where the focus starts (a result panel has no other key).
                 _shown = true;
                 _focused = First();
             }

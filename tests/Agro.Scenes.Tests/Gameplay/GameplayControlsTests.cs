@@ -146,4 +146,25 @@ public class GameplayControlsTests
         Assert.Equal("Start", Chip(HudBuilder.PauseButton).Value);
         Assert.Equal("A", Chip(DialogPanelsBuilder.ObjectiveOk).Value);
     }
+
+    [Fact]
+    public void On_the_result_panel_Enter_shows_the_focus_and_presses_the_focused_button_with_the_next_Enter()
+    {
+        var (host, flow) = Running();
+        Agro_Level_Manager.instance!.LevelEnd(100, true, -1);
+        Assert.True(host.StepUntil(() => host.FindActive(ResultPanelsBuilder.NextButton) != null && host.World.Ui.IsReachableByPointer(host.FindActive(ResultPanelsBuilder.NextButton)!.GetComponent<Button>()!), 600));
+        var focus = host.Single<FocusNavigator>();
+        host.TapKey(Key.Enter);
+        host.Step(2);
+        Assert.NotNull(focus.Focused);
+        for (int i = 0; i < 8 && focus.Focused!.GameObject.Name != "CompleteMenuButton"; i++)
+        {
+            host.TapKey(Key.Tab);
+            host.Step(2);
+        }
+        Assert.Equal("CompleteMenuButton", focus.Focused!.GameObject.Name);
+        host.TapKey(Key.Enter);
+        host.Step(2);
+        Assert.True(host.StepUntil(() => host.ActiveScene.Name == "AgroMainMenu", 600));
+    }
 }
