@@ -33,4 +33,21 @@ public class WindowPlacementTests
         Assert.Null(WindowPlacement.Load(host.World.Settings, 1920, 1080, host.World.Log));
         Assert.DoesNotContain(host.LogLines, l => l.StartsWith("Stored window", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(1920, 1080, 320, 180, 1280, 720)]
+    [InlineData(1280, 720, 0, 0, 1280, 720)]
+    [InlineData(1366, 700, 123, 35, 1120, 630)]
+    [InlineData(800, 600, 40, 97, 720, 405)]
+    [InlineData(1024, 768, 51, 125, 921, 518)]
+    [InlineData(640, 480, 0, 60, 640, 360)]
+    [InlineData(0, 0, 0, 0, 1280, 720)]
+    public void The_first_window_fits_a_small_monitor(int monitorWidth, int monitorHeight, int x, int y, int w, int h)
+    {
+        var p = WindowPlacement.Default(monitorWidth, monitorHeight);
+        Assert.Equal((w, h), (p.Width, p.Height));
+        if (monitorWidth == 0) return;
+        Assert.Equal((x, y), (p.X, p.Y));
+        Assert.True(p.Fits(monitorWidth, monitorHeight), $"{p} is off a {monitorWidth} x {monitorHeight} monitor");
+    }
 }

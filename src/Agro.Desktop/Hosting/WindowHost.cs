@@ -60,6 +60,12 @@ public sealed class WindowHost
         UpdateScreen();
         _world.Screen.WindowedForced = _options.Windowed;
         var placement = WindowPlacement.Load(_world.Settings, _world.Screen.DisplayWidth, _world.Screen.DisplayHeight, _world.Log);
+        if (placement == null && _world.Screen.DisplayWidth > 0)
+        {
+            // A first start on a monitor smaller than the default window: fit it on the screen.
+            var first = WindowPlacement.Default(_world.Screen.DisplayWidth, _world.Screen.DisplayHeight);
+            if (first.Width < Raylib.GetScreenWidth() || first.Height < Raylib.GetScreenHeight()) placement = first;
+        }
         if (placement is { } p)
         {
             Raylib.SetWindowSize(p.Width, p.Height);

@@ -30,6 +30,20 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
         return null;
     }
 
+    /// <summary>
+    /// The first window: 1280 x 720 where the monitor holds it, otherwise the same shape at nine
+    /// tenths of the monitor (never under the minimum); centred.
+    /// </summary>
+    public static WindowPlacement Default(int monitorWidth, int monitorHeight)
+    {
+        const int DefaultWidth = 1280, DefaultHeight = 720;
+        if (monitorWidth <= 0 || monitorHeight <= 0) return new WindowPlacement(0, 0, DefaultWidth, DefaultHeight);
+        float scale = DefaultWidth <= monitorWidth && DefaultHeight <= monitorHeight ? 1f : MathF.Min(1f, MathF.Min(0.9f * monitorWidth / DefaultWidth, 0.9f * monitorHeight / DefaultHeight));
+        int width = Math.Max(MinWidth, (int)(DefaultWidth * scale));
+        int height = Math.Max(MinHeight, (int)(DefaultHeight * scale));
+        return new WindowPlacement(Math.Max(0, (monitorWidth - width) / 2), Math.Max(0, (monitorHeight - height) / 2), width, height);
+    }
+
     public void Save(StoredSettings settings)
     {
         settings.SetInt(XKey, X);
