@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Agro.Desktop.Rendering;
 using Agro.Desktop.Ui;
 using Agro.Engine;
 using Agro.Engine.UI;
@@ -51,7 +52,8 @@ public static class UiTextCase
             Raylib.ClearBackground(Color.DarkGreen);
             paint.Start();
             painter.Paint(world);
-            Rlgl.DrawRenderBatchActive();
+            // Finished on the GPU, so the software renderer's work is in the figure.
+            GpuFinish.Now();
             paint.Stop();
             Raylib.EndDrawing();
             frames++;

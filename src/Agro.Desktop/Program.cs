@@ -38,6 +38,8 @@ public static class Program
         if (folderLock == null)
         {
             Console.Error.WriteLine($"AgroFarm: {busy}");
+            // Started from the desktop there is no terminal to read that in; a timed run is a script.
+            if (!options.Headless && !options.Frames.HasValue && !options.Seconds.HasValue) RefusalWindow.Show(WindowHost.Title, busy!);
             return 1;
         }
         using var signals = QuitSignals.Listen();

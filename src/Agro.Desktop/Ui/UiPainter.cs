@@ -18,6 +18,7 @@ public sealed unsafe class UiPainter : IDisposable
     private const int CornerSegments = 8;
 
     private readonly FontSet _fonts = new();
+    private readonly PanelShadow _shadow = new();
     private readonly ConditionalWeakTable<Text, CachedTextLayout> _layouts = new();
     private readonly TextLayoutBuffers _layoutBuffers = new();
     private readonly Dictionary<Graphic, EngineColor> _tints = new();
@@ -115,17 +116,7 @@ public sealed unsafe class UiPainter : IDisposable
         float radius = MathF.Max(0f, img.CornerRadius * k);
         float roundness = radius <= 0 ? 0f : MathF.Min(1f, 2f * radius / MathF.Min(rect.Width, rect.Height));
 
-        if (img.DropShadow)
-        {
-            for (int layer = 3; layer >= 1; layer--)
-            {
-                float grow = layer * 2f * k;
-                var s = new Rectangle(rect.X - grow + k, rect.Y - grow + 3f * k, rect.Width + grow * 2, rect.Height + grow * 2);
-                float sr = roundness <= 0 ? 0f : MathF.Min(1f, 2f * (radius + grow) / MathF.Min(s.Width, s.Height));
-                var sc = new Color((byte)0, (byte)0, (byte)0, (byte)Math.Clamp(color.A * 255f * 0.09f, 0f, 255f));
-                Rounded(s, sr, sc);
-            }
-        }
+        if (img.DropShadow) _shadow.Draw(rect, radius, 6f * k, k, 3f * k, color.A);
 
         bool filled = img.Type == ImageType.Filled;
         if (filled && img.FillAmount <= 0f) { DrawOutline(img, rect, roundness, k, alpha); return; }
@@ -357,5 +348,9 @@ public sealed unsafe class UiPainter : IDisposable
 
     private static Color ToRaylib(EngineColor c) => new(c.R8, c.G8, c.B8, c.A8);
 
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        _shadow.Dispose();
+        _fonts.Dispose();
+    }
 }

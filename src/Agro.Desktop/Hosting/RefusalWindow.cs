@@ -1,0 +1,58 @@
+using Raylib_cs;
+
+namespace Agro.Desktop.Hosting;
+
+/// <summary>
+/// A small window that tells a player who started the game from the desktop (no terminal to read
+/// the message) why it will not run. It closes on a key, a click, its close button or after
+/// <see cref="Seconds"/>.
+/// </summary>
+public static class RefusalWindow
+{
+    public const double Seconds = 15.0;
+
+    public static void Show(string title, string message)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitWindow(640, 170, title);
+        if (!Raylib.IsWindowReady()) return;
+        Raylib.SetTargetFPS(30);
+        var lines = Wrap(char.ToUpperInvariant(message[0]) + message[1..], 58);
+        double start = Raylib.GetTime();
+        try
+        {
+            while (!Raylib.WindowShouldClose() && Raylib.GetTime() - start < Seconds)
+            {
+                if (Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left)) break;
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new Color(26, 66, 41, 255));
+                for (int i = 0; i < lines.Count; i++) Raylib.DrawText(lines[i], 24, 24 + i * 26, 20, Color.RayWhite);
+                Raylib.DrawText("Press any key to close", 24, 170 - 34, 16, new Color(200, 220, 200, 255));
+                Raylib.EndDrawing();
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static List<string> Wrap(string text, int width)
+    {
+        var lines = new List<string>();
+        var line = "";
+        // A long folder path has no spaces; it is cut into pieces that fit.
+        var words = text.Split(' ').SelectMany(w => w.Chunk(width).Select(c => new string(c)));
+        foreach (var word in words)
+        {
+            if (line.Length > 0 && line.Length + 1 + word.Length > width)
+            {
+                lines.Add(line);
+                line = word;
+            }
+            else line = line.Length == 0 ? word : line + " " + word;
+        }
+        if (line.Length > 0) lines.Add(line);
+        return lines;
+    }
+}
