@@ -94,14 +94,6 @@ public static class GameplayScene
         Hint(ctx.ResultCanvas, DialogPanelsBuilder.ObjectiveOk, GameAction.Ok);
         Hint(ctx.ResultCanvas, DialogPanelsBuilder.HelpCloseButton, GameAction.Help);
         Hint(ctx.ResultCanvas, DialogPanelsBuilder.ResumeButton, GameAction.Pause);
-
-        // The banners tell the key that puts the controls back, as bound.
-        string drive = KeyBindings.For(World.Current).FirstKeyText(GameAction.Ok) + ": drive";
-        for (int i = 0; i < 2; i++)
-        {
-            var hint = ctx.HudCanvas?.Transform.Find("BannerSlot" + i + "/Hint")?.GameObject.GetComponent<Text>();
-            if (hint != null) hint.Value = drive;
-        }
     }
 
     private static void Hint(GameObject? root, string buttonName, GameAction action)

@@ -24,8 +24,11 @@ public static class ControlsPanelBuilder
     private const float RowHeight = 42f;
     private const int RowsPerColumn = 8;
 
-    /// <summary>Builds the page under <paramref name="parent"/> (hidden) and returns its root.</summary>
-    public static GameObject Build(GameObject parent)
+    /// <summary>
+    /// Builds the page under <paramref name="parent"/> (hidden) and returns its root. Back shows
+    /// <paramref name="coveredPanel"/> again (the opener hides it: the page's panel is not opaque).
+    /// </summary>
+    public static GameObject Build(GameObject parent, GameObject? coveredPanel = null)
     {
         var screen = UiKit.Element(Screen, parent);
         UiKit.Mask(screen, "ControlsMask");
@@ -69,7 +72,11 @@ public static class ControlsPanelBuilder
 
         UiKit.Button(body, ResetButton, "Reset to defaults", ButtonStyle.Danger, page.ResetToDefaults, new Vector2(260, 56))
             .GameObject.Place(new Vector2(0.5f, 1f), new Vector2(-150, 0), new Vector2(260, 56));
-        UiKit.Button(body, BackButton, "Back", ButtonStyle.Secondary, () => screen.SetActive(false), new Vector2(180, 56))
+        UiKit.Button(body, BackButton, "Back", ButtonStyle.Secondary, () =>
+        {
+            screen.SetActive(false);
+            coveredPanel?.SetActive(true);
+        }, new Vector2(180, 56))
             .GameObject.Place(new Vector2(0.5f, 1f), new Vector2(150, 0), new Vector2(180, 56));
         screen.SetActive(false);
         return screen;

@@ -91,9 +91,8 @@ public static class SettingsPanelBuilder
             .GameObject.Place(new Vector2(1f, 1f), Vector2.Zero, new Vector2(136, 56));
 
         // Pages of further options, each opened over this panel, in a row along its foot.
-        var controls = ControlsPanelBuilder.Build(screen);
-        UiKit.Button(body, "ControlsButton", "Controls", ButtonStyle.Hud, () => controls.SetActive(true), new Vector2(140, 56))
-            .GameObject.Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(140, 56));
+        var controls = ControlsPanelBuilder.Build(screen, panel);
+        OptionRows.Opener(body, panel, controls, "ControlsButton", "Controls").GameObject.Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(140, 56));
         var audio = AudioPageBuilder.Build(screen, panel, sound, off, music, musicLabel);
         OptionRows.Opener(body, panel, audio, AudioPageBuilder.OpenButton, "Audio").GameObject.Place(new Vector2(0f, 1f), new Vector2(152, 0), new Vector2(140, 56));
         var display = DisplayPageBuilder.Build(screen, panel);

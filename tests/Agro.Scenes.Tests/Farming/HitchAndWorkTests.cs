@@ -75,6 +75,64 @@ public class HitchAndWorkTests
         Assert.True(MathF.Abs(Quaternion.Dot(lastHangRotation, carried.Transform.Rotation)) > 0.999f, "the planing machine keeps the heading it hung with");
     }
 
+    /// <summary>Throttle kept after a nose-first swap: held on, or let go for a while and pressed again.</summary>
+    public static TheoryData<float, int> KeptThrottles() => new() { { 1f, 0 }, { 0.6f, 0 }, { 1f, 30 }, { 0.5f, 90 } };
+
+    /// <summary>
+    /// After a nose-first swap the tractor faces the machine it just put down. Driving on (the
+    /// key still held, or pressed again) must not pick that one up again; after a drive away
+    /// and back it hitches as any free machine does.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(KeptThrottles))]
+    public void Driving_on_after_a_swap_keeps_the_new_machine(float throttle, int pauseFrames)
+    {
+        var host = Play(1);
+        var tractor = GameObject.FindWithTag(FarmingMachineryPart.TractorTag)!;
+        var machinery = tractor.GetComponent<FarmingMachinery>()!;
+        var tools = Agro_Level_Manager.instance!.playerTools;
+        var carried = tools[(int)MachineType.Plaining_Machine - 2];
+        var plough = tools[(int)MachineType.Plowing_Machine - 2];
+        var forward = Vector3.Transform(Vector3.UnitZ, plough.Transform.Rotation);
+        var start = plough.Transform.Position + forward * 7f;
+        start.Y = 0f;
+        tractor.Transform.SetPositionAndRotation(start, plough.Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        tractor.SendMessage("SwitchMachines", MachineType.Plaining_Machine, required: true);
+        carried.SetActive(false);
+        host.Step(2);
+
+        VInput.Autopilot.SetAxis(InputNames.Vertical, throttle);
+        for (int i = 0; i < 600 && machinery._machineType != MachineType.Plowing_Machine; i++) host.Step();
+        Assert.Equal(MachineType.Plowing_Machine, machinery._machineType);
+        if (pauseFrames > 0)
+        {
+            VInput.Autopilot.SetAxis(InputNames.Vertical, 0f);
+            host.Step(pauseFrames);
+            VInput.Autopilot.SetAxis(InputNames.Vertical, throttle);
+        }
+        host.Step(240);
+        VInput.Autopilot.SetAxis(InputNames.Vertical, 0f);
+        host.Step(30);
+
+        Assert.True(machinery.isMounted && machinery._machineType == MachineType.Plowing_Machine,
+            $"throttle {throttle}, pause {pauseFrames}: the tractor carries {machinery._machineType} at {tractor.Transform.Position}");
+        Assert.True(carried.ActiveSelf, "the planing machine stays where it was put down");
+
+        // Away and back to the put-down machine's drawbar, nose first: that hitches it again.
+        var back = Vector3.Transform(Vector3.UnitZ, carried.Transform.Rotation);
+        back.Y = 0f;
+        back = Vector3.Normalize(back);
+        var from = carried.Transform.Position + back * 8f;
+        from.Y = 0f;
+        tractor.Transform.SetPositionAndRotation(from, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-back.X, -back.Z)));
+        host.Step();
+        VInput.Autopilot.SetAxis(InputNames.Vertical, 1f);
+        for (int i = 0; i < 300 && machinery._machineType != MachineType.Plaining_Machine; i++) host.Step();
+        VInput.Autopilot.SetAxis(InputNames.Vertical, 0f);
+        host.Step(10);
+        Assert.Equal(MachineType.Plaining_Machine, machinery._machineType);
+    }
+
     public static TheoryData<float> FrameTimes() => new() { 1f / 60f, 1f / 30f, 1f / 144f, 0.02f, 0.05f, 1f / 75f };
 
     /// <summary>A harvester standing in a ripe field switches its cutter on for the first time: the patches under it are worked.</summary>

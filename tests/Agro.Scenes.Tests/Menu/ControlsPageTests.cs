@@ -17,6 +17,8 @@ public class ControlsPageTests
         s.Click("ControlsButton");
         s.Host.Step(2);
         Assert.True(s.Shown(ControlsPanelBuilder.Screen));
+        // The settings panel would show through the page (two Back buttons, two Esc chips).
+        Assert.False(s.Shown("SettingsPanel"));
         return s;
     }
 
@@ -80,6 +82,7 @@ public class ControlsPageTests
         s.Host.Step(2);
         Assert.False(s.Shown(ControlsPanelBuilder.Screen));
         Assert.True(s.Shown("Settings"));
+        Assert.True(s.Shown("SettingsPanel"));
     }
 
     [Fact]
