@@ -32,20 +32,20 @@ if (what is "all" or "triggers")
 
 if (what is "all" or "frame")
 {
-    const int objects = 10_000;
-    Console.WriteLine($"Frame: {objects:N0} active objects, one behaviour each, no drawing");
-    var r = FrameBench.Run(objects, quick ? 300 : 3_000);
+    const int Objects = 10_000;
+    Console.WriteLine($"Frame: {Objects:N0} active objects, one behaviour each, no drawing");
+    var r = FrameBench.Run(Objects, quick ? 300 : 3_000);
     bool ok = r.BytesPerStep == 0;
     Console.WriteLine($"  {r.MicrosPerStep,8:F1} us/frame  {r.BytesPerStep,6:F1} B/frame  gen0 GCs: {r.Gen0Collections} (goal 0 B/frame) {(ok ? "ok" : "MISSED")}");
     if (!ok) failures++;
 
-    var idle = FrameBench.Run(objects, quick ? 300 : 3_000, idle: true);
-    Console.WriteLine($"Frame: {objects:N0} active objects whose behaviour only answers triggers");
+    var idle = FrameBench.Run(Objects, quick ? 300 : 3_000, idle: true);
+    Console.WriteLine($"Frame: {Objects:N0} active objects whose behaviour only answers triggers");
     Console.WriteLine($"  {idle.MicrosPerStep,8:F1} us/frame  {idle.BytesPerStep,6:F1} B/frame");
     if (idle.BytesPerStep != 0) failures++;
 
-    Console.WriteLine($"Frame: {objects:N0} updating objects plus 200 sequences with repeating calls, 100 animators, a canvas of 50 buttons under the pointer, a trigger over 400 patches");
-    var m = FrameBench.RunMixed(objects, quick ? 300 : 3_000);
+    Console.WriteLine($"Frame: {Objects:N0} updating objects plus 200 sequences with repeating calls, 100 animators, a canvas of 50 buttons under the pointer, a trigger over 400 patches");
+    var m = FrameBench.RunMixed(Objects, quick ? 300 : 3_000);
     ok = m.BytesPerStep == 0;
     Console.WriteLine($"  {m.MicrosPerStep,8:F1} us/frame  {m.BytesPerStep,6:F1} B/frame  gen0 GCs: {m.Gen0Collections} (goal 0 B/frame) {(ok ? "ok" : "MISSED")}");
     if (!ok) failures++;

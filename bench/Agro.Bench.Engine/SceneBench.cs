@@ -13,11 +13,11 @@ internal static class SceneBench
         var world = new World();
         world.Scenes.Register("Big", _ =>
         {
-            const int perField = 500;
+            const int PerField = 500;
             GameObject? field = null;
             for (int i = 0; i < colliders; i++)
             {
-                if (i % perField == 0) field = new GameObject("Field");
+                if (i % PerField == 0) field = new GameObject("Field");
                 var patch = new GameObject("Patch");
                 patch.Transform.SetParent(field!.Transform, keepWorldPosition: false);
                 patch.Transform.LocalPosition = new Vector3(i % 300 * 2f, 0, i / 300 * 2f);

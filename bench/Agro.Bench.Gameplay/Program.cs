@@ -28,14 +28,14 @@ return Work();
 
 static int Work()
 {
-    const float dt = 1f / 60f;
+    const float FrameSeconds = 1f / 60f;
     // A whole harvest first, in a world of its own and thrown away: the runtime compiles the hot
     // paths fully (on-stack replacement included) before anything is measured.
     var warm = Harvest.Start(new World(new WorldOptions()), bothRipe: false);
     for (int i = 0; i < 60 * 240 && !warm.Done && Time.TimeScale != 0f; i++)
     {
         warm.Feed();
-        warm.World.Step(dt);
+        warm.World.Step(FrameSeconds);
     }
 
     var world = new World(new WorldOptions());
@@ -54,7 +54,7 @@ static int Work()
         harvest.Feed();
         long b0 = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
-        world.Step(dt);
+        world.Step(FrameSeconds);
         long t1 = Stopwatch.GetTimestamp();
         bytes.Add(GC.GetAllocatedBytesForCurrentThread() - b0);
         costs.Add((t1 - t0) * 1e6 / Stopwatch.Frequency);
@@ -85,14 +85,14 @@ static int Work()
 // 120 warm-up frames, then the mean time and managed bytes of 600 more; returns the bytes per frame.
 static double SteadyFrames(World world, string name)
 {
-    const float dt = 1f / 60f;
-    const int frames = 600;
-    for (int i = 0; i < 120; i++) world.Step(dt);
+    const float FrameSeconds = 1f / 60f;
+    const int Frames = 600;
+    for (int i = 0; i < 120; i++) world.Step(FrameSeconds);
     long b0 = GC.GetAllocatedBytesForCurrentThread();
     long t0 = Stopwatch.GetTimestamp();
-    for (int i = 0; i < frames; i++) world.Step(dt);
-    double us = (Stopwatch.GetTimestamp() - t0) * 1e6 / Stopwatch.Frequency / frames;
-    double bytes = (GC.GetAllocatedBytesForCurrentThread() - b0) / (double)frames;
+    for (int i = 0; i < Frames; i++) world.Step(FrameSeconds);
+    double us = (Stopwatch.GetTimestamp() - t0) * 1e6 / Stopwatch.Frequency / Frames;
+    double bytes = (GC.GetAllocatedBytesForCurrentThread() - b0) / (double)Frames;
     Console.WriteLine($"{name}: {us:F1} us, {bytes:F0} bytes/frame");
     return bytes;
 }

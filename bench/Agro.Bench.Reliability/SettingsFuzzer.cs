@@ -89,59 +89,59 @@ public static class SettingsFuzzer
         switch (i % 7)
         {
             case 0:
-            {
-                int cut = rng.Next(0, seed.Length);
-                return new Case("truncated", seed[..cut], e => spans[e].End > cut);
-            }
-            case 1:
-            {
-                var bytes = (byte[])seed.Clone();
-                var hits = new List<int>();
-                for (int n = rng.Next(1, 4); n > 0; n--)
                 {
-                    int at = rng.Next(0, bytes.Length);
-                    bytes[at] ^= (byte)rng.Next(1, 256);
-                    hits.Add(at);
+                    int cut = rng.Next(0, seed.Length);
+                    return new Case("truncated", seed[..cut], e => spans[e].End > cut);
                 }
-                return new Case("byte flips", bytes, e => hits.Any(h => InSpan(e, h)));
-            }
-            case 2:
-            {
-                int victim = rng.Next(0, SeedEntries.Length);
-                string[] wrong = ["\"x\"", "true", "null", "[1,2]", "{\"int\":1}", "\"12\""];
-                return new Case("wrong types", Replace(seed, spans[victim], SeedEntries[victim].Key, SeedEntries[victim].Kind, wrong[rng.Next(wrong.Length)]), e => e == victim);
-            }
-            case 3:
-            {
-                int victim = rng.Next(0, SeedEntries.Length);
-                string[] extreme = ["1e300", "-1e300", "2147483648", "-2147483649", "1e400", "0.000000000000000000000000000000000000000000001", "\"NaN\"", "\"-Infinity\"", $"\"{new string('z', 200_000)}\""];
-                string kind = rng.Next(2) == 0 ? "int" : "float";
-                string value = extreme[rng.Next(extreme.Length)];
-                return new Case("extreme values", ReplaceKind(seed, spans[victim], SeedEntries[victim].Key, kind, value), e => e == victim)
+            case 1:
                 {
-                    Detail = $"{SeedEntries[victim].Key} = {kind} {(value.Length > 30 ? value[..30] + "…" : value)}",
-                };
-            }
+                    var bytes = (byte[])seed.Clone();
+                    var hits = new List<int>();
+                    for (int n = rng.Next(1, 4); n > 0; n--)
+                    {
+                        int at = rng.Next(0, bytes.Length);
+                        bytes[at] ^= (byte)rng.Next(1, 256);
+                        hits.Add(at);
+                    }
+                    return new Case("byte flips", bytes, e => hits.Any(h => InSpan(e, h)));
+                }
+            case 2:
+                {
+                    int victim = rng.Next(0, SeedEntries.Length);
+                    string[] wrong = ["\"x\"", "true", "null", "[1,2]", "{\"int\":1}", "\"12\""];
+                    return new Case("wrong types", Replace(seed, spans[victim], SeedEntries[victim].Key, SeedEntries[victim].Kind, wrong[rng.Next(wrong.Length)]), e => e == victim);
+                }
+            case 3:
+                {
+                    int victim = rng.Next(0, SeedEntries.Length);
+                    string[] extreme = ["1e300", "-1e300", "2147483648", "-2147483649", "1e400", "0.000000000000000000000000000000000000000000001", "\"NaN\"", "\"-Infinity\"", $"\"{new string('z', 200_000)}\""];
+                    string kind = rng.Next(2) == 0 ? "int" : "float";
+                    string value = extreme[rng.Next(extreme.Length)];
+                    return new Case("extreme values", ReplaceKind(seed, spans[victim], SeedEntries[victim].Key, kind, value), e => e == victim)
+                    {
+                        Detail = $"{SeedEntries[victim].Key} = {kind} {(value.Length > 30 ? value[..30] + "…" : value)}",
+                    };
+                }
             case 4:
-            {
-                bool overLimit = rng.Next(2) == 0;
-                var sb = new StringBuilder(Encoding.UTF8.GetString(seed)[..^5]);
-                int count = overLimit ? 40_000 : 2_000;
-                for (int n = 0; n < count; n++) sb.Append($",\n    \"junk{n:D6}\": {{\n      \"int\": {n}\n    }}");
-                sb.Append("\n  }\n}");
-                // Over 1 MB nothing is read (the file is kept aside whole); below it every entry the game knows stays.
-                return new Case(overLimit ? "huge files" : "many unknown keys", Encoding.UTF8.GetBytes(sb.ToString()), e => overLimit || !IsGameKey(SeedEntries[e].Key));
-            }
+                {
+                    bool overLimit = rng.Next(2) == 0;
+                    var sb = new StringBuilder(Encoding.UTF8.GetString(seed)[..^5]);
+                    int count = overLimit ? 40_000 : 2_000;
+                    for (int n = 0; n < count; n++) sb.Append($",\n    \"junk{n:D6}\": {{\n      \"int\": {n}\n    }}");
+                    sb.Append("\n  }\n}");
+                    // Over 1 MB nothing is read (the file is kept aside whole); below it every entry the game knows stays.
+                    return new Case(overLimit ? "huge files" : "many unknown keys", Encoding.UTF8.GetBytes(sb.ToString()), e => overLimit || !IsGameKey(SeedEntries[e].Key));
+                }
             case 5:
-            {
-                int victim = rng.Next(0, SeedEntries.Length);
-                var (start, end) = spans[victim];
-                int at = start + 1 + rng.Next(0, Math.Max(1, SeedEntries[victim].Key.Length));
-                byte[][] inserts = [[0xFF], [0xC3, 0x28], [0xED, 0xA0, 0x80], "\\ud800"u8.ToArray(), [0x80]];
-                var insert = inserts[rng.Next(inserts.Length)];
-                var bytes = seed[..at].Concat(insert).Concat(seed[at..]).ToArray();
-                return new Case("bad text", bytes, e => e == victim);
-            }
+                {
+                    int victim = rng.Next(0, SeedEntries.Length);
+                    var (start, end) = spans[victim];
+                    int at = start + 1 + rng.Next(0, Math.Max(1, SeedEntries[victim].Key.Length));
+                    byte[][] inserts = [[0xFF], [0xC3, 0x28], [0xED, 0xA0, 0x80], "\\ud800"u8.ToArray(), [0x80]];
+                    var insert = inserts[rng.Next(inserts.Length)];
+                    var bytes = seed[..at].Concat(insert).Concat(seed[at..]).ToArray();
+                    return new Case("bad text", bytes, e => e == victim);
+                }
             default:
                 return OddKind(rng, seed);
         }

@@ -1,5 +1,5 @@
-using Raylib_cs;
 using Agro.Engine.Audio;
+using Raylib_cs;
 
 namespace Agro.Desktop.Audio;
 

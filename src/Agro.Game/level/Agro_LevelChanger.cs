@@ -1,8 +1,8 @@
 using System.Collections;
 using Agro.Engine;
+using Agro.Engine.Audio;
 using Agro.Engine.Logging;
 using Agro.Engine.Scenes;
-using Agro.Engine.Audio;
 using Agro.Engine.Storage;
 using Agro.Engine.UI;
 using Agro.Game.Menu;

@@ -7,9 +7,9 @@ using Agro.Engine.Rendering;
 using Agro.Engine.UI;
 using Agro.Game.Missions;
 using Agro.Game.Presentation;
+using Agro.Game.State;
 using Agro.Game.View;
 using Agro.Packages.Vehicles;
-using Agro.Game.State;
 
 namespace Agro.Game.Level;
 

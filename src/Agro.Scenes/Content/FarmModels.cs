@@ -21,8 +21,8 @@ internal static class FarmModels
         b.GableRoof(new Vector3(0, s.Y, 0), s.X + 1.2f, s.Z + 1.0f, 4.5f, Palette.Roof);
         // White trim: corners, eaves line and the big door's frame and cross.
         foreach (float x in new[] { -s.X / 2, s.X / 2 })
-        foreach (float z in new[] { -s.Z / 2, s.Z / 2 })
-            b.Box(new Vector3(x, s.Y / 2, z), new Vector3(0.35f, s.Y, 0.35f), Palette.Trim);
+            foreach (float z in new[] { -s.Z / 2, s.Z / 2 })
+                b.Box(new Vector3(x, s.Y / 2, z), new Vector3(0.35f, s.Y, 0.35f), Palette.Trim);
         b.Box(new Vector3(0, s.Y - 0.15f, -s.Z / 2 - 0.05f), new Vector3(s.X, 0.3f, 0.2f), Palette.Trim);
         float front = -s.Z / 2 - 0.08f;
         b.Box(new Vector3(0, 2.3f, front), new Vector3(4.6f, 4.6f, 0.1f), Palette.BarnRed.Scaled(0.8f));
@@ -117,8 +117,8 @@ internal static class FarmModels
         var b = new MeshBuilder();
         b.Box(new Vector3(3.2f, 1.6f, 3f), new Vector3(4f, 0.15f, 3f), Palette.Roof, Shapes.Pitch(-8f));
         foreach (float x in new[] { 1.4f, 5f })
-        foreach (float z in new[] { 1.7f, 4.3f })
-            b.Box(new Vector3(x, 0.8f, z), new Vector3(0.15f, 1.6f, 0.15f), Palette.Wood);
+            foreach (float z in new[] { 1.7f, 4.3f })
+                b.Box(new Vector3(x, 0.8f, z), new Vector3(0.15f, 1.6f, 0.15f), Palette.Wood);
         b.Box(new Vector3(-3f, 0.3f, 3.5f), new Vector3(2.4f, 0.6f, 0.8f), Palette.Wood);
         b.Box(new Vector3(-3f, 0.55f, 3.5f), new Vector3(2.1f, 0.1f, 0.55f), Palette.WaterCyan);
         b.CylinderX(new Vector3(2.6f, 0.5f, -2.5f), 0.5f, 1.1f, Palette.Rim, 8);
@@ -132,8 +132,8 @@ internal static class FarmModels
         b.Sphere(new Vector3(0, 0.75f, 0), 0.5f, Palette.Trim, 4, 7, new Vector3(0.9f, 0.8f, 1.3f));
         b.Box(new Vector3(0, 0.85f, 0.75f), new Vector3(0.32f, 0.34f, 0.4f), Palette.Tyre);
         foreach (float x in new[] { -0.22f, 0.22f })
-        foreach (float z in new[] { -0.35f, 0.35f })
-            b.Box(new Vector3(x, 0.2f, z), new Vector3(0.1f, 0.4f, 0.1f), Palette.Tyre);
+            foreach (float z in new[] { -0.35f, 0.35f })
+                b.Box(new Vector3(x, 0.2f, z), new Vector3(0.1f, 0.4f, 0.1f), Palette.Tyre);
         return b.Build("sheep");
     }
 }

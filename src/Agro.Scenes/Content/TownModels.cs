@@ -28,8 +28,8 @@ internal static class TownModels
         var awning = Palette.Awnings[variant % Palette.Awnings.Length];
         var b = new MeshBuilder();
         foreach (float x in new[] { -1.5f, 1.5f })
-        foreach (float z in new[] { -1f, 1f })
-            b.Box(new Vector3(x, 1.2f, z), new Vector3(0.12f, 2.4f, 0.12f), Palette.Wood);
+            foreach (float z in new[] { -1f, 1f })
+                b.Box(new Vector3(x, 1.2f, z), new Vector3(0.12f, 2.4f, 0.12f), Palette.Wood);
         b.Box(new Vector3(0, 0.9f, -0.7f), new Vector3(3.2f, 0.12f, 0.9f), Palette.WoodLight);
         b.Box(new Vector3(0, 0.45f, -0.7f), new Vector3(3.1f, 0.9f, 0.1f), Palette.Wood);
         for (int i = 0; i < 4; i++)

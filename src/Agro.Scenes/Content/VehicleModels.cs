@@ -29,8 +29,8 @@ internal static class VehicleModels
         // Cabin: grey frame, glass sides, grey roof.
         b.Box(new Vector3(0, 2.45f, -0.65f), new Vector3(1.36f, 1.1f, 1.36f), Palette.Glass);
         foreach (float x in new[] { -0.7f, 0.7f })
-        foreach (float z in new[] { -1.33f, 0.03f })
-            b.Box(new Vector3(x, 2.45f, z), new Vector3(0.1f, 1.2f, 0.1f), Palette.Cabin);
+            foreach (float z in new[] { -1.33f, 0.03f })
+                b.Box(new Vector3(x, 2.45f, z), new Vector3(0.1f, 1.2f, 0.1f), Palette.Cabin);
         b.Box(new Vector3(0, 3.06f, -0.65f), new Vector3(1.7f, 0.14f, 1.75f), Palette.Cabin);
         b.Box(new Vector3(0, 1.95f, -0.65f), new Vector3(1.46f, 0.12f, 1.46f), Palette.Cabin);
         b.Cylinder(new Vector3(0.38f, 1.85f, 1.7f), 0.07f, 1.05f, Palette.SteelDark, 6);

@@ -58,8 +58,8 @@ internal static class MenuModels
         }
         b.Box(new Vector3(0, 2.45f, -0.65f) * scale, new Vector3(1.36f, 1.1f, 1.36f) * scale, Palette.Glass);
         foreach (float x in new[] { -0.7f, 0.7f })
-        foreach (float z in new[] { -1.33f, 0.03f })
-            b.Box(new Vector3(x, 2.45f, z) * scale, new Vector3(0.1f, 1.2f, 0.1f) * scale, Palette.Cabin);
+            foreach (float z in new[] { -1.33f, 0.03f })
+                b.Box(new Vector3(x, 2.45f, z) * scale, new Vector3(0.1f, 1.2f, 0.1f) * scale, Palette.Cabin);
         b.Box(new Vector3(0, 3.06f, -0.65f) * scale, new Vector3(1.7f, 0.14f, 1.75f) * scale, trim);
         b.Cylinder(new Vector3(0.38f, 1.85f, 1.7f) * scale, 0.07f * scale, 1.05f * scale, Palette.SteelDark, 6);
         foreach (float x in new[] { -1.05f, 1.05f })
@@ -98,13 +98,13 @@ internal static class MenuModels
         var b = new MeshBuilder();
         var rng = new Random(7);
         for (float z = -depth / 2; z <= depth / 2; z += spacing)
-        for (float x = -width / 2; x <= width / 2; x += spacing * 0.8f)
-        {
-            float h = height * (0.85f + 0.3f * (float)rng.NextDouble());
-            var p = new Vector3(x + (float)rng.NextDouble() * 0.3f, 0, z + (float)rng.NextDouble() * 0.3f);
-            b.Cylinder(p, 0.22f, h, stalk, 4, 0.12f);
-            b.Box(p + new Vector3(0, h, 0), new Vector3(0.28f, 0.5f, 0.28f), head);
-        }
+            for (float x = -width / 2; x <= width / 2; x += spacing * 0.8f)
+            {
+                float h = height * (0.85f + 0.3f * (float)rng.NextDouble());
+                var p = new Vector3(x + (float)rng.NextDouble() * 0.3f, 0, z + (float)rng.NextDouble() * 0.3f);
+                b.Cylinder(p, 0.22f, h, stalk, 4, 0.12f);
+                b.Box(p + new Vector3(0, h, 0), new Vector3(0.28f, 0.5f, 0.28f), head);
+            }
         return b.Build(name);
     }
 

@@ -1,11 +1,11 @@
 using Agro.Engine;
+using Agro.Engine.Audio;
 using Agro.Engine.Hosting;
 using Agro.Engine.UI;
-using Agro.Engine.Audio;
 using Agro.Game.Level;
 using Agro.Game.Presentation;
-using Agro.Packages.Vehicles;
 using Agro.Game.State;
+using Agro.Packages.Vehicles;
 
 namespace Agro.Game.Tests.Level;
 

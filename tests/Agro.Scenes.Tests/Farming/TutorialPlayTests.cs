@@ -6,11 +6,11 @@ using Agro.Game.Farming;
 using Agro.Game.Level;
 using Agro.Game.Menu;
 using Agro.Game.Missions;
+using Agro.Packages.Vehicles;
+using Agro.Packages.VirtualInput;
 using Agro.Scenes.Content;
 using Agro.Scenes.Gameplay;
 using Agro.Scenes.Gameplay.Farming;
-using Agro.Packages.Vehicles;
-using Agro.Packages.VirtualInput;
 
 namespace Agro.Scenes.Tests.Farming;
 

@@ -33,13 +33,13 @@ public static class LevelPropModels
         var b = new MeshBuilder();
         float hx = WorldLayout.FieldSize.X / 2f + 1.2f, hz = WorldLayout.FieldSize.Y / 2f + 1.2f;
         foreach (float x in new[] { -hx, hx })
-        foreach (float z in new[] { -hz, hz })
-        {
-            b.Cylinder(new Vector3(x, 0f, z), 0.12f, FlagPostHeight, Palette.WoodLight, 6);
-            // The cloth hangs toward the field's middle along X.
-            float side = x < 0 ? 0.5f : -0.5f;
-            b.Box(new Vector3(x + side, FlagPostHeight - 0.4f, z), new Vector3(1.0f, 0.65f, 0.05f), Palette.Guide);
-        }
+            foreach (float z in new[] { -hz, hz })
+            {
+                b.Cylinder(new Vector3(x, 0f, z), 0.12f, FlagPostHeight, Palette.WoodLight, 6);
+                // The cloth hangs toward the field's middle along X.
+                float side = x < 0 ? 0.5f : -0.5f;
+                b.Box(new Vector3(x + side, FlagPostHeight - 0.4f, z), new Vector3(1.0f, 0.65f, 0.05f), Palette.Guide);
+            }
         return b.Build("field_flags");
     }
 
