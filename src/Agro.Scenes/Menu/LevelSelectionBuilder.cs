@@ -51,11 +51,12 @@ public static class LevelSelectionBuilder
             // Child 1: the lock icon over a darkened tile.
             var lockIcon = UiKit.Element("Lock", tile);
             UiKit.AddImage(lockIcon, new Color(0.12f, 0.14f, 0.13f, 0.72f), UiKit.ButtonRadius, raycast: false);
-            UiKit.Icon(lockIcon, "LockIcon", Icons.Lock, 64f);
+            // A little above the middle: the watch-a-video control takes the tile's foot.
+            UiKit.Icon(lockIcon, "LockIcon", Icons.Lock, 64f).GameObject.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -14), new Vector2(64, 64));
 
             // Child 2: the watch-a-video control, shown on the first locked level only; never pressable.
-            var video = UiKit.Button(tile, "WatchVideo", "Watch video", ButtonStyle.Buy, null, new Vector2(Tile - 16, 48), fontSize: UiKit.Small);
-            video.GameObject.Place(new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(Tile - 16, 48));
+            var video = UiKit.Button(tile, "WatchVideo", "Watch video", ButtonStyle.Buy, null, new Vector2(Tile - 16, 40), fontSize: UiKit.Small);
+            video.GameObject.Place(new Vector2(0.5f, 1f), new Vector2(0, -6), new Vector2(Tile - 16, 40));
             video.GetComponent<Image>()!.RaycastTarget = false;
             video.GameObject.SetActive(false);
             videoControls[i] = video.GameObject;

@@ -7,6 +7,7 @@ using Agro.Game.Level;
 using Agro.Game.Menu;
 using Agro.Game.Presentation;
 using Agro.Packages.Tween;
+using Agro.Scenes.Ui;
 
 namespace Agro.Scenes.Tests.Menu;
 
@@ -78,6 +79,10 @@ public class MenuSceneTests
         Assert.False(menu.LevelDefault[0]!.Transform.GetChild(1).GameObject.ActiveSelf);
         Assert.True(menu.LevelDefault[0]!.GetComponent<ScaleTween>()!.Enabled);
         for (int i = 1; i < 10; i++) Assert.True(menu.LevelDefault[i]!.Transform.GetChild(1).GameObject.ActiveSelf);
+        // The first locked tile shows the watch-a-video control; it leaves the lock in sight.
+        var video = s.Host.FindActive("WatchVideo")!.Rect().WorldRect;
+        var lockRect = menu.LevelDefault[1]!.Transform.GetChild(1).Find("LockIcon")!.GameObject.Rect().WorldRect;
+        Assert.True(video.Y >= lockRect.Y + lockRect.Height, $"the video control {video} covers the lock {lockRect}");
 
         s.Click("LevelButton4");
         Assert.True(s.Shown("LockNotice"));
