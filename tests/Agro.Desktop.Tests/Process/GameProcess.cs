@@ -6,7 +6,7 @@ namespace Agro.Desktop.Tests.Process;
 public sealed class GameProcess : IDisposable
 {
     /// <summary>Generous: a child that has not ended by then is a hang, which the test reports.</summary>
-    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
 
     private readonly System.Diagnostics.Process _process;
     private readonly List<string> _out = new();

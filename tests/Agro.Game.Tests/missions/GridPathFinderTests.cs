@@ -72,6 +72,31 @@ public class GridPathFinderTests
         Assert.Equal(first.AsSpan(0, n).ToArray(), again.AsSpan(0, m).ToArray());
     }
 
+    [Theory]
+    [InlineData(Yard.Open)]
+    [InlineData(Yard.WallWithGap)]
+    [InlineData(Yard.ClosedPen)]
+    [InlineData(Yard.UShape)]
+    public void The_grid_marks_the_same_cells_as_asking_the_physics_world_cell_by_cell(Yard yard)
+    {
+        var host = new TestHost();
+        host.Build(_ => Build(yard));
+        host.Step();
+        const float Clearance = 1.2f, Margin = 1.5f;
+        // 49 cells a side do not fill whole blocks, so the ragged edge is covered too.
+        var grid = new NavGrid(new Vector2(-30, -30), 60f / 49f, 49, 49);
+        grid.Rasterize(host.World.Physics, VehicleLayers.ObstacleMask, Clearance, Margin);
+        float half = grid.CellSize / 2f;
+        for (int i = 0; i < grid.CellCount; i++)
+        {
+            var center = grid.CellCenter(i) + new Vector3(0f, 1.5f, 0f);
+            bool blocked = host.World.Physics.CheckBox(center, new Vector3(half + Clearance, 2f, half + Clearance), Quaternion.Identity, VehicleLayers.ObstacleMask);
+            bool near = host.World.Physics.CheckBox(center, new Vector3(half + Clearance + Margin, 2f, half + Clearance + Margin), Quaternion.Identity, VehicleLayers.ObstacleMask);
+            Assert.Equal(blocked, grid.IsBlocked(i));
+            if (!blocked) Assert.Equal(near ? 2 : 1, grid.Cost(i));
+        }
+    }
+
     private static void Build(Yard yard)
     {
         switch (yard)
