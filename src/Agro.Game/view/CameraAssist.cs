@@ -84,7 +84,6 @@ public class CameraAssist : Behaviour
         _moved = true;
     }
 
-    /// <summary>From the look point out to the camera: stops short of the first obstacle on the way.</summary>
     /// <summary>
     /// From the look point out to the camera: stops short of the first spot that is inside an
     /// obstacle or from which the vehicle itself is hidden behind one.
