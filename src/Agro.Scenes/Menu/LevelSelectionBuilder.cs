@@ -25,6 +25,8 @@ public static class LevelSelectionBuilder
         UiKit.Mask(screen, "LevelMask").GetComponent<Image>()!.Color = Palette.Mask.WithAlpha(0.35f);
 
         var panel = UiKit.Panel(screen, "LevelPanel", "Choose a Level", new Vector2(5 * Tile + 4 * Gap + 80, 560));
+        // A little below the middle, so the money chip in the corner stays clear of the panel.
+        panel.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(5 * Tile + 4 * Gap + 80, 560));
         var body = panel.BodyOf();
 
         var grid = UiKit.Element("Grid", body).Place(new Vector2(0.5f, 0f), new Vector2(0, 8), new Vector2(5 * Tile + 4 * Gap, 2 * Tile + Gap));
