@@ -31,7 +31,6 @@ public sealed class AudioSystem
         }
     }
 
-    /// <summary>Pauses every source while true (one-shots already playing finish).</summary>
     /// <summary>
     /// The player's mix, kept apart from the listener volume the game itself sets: master, music and
     /// effects, each 0 to 1 (not a number is silence), multiplied into every voice.
@@ -65,6 +64,7 @@ public sealed class AudioSystem
         for (int i = 0; i < _sources.Count; i++) _sources[i].ApplySettings();
     }
 
+    /// <summary>Pauses every source while true (one-shots already playing finish).</summary>
     public bool ListenerPaused
     {
         get => _paused;

@@ -42,7 +42,7 @@ public sealed class FileSettingsStore : ISettingsStore
     public string FilePath { get; }
 
     /// <summary>The file a save writes before renaming it over the settings file (beside a link's target).</summary>
-    public string TempPath => WritePath + ".tmp";
+    public string TempPath => TempOf(WritePath);
 
     /// <summary>Where the last unreadable file was moved, if one was.</summary>
     public string? MovedAsidePath { get; private set; }
@@ -56,6 +56,8 @@ public sealed class FileSettingsStore : ISettingsStore
     /// <summary>The file saves replace: the settings file, or the final target of a link by that name.</summary>
     private string WritePath => SettingsLink.Target(FilePath);
 
+    private static string TempOf(string path) => path + ".tmp";
+
     public Dictionary<string, SettingValue> Load(out string? problem)
     {
         problem = null;
@@ -63,7 +65,7 @@ public sealed class FileSettingsStore : ISettingsStore
         string path = WritePath;
 
         // A temporary file is a save that never got renamed: the old file is the one that counts.
-        TryDelete(path + ".tmp");
+        TryDelete(TempOf(path));
 
         if (Directory.Exists(path))
         {
@@ -133,7 +135,7 @@ public sealed class FileSettingsStore : ISettingsStore
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
 
         var bytes = Serialize(entries);
-        string temp = path + ".tmp";
+        string temp = TempOf(path);
         using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             stream.Write(bytes, 0, bytes.Length);

@@ -89,7 +89,7 @@ public class GuideRoute : Behaviour
     protected override void Update()
     {
         var manager = Agro_Level_Manager.instance;
-        var vehicle = DrivenVehicle(manager);
+        var vehicle = manager?.DrivenVehicle();
         if (manager == null || vehicle == null)
         {
             Clear();
@@ -114,7 +114,7 @@ public class GuideRoute : Behaviour
     public void Replan()
     {
         var manager = Agro_Level_Manager.instance;
-        var vehicle = DrivenVehicle(manager);
+        var vehicle = manager?.DrivenVehicle();
         if (manager == null || vehicle == null) return;
         EnsureGrid();
         if (_finder.Update(manager, vehicle, LevelScript(manager), 0f)) Plan(manager, vehicle, MathUtil.Flat(vehicle.Transform.Position));
@@ -300,20 +300,9 @@ public class GuideRoute : Behaviour
         _stampedCount = 0;
     }
 
-    private static GameObject? DrivenVehicle(Agro_Level_Manager? manager)
-    {
-        var vehicles = manager?.playerVehicles;
-        int i = Agro_Level_Manager.vehicle;
-        if (vehicles == null || i < 0 || i >= vehicles.Length || !vehicles[i].IsAlive()) return null;
-        return vehicles[i];
-    }
-
     private static ObjectiveScript? LevelScript(Agro_Level_Manager manager)
     {
-        var envs = manager.env_Objects;
-        int level = Agro_Level_Manager.levels;
-        if (envs == null || level < 0 || level >= envs.Length) return null;
-        var env = envs[level]?.EnvObject;
+        var env = manager.CurrentLevel()?.EnvObject;
         return env.IsAlive() ? env!.GetComponent<ObjectiveScript>() : null;
     }
 }

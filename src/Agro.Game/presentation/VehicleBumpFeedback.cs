@@ -38,11 +38,5 @@ public class VehicleBumpFeedback : Behaviour
     }
 
     private static VehicleController? Driven()
-    {
-        var manager = Agro_Level_Manager.instance;
-        var vehicles = manager?.playerVehicles;
-        int i = Agro_Level_Manager.vehicle;
-        if (vehicles == null || i < 0 || i >= vehicles.Length || !vehicles[i].IsAlive()) return null;
-        return vehicles[i].GetComponent<VehicleController>();
-    }
+        => Agro_Level_Manager.instance?.DrivenVehicle()?.GetComponent<VehicleController>();
 }

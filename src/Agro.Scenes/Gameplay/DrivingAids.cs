@@ -54,7 +54,7 @@ public sealed class DrivingAids : Behaviour
     {
         if (car.Speed < MinimumCruiseSpeed || car.MaxSpeed <= 0f) return;
         _cruising = car;
-        _throttle = Math.Clamp(car.Speed / car.MaxSpeed, 0.05f, 1f);
+        _throttle = ThrottleFor(car);
         _overridden = false;
         VInput.SetAxis(InputNames.Vertical, _throttle);
         if (cruiseIndicator != null) cruiseIndicator.SetActive(true);
@@ -72,10 +72,13 @@ public sealed class DrivingAids : Behaviour
         if (_overridden)
         {
             _overridden = false;
-            _throttle = Math.Clamp(car.Speed / car.MaxSpeed, 0.05f, 1f);
+            _throttle = ThrottleFor(car);
         }
         VInput.SetAxis(InputNames.Vertical, _throttle);
     }
+
+    // The throttle that holds the vehicle's present speed.
+    private static float ThrottleFor(VehicleController car) => Math.Clamp(car.Speed / car.MaxSpeed, 0.05f, 1f);
 
     private void StopCruise()
     {

@@ -111,7 +111,7 @@ public sealed class FocusNavigator : Behaviour
             for (int i = 0; i < backButtons.Length; i++)
             {
                 var b = backButtons[i];
-                if (b.IsAlive() && World.Ui.IsReachableByPointer(b) && b.Click())
+                if (Reachable(b) && b.Click())
                 {
                     pressed = true;
                     break;
