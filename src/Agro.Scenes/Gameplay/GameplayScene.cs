@@ -49,12 +49,14 @@ public static class GameplayScene
         var dismiss = new GameObject("DriveToDismiss").AddComponent<Game.View.DriveToDismiss>();
         dismiss.hud = ctx.Hud;
         dismiss.dialogMask = ctx.Result?.mask;
+        dismiss.mountButton = Find(ctx.HudCanvas, DriveControlsBuilder.MountButton).FirstOrDefault();
         var bumps = new GameObject("BumpFeedback").AddComponent<Game.Presentation.VehicleBumpFeedback>();
         bumps.audio = ctx.Audio;
         bumps.cameraAssist = ctx.CameraAssist;
         BuildShortcuts(ctx);
         SignsBuilder.Build(ctx);
         DrivingAidsBuilder.Build(ctx);
+        FieldWork.FieldWorkBuilder.Build(ctx);
         PlayerAidsBuilder.Build(ctx);
         Ui.QualityAdjusterBuilder.Build(Game.Presentation.QualitySettingsAdjuster.SceneType.Gameplay);
         Autoplay.AutoplayBuilder.BuildIfLaunched(ctx);

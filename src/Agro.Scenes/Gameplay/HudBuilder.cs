@@ -95,8 +95,18 @@ public static class HudBuilder
         var hint = UiKit.Label(slot, "Hint", "or drive", UiKit.Small, Palette.TextLight, TextAnchor.MiddleLeft, bold: true);
         hint.GameObject.Place(new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(86f, 38f), new Vector2(1f, 0.5f));
         var anim = UiMotion.Attach(slot, UiMotion.SlideFromTop);
-        return new Message { img = icon, msg = text, anim = anim };
+        var message = new Message { img = icon, msg = text, anim = anim };
+        // The ready key beside the text, for a step that needs it.
+        var readyKey = slot.AddComponent<BannerActionKey>();
+        readyKey.slot = message;
+        readyKey.badge = KeyBadge.Attach(slot, Game.Controls.GameAction.Ready, 176f, 38f).GameObject;
+        readyKey.badge.Name = ReadyKeyBadge;
+        readyKey.text = text.GameObject.Rect();
+        return message;
     }
+
+    /// <summary>The ready key's badge on a banner slot, shown while the step needs that key.</summary>
+    public const string ReadyKeyBadge = "ReadyKeyBadge";
 
     /// <summary>A counter chip on the right ("03/10"); hidden until the HUD shows a count.</summary>
     private static Message CounterSlot(GameObject canvas, string name, float y)

@@ -19,7 +19,7 @@ public static class SettingsPanelBuilder
         var screen = UiKit.Element("Settings", ctx.Canvas);
         ctx.Panels[5] = screen;
         UiKit.Mask(screen, "SettingsMask").GetComponent<Image>()!.Color = Palette.Mask.WithAlpha(0.35f);
-        var panel = UiKit.Panel(screen, "SettingsPanel", "Settings", new Vector2(640, 600));
+        var panel = UiKit.Panel(screen, "SettingsPanel", "Settings", new Vector2(800, 600));
         var body = panel.BodyOf();
         var setting = panel.AddComponent<AgroSetting>();
         ctx.Setting = setting;
@@ -97,6 +97,8 @@ public static class SettingsPanelBuilder
         OptionRows.Opener(body, panel, audio, AudioPageBuilder.OpenButton, "Audio").GameObject.Place(new Vector2(0f, 1f), new Vector2(152, 0), new Vector2(140, 56));
         var display = DisplayPageBuilder.Build(screen, panel);
         OptionRows.Opener(body, panel, display, DisplayPageBuilder.OpenButton, "Display").GameObject.Place(new Vector2(0f, 1f), new Vector2(304, 0), new Vector2(140, 56));
+        var fieldWork = FieldWorkPageBuilder.Build(screen, panel);
+        OptionRows.Opener(body, panel, fieldWork, FieldWorkPageBuilder.OpenButton, "Field work").GameObject.Place(new Vector2(0f, 1f), new Vector2(456, 0), new Vector2(140, 56));
 
         screen.SetActive(false);
     }
