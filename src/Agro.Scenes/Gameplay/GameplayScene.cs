@@ -49,7 +49,6 @@ public static class GameplayScene
         var dismiss = new GameObject("DriveToDismiss").AddComponent<Game.View.DriveToDismiss>();
         dismiss.hud = ctx.Hud;
         dismiss.dialogMask = ctx.Result?.mask;
-        dismiss.mountButton = Find(ctx.HudCanvas, DriveControlsBuilder.MountButton).FirstOrDefault();
         var bumps = new GameObject("BumpFeedback").AddComponent<Game.Presentation.VehicleBumpFeedback>();
         bumps.audio = ctx.Audio;
         bumps.cameraAssist = ctx.CameraAssist;
@@ -67,6 +66,9 @@ public static class GameplayScene
         var keys = new GameObject("KeyShortcuts").AddComponent<KeyShortcuts>();
         keys.timeManager = ctx.TimeManager;
         keys.dialogMask = ctx.Result?.mask;
+        keys.hud = ctx.Hud;
+        keys.bannerActions = new[] { GameAction.Ready, GameAction.Mount };
+        keys.bannerButtons = new[] { Find(ctx.HudCanvas, DriveControlsBuilder.ReadyButton).FirstOrDefault(), Find(ctx.HudCanvas, DriveControlsBuilder.MountButton).FirstOrDefault() };
         keys.actions = new[] { GameAction.Ready, GameAction.Pause, GameAction.Help, GameAction.Ok };
         keys.buttons = new[]
         {

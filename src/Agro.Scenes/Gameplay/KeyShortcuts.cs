@@ -13,6 +13,8 @@ namespace Agro.Scenes.Gameplay;
 /// button is hidden or covered by a panel or the dialog mask above it. The slow-motion action
 /// toggles slow motion while the game runs; the camera action cycles the camera. The focus over
 /// a dialog's buttons goes first: a frame in which it pressed a button presses nothing else.
+/// An action key pressed while an objective banner waits for its OK (the ready and mount keys,
+/// whose buttons the banner hides) is not lost: it is the OK, and then presses its button.
 /// </summary>
 public sealed class KeyShortcuts : Behaviour
 {
@@ -22,10 +24,14 @@ public sealed class KeyShortcuts : Behaviour
     public GameObject? dialogMask;
     public CameraController? cameraController;
     public FocusNavigator? focus;
+    public vHUDController? hud;
+    public GameAction[] bannerActions = Array.Empty<GameAction>();
+    public Button?[] bannerButtons = Array.Empty<Button?>();
 
     protected override void Update()
     {
         if (focus != null && focus.Navigate()) return;
+        if (PressedThroughBanner()) return;
         for (int i = 0; i < actions.Length && i < buttons.Length; i++)
         {
             if (!Controls.Down(actions[i])) continue;
@@ -37,6 +43,20 @@ public sealed class KeyShortcuts : Behaviour
         }
         if (Controls.Down(GameAction.SlowMotion)) ToggleSlowMotion();
         if (cameraController != null && Controls.Down(GameAction.Camera)) cameraController.ChangeCamera();
+    }
+
+    private bool PressedThroughBanner()
+    {
+        if (hud == null || !hud.WaitingForOk || Time.TimeScale <= 0f || (dialogMask != null && dialogMask.ActiveInHierarchy)) return false;
+        for (int i = 0; i < bannerActions.Length && i < bannerButtons.Length; i++)
+        {
+            if (!Controls.Down(bannerActions[i])) continue;
+            hud.controlMessage();
+            var button = bannerButtons[i];
+            if (button.IsAlive()) button!.Click();
+            return true;
+        }
+        return false;
     }
 
     private void ToggleSlowMotion()

@@ -19,9 +19,9 @@ namespace Agro.Scenes.Tests.Gameplay;
 public class FieldWorkAidsTests
 {
     /// <summary>Level 2 (the plough), the plough hitched and down, the tractor at the wheat field's west end facing east.</summary>
-    private static (TestHost Host, VehicleController Car, FarmingMachinery Machinery) Ploughing(params string[] stored)
+    private static (TestHost Host, VehicleController Car, FarmingMachinery Machinery) Ploughing()
     {
-        var host = GameplaySceneFixture.Load(1, stored);
+        var host = GameplaySceneFixture.Load(1);
         host.Step(2);
         host.TapKey(Key.Enter);
         Assert.True(host.StepUntil(() => host.Single<vHUDController>().WaitingForOk, 300));
@@ -31,6 +31,10 @@ public class FieldWorkAidsTests
         var machinery = tractor.GetComponent<FarmingMachinery>()!;
         tractor.SendMessage("SwitchMachines", MachineType.Plowing_Machine, required: true);
         Agro_Level_Manager.instance.playerTools[(int)MachineType.Plowing_Machine - 2].SetActive(false);
+        // The next objective's banner comes up once the plough hangs: OK it.
+        Assert.True(host.StepUntil(() => host.Single<vHUDController>().WaitingForOk, 300));
+        host.TapKey(Key.Enter);
+        host.Step(2);
         if (!machinery.isReady) machinery.ChangeMachineStatus();
         var field = WorldLayout.WheatFieldCenter;
         float west = field.X - WorldLayout.FieldSize.X / 2f + 10f;
@@ -73,7 +77,7 @@ public class FieldWorkAidsTests
         Assert.True(worst < 0.8f, $"{worst:0.00} off the lane");
 
         // At the lane's end it turns round into the next lane and drives it back the other way.
-        Assert.True(host.StepUntil(() => assist.LaneIndex != firstIndex, 60 * 30), "never reached the headland");
+        Assert.True(host.StepUntil(() => assist.LaneIndex != firstIndex, 60 * 30), $"never reached the headland: at {car.Transform.Position}, lane {first.Start} to {first.End}, speed {car.Speed}, engaged {assist.Engaged}");
         Assert.True(assist.Engaged);
         var next = assist.CurrentLane;
         Assert.True(host.StepUntil(() => Cross(car.Transform.Position, next) < 0.8f
@@ -145,7 +149,9 @@ public class FieldWorkAidsTests
     [Fact]
     public void Each_aid_follows_its_switch()
     {
-        var (host, _, _) = Ploughing(PlayerOptions.WorkingWidthKey, "0", PlayerOptions.NextLaneKey, "0");
+        var (host, _, _) = Ploughing();
+        PlayerOptions.SetWorkingWidthShown(false);
+        PlayerOptions.SetNextLaneLine(false);
         host.HoldKey(Key.W);
         host.Step(60);
         Assert.Null(host.FindActive(FieldWorkBuilder.WidthBandName));
@@ -160,7 +166,6 @@ public class FieldWorkAidsTests
     {
         var (host, car, _) = Ploughing();
         var cam = host.Single<CameraController>();
-        cam.ChangeCamera();
         cam.ChangeCamera();
         Assert.Equal(Mode.MouseOrbit, cam.mode);
         host.Step(30);

@@ -41,6 +41,7 @@ public class NextStepTests
         // The harvester reaches the shed door: the door opens.
         script.Activities[0]!.GetComponent<Animator>()!.SetBool("open", true);
         Assert.True(host.StepUntil(() => Banner(host) == "Switch on the Cutter", 200), "banner: " + Banner(host));
+        host.Step(2);
         Assert.True(ReadyKeyShown(host), "the banner names the key that switches the cutter on");
         Assert.True(host.Single<vHUDController>().WaitingForOk);
 
@@ -50,6 +51,7 @@ public class NextStepTests
         var harvester = Agro_Level_Manager.instance!.playerVehicles[1].GetComponent<FarmingMachinery>()!;
         Assert.True(harvester.isReady);
         Assert.True(host.StepUntil(() => Banner(host) == "Go to the Field Gate", 200), "banner: " + Banner(host));
+        host.Step(2);
         Assert.False(ReadyKeyShown(host), "no key to press once the cutter runs");
         // And the guide leads on to the gate at once.
         Assert.True(host.StepUntil(() => host.Single<GuideRoute>().TargetKind == GuideTargetKind.Checkpoint, 60));
@@ -61,6 +63,7 @@ public class NextStepTests
         var host = Play(9);
         var hud = host.Single<vHUDController>();
         Assert.True(host.StepUntil(() => hud.WaitingForOk, 200));
+        host.Step(2);
         Assert.True(ReadyKeyShown(host));
         host.TapKey(Key.E);
         host.Step(2);
@@ -87,12 +90,8 @@ public class NextStepTests
         host.Step();
         Assert.Equal("Plough hitched", host.World.Toast.Text);
 
-        host.Step(30);
-        if (host.Single<vHUDController>().WaitingForOk)
-        {
-            host.TapKey(Key.Enter);
-            host.Step(2);
-        }
+        // The next objective's banner comes up and waits; the mount key is not lost to it.
+        Assert.True(host.StepUntil(() => host.Single<vHUDController>().WaitingForOk, 200));
         host.TapKey(Key.Q);
         host.Step(3);
         Assert.False(machinery.isMounted);
