@@ -1,6 +1,7 @@
 using Agro.Engine;
 using Agro.Engine.Logging;
 using Agro.Game.Level;
+using Agro.Game.State;
 using Agro.Game.View;
 using Agro.Packages.Vehicles;
 using Agro.Packages.VirtualInput;
@@ -13,7 +14,8 @@ namespace Agro.Game.Farming;
 /// </summary>
 public class FarmingMachinery : Behaviour
 {
-    public static FarmingMachinery? instance;
+    /// <summary>The machinery that started last in this world. Kept as the designers have it; the game itself never reads it.</summary>
+    public static FarmingMachinery? instance { get => GameSession.Current.LastStartedMachinery; set => GameSession.Current.LastStartedMachinery = value; }
 
     public MachineType _machineType = MachineType.Tractor;
     public bool isReady;
