@@ -18,7 +18,7 @@ public sealed class BannerActionKey : Behaviour
     public RectTransform? text;
 
     /// <summary>The text's right margin without the key and with it (its other margins stay as the banner has them).</summary>
-    public float plainMargin = 196f, keyMargin = 250f;
+    public float plainMargin = 196f, keyMargin = 280f;
 
     private bool _shown;
 

@@ -99,7 +99,7 @@ public static class HudBuilder
         // The ready key beside the text, for a step that needs it.
         var readyKey = slot.AddComponent<BannerActionKey>();
         readyKey.slot = message;
-        readyKey.badge = KeyBadge.Attach(slot, Game.Controls.GameAction.Ready, 176f, 38f).GameObject;
+        readyKey.badge = KeyBadge.Attach(slot, Game.Controls.GameAction.Ready, 204f, 38f).GameObject;
         readyKey.badge.Name = ReadyKeyBadge;
         readyKey.text = text.GameObject.Rect();
         return message;

@@ -18,8 +18,10 @@ public sealed class GuideArrowBob : Behaviour
     /// <summary>Closer to the camera than this the arrow is not drawn.</summary>
     public float HideWithin = 12f;
 
-    /// <summary>About how far the arrow reaches from its middle, in world units.</summary>
-    public float Reach = 1.4f;
+    /// <summary>Height of the arrow's middle above its origin (its tip), and about how far it reaches from there, in world units.</summary>
+    public float Middle = 1.5f;
+
+    public float Reach = 1.7f;
 
     /// <summary>Share of the screen's height the HUD's top row takes.</summary>
     public float TopRow = 0.14f;
@@ -53,7 +55,7 @@ public sealed class GuideArrowBob : Behaviour
     {
         var cam = Camera.Main;
         if (cam == null) return false;
-        var at = Transform.Position;
+        var at = Transform.Position + new Vector3(0f, Middle, 0f);
         if (Vector3.Distance(cam.Transform.Position, at) < HideWithin) return true;
         var p = cam.WorldToScreenPoint(at);
         if (p.Z <= 0f) return false;

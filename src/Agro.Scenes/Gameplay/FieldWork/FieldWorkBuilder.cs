@@ -16,7 +16,10 @@ public static class FieldWorkBuilder
     public const string LaneLineName = "NextLaneLine";
 
     private static readonly Lazy<Mesh> _band = new(() => new MeshBuilder()
-        .Box(Vector3.Zero, new Vector3(1f, 0.03f, 1f), new Color(1f, 0.93f, 0.55f, 0.45f)).Build("working_width_band"));
+        .Box(Vector3.Zero, new Vector3(1f, 0.03f, 1f), new Color(0.55f, 0.85f, 1f, 0.6f)).Build("working_width_band"));
+
+    private static readonly Lazy<Mesh> _edge = new(() => new MeshBuilder()
+        .Box(Vector3.Zero, new Vector3(1f, 0.05f, 1f), Color.Hex("#E8F6FF")).Build("working_width_edge"));
 
     private static readonly Lazy<Mesh> _line = new(() => new MeshBuilder()
         .Box(Vector3.Zero, new Vector3(1f, 0.04f, 1f), Palette.Guide).Build("next_lane_line"));
@@ -41,6 +44,7 @@ public static class FieldWorkBuilder
         var overlay = root.AddComponent<FieldWorkOverlay>();
         overlay.laneAssist = assist;
         overlay.widthBand = Mark(root, WidthBandName, _band.Value, Materials.GlowTransparent);
+        overlay.widthEdges = new[] { Mark(root, WidthBandName + "EdgeLeft", _edge.Value, Materials.Glow), Mark(root, WidthBandName + "EdgeRight", _edge.Value, Materials.Glow) };
         overlay.laneLine = Mark(root, LaneLineName, _line.Value, Materials.Glow);
     }
 

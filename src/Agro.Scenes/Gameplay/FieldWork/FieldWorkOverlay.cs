@@ -17,13 +17,18 @@ public sealed class FieldWorkOverlay : Behaviour
     /// <summary>A flat mark one unit wide and one long, scaled to the band.</summary>
     public Transform? widthBand;
 
+    /// <summary>Two flat marks one unit wide and one long, scaled to the band's edges.</summary>
+    public Transform[] widthEdges = Array.Empty<Transform>();
+
+    public float edgeWidth = 0.22f;
+
     /// <summary>A flat mark one unit wide and one long, scaled to the line.</summary>
     public Transform? laneLine;
 
     public LaneAssist? laneAssist;
 
     /// <summary>How far ahead of the machine the band reaches.</summary>
-    public float bandLength = 7f;
+    public float bandLength = 14f;
 
     public float lineWidth = 0.35f;
 
@@ -58,17 +63,23 @@ public sealed class FieldWorkOverlay : Behaviour
                 // from the front of the vehicle or of the parts, whichever is further ahead.
                 var parts = MathUtil.Flat(trigger.Transform.Position) - pos;
                 float side = Vector3.Dot(parts, right);
-                float front = MathF.Max(Vector3.Dot(parts, forward), 2.5f);
+                float front = MathF.Max(Vector3.Dot(parts, forward), 3f);
                 if (PlayerOptions.WorkingWidthShown && widthBand != null)
                 {
                     var middle = pos + right * side + forward * (front + bandLength / 2f);
                     Place(widthBand, middle, forward, new Vector3(width, 1f, bandLength));
+                    for (int i = 0; i < widthEdges.Length; i++)
+                    {
+                        float edge = (i == 0 ? -0.5f : 0.5f) * (width - edgeWidth);
+                        Place(widthEdges[i], middle + right * edge, forward, new Vector3(edgeWidth, 1f, bandLength));
+                    }
                     band = true;
                 }
                 if (PlayerOptions.NextLaneLine && laneLine != null) line = PlaceLaneLine(t.Position, pos + right * side, forward, width);
             }
         }
         Show(widthBand, band);
+        for (int i = 0; i < widthEdges.Length; i++) Show(widthEdges[i], band);
         Show(laneLine, line);
     }
 
