@@ -58,7 +58,8 @@ public static class HudBuilder
         hud.hudCanvasGroup = hudGroup;
         hud.damageImage = damageImage;
         hud.cinematicsBorder = borderAnim;
-        hud.banners = new[] { BannerSlot(canvas, "BannerSlot0", 86), BannerSlot(canvas, "BannerSlot1", 156) };
+        var workTexts = BannerActionKey.WorkTextsOf(ctx.Plan(ctx.LevelNumber));
+        hud.banners = new[] { BannerSlot(canvas, "BannerSlot0", 86, workTexts), BannerSlot(canvas, "BannerSlot1", 156, workTexts) };
         // The counters stand on the right under the buttons (and the slow-motion badge), clear of the
         // banners in the middle and the map on the left.
         hud.counter = new[] { CounterSlot(canvas, "CounterSlot0", 146), CounterSlot(canvas, "CounterSlot1", 208) };
@@ -82,7 +83,7 @@ public static class HudBuilder
     private static CameraController? Cam(GameplayContext ctx) => ctx.CameraRig?.GetComponent<CameraController>();
 
     /// <summary>A banner slot under the clock: icon, text, and the OK key as a key cap with "or drive" beside it.</summary>
-    private static Message BannerSlot(GameObject canvas, string name, float y)
+    private static Message BannerSlot(GameObject canvas, string name, float y, HashSet<string> workTexts)
     {
         var slot = UiKit.Element(name, canvas).Place(Top, new Vector2(0, y), new Vector2(620, 62));
         var bg = UiKit.AddImage(slot, Palette.PanelDark, 16f, raycast: false);
@@ -99,6 +100,7 @@ public static class HudBuilder
         // The ready key beside the text, for a step that needs it.
         var readyKey = slot.AddComponent<BannerActionKey>();
         readyKey.slot = message;
+        readyKey.workTexts = workTexts;
         readyKey.badge = KeyBadge.Attach(slot, Game.Controls.GameAction.Ready, 204f, 38f).GameObject;
         readyKey.badge.Name = ReadyKeyBadge;
         readyKey.text = text.GameObject.Rect();

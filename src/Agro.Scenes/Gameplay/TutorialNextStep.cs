@@ -12,9 +12,6 @@ namespace Agro.Scenes.Gameplay;
 /// </summary>
 public sealed class TutorialNextStep : Behaviour
 {
-    /// <summary>The script's text for the cutter step, then for the field gate.</summary>
-    public const int CutterText = 2, GateText = 3;
-
     public Tutorial_Script? script;
     /// <summary>The scene's HUD when left unassigned.</summary>
     public vHUDController? hud;
@@ -30,12 +27,12 @@ public sealed class TutorialNextStep : Behaviour
         var done = s.Objectives;
         if (Announced == 0 && Flag(done, 0) && !Flag(done, 2))
         {
-            Say(s, CutterText);
+            Say(s, Farming.TutorialBuilder.CutterText);
             Announced = 1;
         }
         else if (Announced <= 1 && Flag(done, 2) && !Flag(done, 3))
         {
-            Say(s, GateText);
+            Say(s, Farming.TutorialBuilder.GateText);
             Announced = 2;
         }
     }

@@ -35,6 +35,8 @@ public class NextStepTests
         var host = Play(5);
         var script = host.Single<Tutorial_Script>();
         Assert.True(host.StepUntil(() => Banner(host) == "Drive to the Shed", 200));
+        host.Step(2);
+        Assert.False(ReadyKeyShown(host), "driving to the shed needs no ready key");
         host.TapKey(Key.Enter);
         host.Step(2);
 
