@@ -189,6 +189,26 @@ public class FieldWorkAidsTests
         Assert.InRange(Relative(), set - 3f, set + 3f);
     }
 
+    [Fact]
+    public void The_fixed_camera_swings_round_with_the_hitch_turn_instead_of_jumping()
+    {
+        var (host, car, _) = Ploughing();
+        var cam = host.Single<CameraController>();
+        cam.mode = Mode.Fixed;
+        host.Step(10);
+        float Behind() => MathUtil.DeltaAngle(car.Transform.EulerAngles.Y, cam.Transform.EulerAngles.Y);
+        Assert.InRange(Behind(), -3f, 3f);
+        // The hitch turn: the tractor takes the machine's heading in one frame.
+        car.Transform.Rotation = MathUtil.FromEulerDegrees(0f, car.Transform.EulerAngles.Y + 160f, 0f);
+        host.Step();
+        Assert.True(MathF.Abs(Behind()) > 120f, $"the camera jumped with the tractor: {Behind()}");
+        host.Step(20);
+        float midway = MathF.Abs(Behind());
+        Assert.InRange(midway, 5f, 150f);
+        host.Step(60);
+        Assert.InRange(Behind(), -3f, 3f);
+    }
+
     [Theory]
     [InlineData(9)]
     [InlineData(5)]
