@@ -60,7 +60,7 @@ public sealed class DesktopPlatform : IPlatform
         var psi = LinkOpener.StartInfoFor(url, OSPlatformKindExtensions.Current);
         if (psi == null)
         {
-            _log?.Write($"Refused to open a link that is not http or https: {url}");
+            _log?.Write(LogLevel.Warning, $"Refused to open a link that is not http or https: {url}");
             return false;
         }
         try
@@ -70,7 +70,7 @@ public sealed class DesktopPlatform : IPlatform
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            _log?.Write($"Could not open the link: {ex.Message}");
+            _log?.Write(LogLevel.Warning, $"Could not open the link: {ex.Message}");
             return false;
         }
     }
