@@ -55,7 +55,7 @@ public sealed class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
 
         var audio = RaylibAudioDevice.Open();
-        _platform = new DesktopPlatform(text => Raylib.SetClipboardText(text));
+        _platform = new DesktopPlatform(text => Raylib.SetClipboardText(text)) { DataFolder = _dataDir };
         _world = GameSetup.CreateWorld(_dataDir, _platform, audio.IsAvailable ? audio : new SilentAudioDevice(),
             Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), out var logFile, _options.Verbose, Header());
         _platform.AttachLog(_world.Log);
