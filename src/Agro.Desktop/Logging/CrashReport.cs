@@ -16,9 +16,14 @@ public static class CrashReport
     /// <summary>How long a failing worker thread waits for the main thread to tell the player before it ends the game itself.</summary>
     private static readonly TimeSpan MainThreadPatience = TimeSpan.FromSeconds(30);
 
+    private sealed record Attachment(GameLog Log, string LogPath);
+
     private static readonly object Gate = new();
-    private static GameLog? _log;
-    private static string? _logPath;
+
+    // The run on this thread (worlds of tests run side by side, each on its own thread) and, for
+    // an error on a thread of its own, the run last started.
+    [ThreadStatic] private static Attachment? _thisThread;
+    private static volatile Attachment? _latest;
     private static Exception? _recorded;
     private static volatile Exception? _pending;
     private static int _mainThreadId;
@@ -35,12 +40,12 @@ public static class CrashReport
     /// <summary>The run's log, once the world has one.</summary>
     public static void Attach(GameLog log, string logPath)
     {
-        lock (Gate)
-        {
-            _log = log;
-            _logPath = logPath;
-        }
+        var run = new Attachment(log, logPath);
+        _thisThread = run;
+        _latest = run;
     }
+
+    private static Attachment? Run => _thisThread ?? _latest;
 
     /// <summary>Catches errors of every other thread; call once, first thing in Main.</summary>
     public static void Install()
@@ -75,7 +80,7 @@ public static class CrashReport
             _recorded = ex;
             try
             {
-                _log?.Write(LogLevel.Error, "The game stopped on an error it could not handle: " + ex);
+                Run?.Log.Write(LogLevel.Error, "The game stopped on an error it could not handle: " + ex);
             }
             catch (Exception)
             {
@@ -90,8 +95,7 @@ public static class CrashReport
     {
         get
         {
-            string? path;
-            lock (Gate) path = _logPath;
+            string? path = Run?.LogPath;
             return path == null
                 ? "Agro Farm stopped on an unexpected error. Your progress up to the last save is kept."
                 : $"Agro Farm stopped on an unexpected error. Your progress up to the last save is kept. The details are in the log: {path}";
