@@ -75,6 +75,29 @@ public partial class StartupTests
         }
     }
 
+    [Theory]
+    [InlineData("{\"version\": 1, \"entries\": {\"VerboseLog\": {\"int\": 1}}}", true)]
+    [InlineData("{\"version\": 1, \"entries\": {\"VerboseLog\": {\"int\": 0}}}", false)]
+    [InlineData("{\"version\": 1, \"entries\": {}}", false)]
+    public void The_stored_option_turns_the_debug_lines_on(string settings, bool kept)
+    {
+        string dir = RunFolder();
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "settings.json"), settings);
+        try
+        {
+            var world = GameSetup.CreateWorld(dir, null, null, 640, 360, out var logFile);
+            world.Log.Write(LogLevel.Debug, "trigger7");
+            world.Shutdown();
+            logFile.Dispose();
+            Assert.Equal(kept, File.ReadAllLines(Path.Combine(dir, "agro.log")).Any(l => l.EndsWith(" DEBUG trigger7", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
     private static void FailTheFrame() => throw new InvalidOperationException("the frame broke");
 
     [Theory]
