@@ -75,6 +75,23 @@ public class NextStepTests
         Assert.True(VInput.DrivingControlsLive);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(20)]
+    [InlineData(75)]
+    public void The_ready_key_pressed_just_after_lets_go_is_not_lost(int frames)
+    {
+        var host = GameplaySceneFixture.Load(9);
+        host.Step(2);
+        host.TapKey(Key.Enter);
+        host.Step(frames);
+        host.TapKey(Key.E);
+        host.Step(2);
+        var machinery = Agro_Level_Manager.instance!.DrivenVehicle()!.GetComponent<FarmingMachinery>()!;
+        Assert.True(machinery.isReady, $"E {frames} frames after Let's go was lost");
+    }
+
     [Fact]
     public void Hitching_and_dropping_the_plough_each_show_a_note()
     {
