@@ -26,6 +26,28 @@ public class GuideMarksTests
         Assert.True(backSpread > 0.5f, $"back spread {backSpread}");
     }
 
+    [Fact]
+    public void The_target_arrow_is_not_drawn_close_by_or_over_the_hud_row_but_is_in_the_open_view()
+    {
+        var host = GameplaySceneFixture.Load(1);
+        host.Step(3);
+        var arrow = GameObject.FindObjectsOfType<GuideArrowBob>().First();
+        var cam = Camera.Main!.Transform;
+        var at = arrow.Transform.Position;
+        // Well back and level with it: in the middle of the view.
+        cam.Position = at + new Vector3(0f, 0f, -40f);
+        cam.LookAt(at);
+        Assert.False(arrow.OverHud());
+        // Close by: it would fill the view.
+        cam.Position = at + new Vector3(0f, 0f, -8f);
+        cam.LookAt(at);
+        Assert.True(arrow.OverHud());
+        // Further off but high in the view, where the clock and the buttons are.
+        cam.Position = at + new Vector3(0f, -14f, -30f);
+        cam.LookAt(at + new Vector3(0f, -14f, 0f));
+        Assert.True(arrow.OverHud());
+    }
+
     /// <summary>Where the painted arrow points on screen (x right, y down): away from where most of its pixels lie.</summary>
     private static Vector2 PaintedTip(Sprite s)
     {
