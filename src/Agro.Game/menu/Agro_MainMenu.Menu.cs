@@ -271,11 +271,11 @@ public partial class Agro_MainMenu
 
     public void OnNo() => SetActive(exitDialog, false, nameof(exitDialog));
 
-    public void rateUs() => Application.OpenUrl(MenuLinks.StorePage);
+    public void rateUs() => Application.OpenLink(MenuLinks.StorePage);
 
-    public void moreApps() => Application.OpenUrl(MenuLinks.StorePage);
+    public void moreApps() => Application.OpenLink(MenuLinks.StorePage);
 
-    public void PrivacyPolicy() => Application.OpenUrl(MenuLinks.PrivacyPolicy);
+    public void PrivacyPolicy() => Application.OpenLink(MenuLinks.PrivacyPolicy);
 
     public void OnOk_Click_Car(GameObject? ok) => SetActive(ok, false, "notice to close");
 
