@@ -140,9 +140,14 @@ public class FarmMap : Behaviour
         ApplyView();
     }
 
+    /// <summary>The mask under the dialogs: while it is up the map key waits, so the map never opens behind a panel.</summary>
+    public GameObject? dialogMask;
+
     protected override void Update()
     {
-        if (Agro.Game.Controls.Controls.Down(GameAction.Map)) Toggle();
+        if (!Agro.Game.Controls.Controls.Down(GameAction.Map)) return;
+        if (dialogMask.IsAlive() && dialogMask!.ActiveInHierarchy) return;
+        Toggle();
     }
 
     protected override void LateUpdate()
