@@ -55,7 +55,7 @@ public static class MenuScene
     /// <summary>The buttons Esc presses, the top dialog's first; on the main screen it asks whether to exit.</summary>
     public static readonly string[] BackButtons =
     {
-        "ExitNoButton", GaragePanelBuilder.BuyNoButton, "MoneyOkButton", "LockOkButton", ControlsPanelBuilder.BackButton, AudioPageBuilder.PageName + OptionRows.BackSuffix, DisplayPageBuilder.PageName + OptionRows.BackSuffix, "SettingsBackButton", "LevelBackButton", "GarageBackButton", "ExitButton",
+        "ExitNoButton", GaragePanelBuilder.BuyNoButton, "MoneyOkButton", "LockOkButton", ControlsPanelBuilder.BackButton, AudioPageBuilder.PageName + OptionRows.BackSuffix, DisplayPageBuilder.PageName + OptionRows.BackSuffix, PlayPageBuilder.PageName + OptionRows.BackSuffix, "SettingsBackButton", "LevelBackButton", "GarageBackButton", "ExitButton",
     };
 
     private static GameObject Unused(MenuContext ctx, string name)

@@ -177,6 +177,7 @@ public class MenuSceneTests
         Assert.True(s.Shown("VehicleSelection"));
 
         s.Click("BuyButton");
+        s.Click(Agro.Scenes.Menu.GaragePanelBuilder.BuyYesButton);
         s.Host.Step();
         Assert.Equal(500, s.GetInt("money"));
         Assert.Equal(1, s.GetInt("c2"));

@@ -29,9 +29,14 @@ public sealed class FieldProgressCounter : Behaviour
 
     protected override void Update()
     {
-        if (field == null || _shown >= needed) return;
+        if (field == null) return;
         int worked = field.WorkedCount;
-        if (worked == _shown) return;
+        // The share goes on past the count, while the finished counter is still up.
+        if (_shown >= needed || worked == _shown)
+        {
+            if (worked != _shown) ShowShare(vHUDController.instance, worked);
+            return;
+        }
         _shown = Math.Min(worked, needed);
         var hud = vHUDController.instance;
         hud?.ShowCount(0, _shown, needed, counterIndex, true);
