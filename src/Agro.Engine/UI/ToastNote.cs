@@ -68,7 +68,8 @@ public sealed class ToastNote
 
     /// <summary>
     /// Where the shown note goes, in window pixels: the first spot whose box meets no shown
-    /// button or slider, else the spot that covers the least of them. Empty while no note shows.
+    /// button or slider and no panel, else the spot that covers the least (buttons weigh far
+    /// more than panels). Empty while no note shows. Worked out once a frame.
     /// </summary>
     public UiRect Box
     {
@@ -76,20 +77,33 @@ public sealed class ToastNote
         {
             var text = Text;
             if (text == null || _screen == null) return default;
-            float k = PixelScale(_screen.Width, _screen.Height);
-            float w = (text.Length * FontSize * CharWidth + PadX * 2) * k;
-            float h = (FontSize * 1.25f + PadY * 2) * k;
-            UiRect best = default;
-            float bestCover = float.PositiveInfinity;
-            foreach (var (x, y) in Spots)
-            {
-                var box = Fit(new UiRect(_screen.Width * x - w / 2, _screen.Height * y - h / 2, w, h));
-                float cover = _ui == null ? 0f : CoveredControls(_ui, box);
-                if (cover <= 0f) return box;
-                if (cover < bestCover) { bestCover = cover; best = box; }
-            }
-            return best;
+            if (_boxFrame == _clock.FrameCount && ReferenceEquals(_boxText, text)) return _box;
+            _boxFrame = _clock.FrameCount;
+            _boxText = text;
+            _box = Place(text);
+            return _box;
         }
+    }
+
+    private long _boxFrame = -1;
+    private string? _boxText;
+    private UiRect _box;
+
+    private UiRect Place(string text)
+    {
+        float k = PixelScale(_screen!.Width, _screen.Height);
+        float w = (text.Length * FontSize * CharWidth + PadX * 2) * k;
+        float h = (FontSize * 1.25f + PadY * 2) * k;
+        UiRect best = default;
+        float bestCover = float.PositiveInfinity;
+        foreach (var (x, y) in Spots)
+        {
+            var box = Fit(new UiRect(_screen.Width * x - w / 2, _screen.Height * y - h / 2, w, h));
+            float cover = _ui == null ? 0f : Covered(_ui, box, _screen.Width * _screen.Height * 0.6f);
+            if (cover <= 0f) return box;
+            if (cover < bestCover) { bestCover = cover; best = box; }
+        }
+        return best;
     }
 
     private UiRect Fit(UiRect box)
@@ -99,8 +113,14 @@ public sealed class ToastNote
         return box with { X = x, Y = y };
     }
 
+    /// <summary>A button under the note weighs this many times a panel's area.</summary>
+    private const float ControlWeight = 1000f;
+
     /// <summary>The area of shown controls (window pixels) under <paramref name="box"/>.</summary>
-    public static float CoveredControls(UiSystem ui, UiRect box)
+    public static float CoveredControls(UiSystem ui, UiRect box) => Covered(ui, box, 0f) / ControlWeight;
+
+    // Controls weigh heavily; panels (images over a third opaque, smaller than a dimming mask) count too when panelsUpTo > 0.
+    private static float Covered(UiSystem ui, UiRect box, float panelsUpTo)
     {
         float covered = 0f;
         var canvases = ui.Canvases;
@@ -108,12 +128,12 @@ public sealed class ToastNote
         {
             var canvas = canvases[i];
             if (canvas.IsDestroyed || !canvas.GameObject.ActiveInHierarchy) continue;
-            covered += Covered(canvas.Transform, canvas.Scale, box);
+            covered += Covered(canvas.Transform, canvas.Scale, box, panelsUpTo);
         }
         return covered;
     }
 
-    private static float Covered(Transform t, float scale, UiRect box)
+    private static float Covered(Transform t, float scale, UiRect box, float panelsUpTo)
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy) return 0f;
@@ -121,14 +141,23 @@ public sealed class ToastNote
         // A faded-out group (the hidden driving controls) shows nothing to cover.
         if (group != null && group.Alpha <= 0.01f) return 0f;
         float covered = 0f;
-        var control = go.GetComponent<Selectable>();
         var rt = go.GetComponent<RectTransform>();
-        if (control != null && control.IsActiveAndEnabled && rt != null)
+        if (rt != null)
         {
             var r = rt.WorldRect;
-            covered += Overlap(box, new UiRect(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale));
+            var onScreen = new UiRect(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
+            var control = go.GetComponent<Selectable>();
+            if (control != null && control.IsActiveAndEnabled)
+            {
+                covered += ControlWeight * Overlap(box, onScreen);
+            }
+            else if (panelsUpTo > 0f && onScreen.Width * onScreen.Height < panelsUpTo)
+            {
+                var image = go.GetComponent<Image>();
+                if (image != null && image.IsVisible && image.Color.A > 0.35f) covered += Overlap(box, onScreen);
+            }
         }
-        for (int i = 0; i < t.ChildCount; i++) covered += Covered(t.GetChild(i), scale, box);
+        for (int i = 0; i < t.ChildCount; i++) covered += Covered(t.GetChild(i), scale, box, panelsUpTo);
         return covered;
     }
 

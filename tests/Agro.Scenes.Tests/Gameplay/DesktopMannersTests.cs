@@ -159,6 +159,14 @@ public class DesktopMannersTests
                 var onScreen = new UiRect(r.X * k, r.Y * k, r.Width * k, r.Height * k);
                 Assert.True(ToastNote.Overlap(box, onScreen) == 0f, $"{screen} {width}x{height}: \"{note}\" covers {control.GameObject.Name}");
             }
+            // Nor the panel a purchase is made on.
+            var bar = host.FindActive("GarageBar");
+            if (bar != null)
+            {
+                var r = bar.GetComponent<RectTransform>()!.WorldRect;
+                float k = bar.GetComponentInParent<Canvas>()!.Scale;
+                Assert.Equal(0f, ToastNote.Overlap(box, new UiRect(r.X * k, r.Y * k, r.Width * k, r.Height * k)));
+            }
         }
     }
 
