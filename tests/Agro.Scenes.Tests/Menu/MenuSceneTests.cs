@@ -283,4 +283,18 @@ public class MenuSceneTests
         s.Click("ExitYesButton");
         Assert.True(s.Platform.QuitRequested);
     }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(9, false)]
+    [InlineData(10, true)]
+    [InlineData(11, true)]
+    public void The_level_selection_says_how_to_open_a_level_until_every_level_is_open(int unlocked, bool allOpen)
+    {
+        var s = new MenuSceneHost(st => st.SetInt(Agro_MainMenu.UnlockedLevels, unlocked));
+        s.Click("PlayButton");
+        s.Host.Step();
+        var hint = s.Host.FindActive("Hint")!.GetComponent<Text>()!.Value;
+        Assert.Equal(allOpen ? Agro.Scenes.Menu.LevelHint.AllOpen : Agro.Scenes.Menu.LevelHint.Locked, hint);
+    }
 }
