@@ -7,7 +7,7 @@ namespace Agro.Engine.UI;
 /// The one short note of the game ("Saved", a save that failed, a copied share, a link that
 /// could not be opened, a hitch). A new note replaces the shown one. Times are real seconds on
 /// the world's unscaled clock, so a paused game still shows and ends its notes. The note is
-/// placed where it covers no shown button: the first free spot of <see cref="Spots"/>.
+/// placed where it covers no shown button, and where it can no panel either (see <see cref="Box"/>).
 /// </summary>
 public sealed class ToastNote
 {
@@ -34,12 +34,10 @@ public sealed class ToastNote
     };
 
     private readonly GameClock _clock;
-    private readonly UiSystem? _ui;
-    private readonly ScreenState? _screen;
+    private readonly UiSystem _ui;
+    private readonly ScreenState _screen;
     private double _until;
     private string? _text;
-
-    public ToastNote(GameClock clock) => _clock = clock;
 
     internal ToastNote(GameClock clock, UiSystem ui, ScreenState screen)
     {
@@ -76,7 +74,7 @@ public sealed class ToastNote
         get
         {
             var text = Text;
-            if (text == null || _screen == null) return default;
+            if (text == null) return default;
             if (_boxFrame == _clock.FrameCount && ReferenceEquals(_boxText, text)) return _box;
             _boxFrame = _clock.FrameCount;
             _boxText = text;
@@ -91,7 +89,7 @@ public sealed class ToastNote
 
     private UiRect Place(string text)
     {
-        float k = PixelScale(_screen!.Width, _screen.Height);
+        float k = PixelScale(_screen.Width, _screen.Height);
         float w = (text.Length * FontSize * CharWidth + PadX * 2) * k;
         float h = (FontSize * 1.25f + PadY * 2) * k;
         UiRect best = default;
@@ -99,7 +97,7 @@ public sealed class ToastNote
         foreach (var (x, y) in Spots)
         {
             var box = Fit(new UiRect(_screen.Width * x - w / 2, _screen.Height * y - h / 2, w, h));
-            float cover = _ui == null ? 0f : Covered(_ui, box, _screen.Width * _screen.Height * 0.6f);
+            float cover = Covered(_ui, box, _screen.Width * _screen.Height * 0.6f);
             if (cover <= 0f) return box;
             if (cover < bestCover) { bestCover = cover; best = box; }
         }
@@ -108,16 +106,13 @@ public sealed class ToastNote
 
     private UiRect Fit(UiRect box)
     {
-        float x = Math.Clamp(box.X, 0f, MathF.Max(0f, _screen!.Width - box.Width));
+        float x = Math.Clamp(box.X, 0f, MathF.Max(0f, _screen.Width - box.Width));
         float y = Math.Clamp(box.Y, 0f, MathF.Max(0f, _screen.Height - box.Height));
         return box with { X = x, Y = y };
     }
 
     /// <summary>A button under the note weighs this many times a panel's area.</summary>
     private const float ControlWeight = 1000f;
-
-    /// <summary>The area of shown controls (window pixels) under <paramref name="box"/>.</summary>
-    public static float CoveredControls(UiSystem ui, UiRect box) => Covered(ui, box, 0f) / ControlWeight;
 
     // Controls weigh heavily; panels (images over a third opaque, smaller than a dimming mask) count too when panelsUpTo > 0.
     private static float Covered(UiSystem ui, UiRect box, float panelsUpTo)
