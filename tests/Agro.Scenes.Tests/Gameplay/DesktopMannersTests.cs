@@ -120,26 +120,31 @@ public class DesktopMannersTests
         Assert.False(fresh.Host.World.Settings.HasKey(PlayerOptions.QuickLoadingKey));
     }
 
-    public static TheoryData<string, int, int> Screens() => new()
+    public static TheoryData<string, int, int, float> Screens() => new()
     {
-        { "menu", 1280, 720 },
-        { "menu", 1024, 768 },
-        { "garage", 1280, 720 },
-        { "garage", 1024, 768 },
-        { "levels", 1280, 720 },
-        { "settings", 1280, 720 },
-        { "play", 1280, 720 },
-        { "play", 1024, 768 },
-        { "pause", 1280, 720 },
-        { "complete", 1280, 720 },
-        { "complete", 1024, 768 },
+        { "menu", 1280, 720, 1f },
+        { "menu", 1024, 768, 1f },
+        { "garage", 1280, 720, 1f },
+        { "garage", 1024, 768, 1f },
+        { "levels", 1280, 720, 1f },
+        { "settings", 1280, 720, 1f },
+        { "play", 1280, 720, 1f },
+        { "play", 1024, 768, 1f },
+        { "pause", 1280, 720, 1f },
+        { "complete", 1280, 720, 1f },
+        { "complete", 1024, 768, 1f },
+        { "garage", 1280, 720, 1.5f },
+        { "play", 1280, 720, 1.5f },
+        { "pause", 1024, 768, 0.75f },
+        { "menu", 1280, 720, 0.75f },
     };
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void The_note_covers_no_button_on_any_screen(string screen, int width, int height)
+    public void The_note_covers_no_button_on_any_screen(string screen, int width, int height, float uiScale)
     {
         var host = new TestHost(new MemorySettingsStore(), new WorldOptions { ScreenWidth = width, ScreenHeight = height });
+        host.World.Settings.SetFloat(PlayerOptions.UiScaleKey, uiScale);
         GameState.ResetToAppStart();
         SceneCatalog.RegisterAll(host.World.Scenes);
         Open(host, screen);
@@ -157,7 +162,7 @@ public class DesktopMannersTests
                 var r = control.GetComponent<RectTransform>()!.WorldRect;
                 var k = canvas.Scale;
                 var onScreen = new UiRect(r.X * k, r.Y * k, r.Width * k, r.Height * k);
-                Assert.True(ToastNote.Overlap(box, onScreen) == 0f, $"{screen} {width}x{height}: \"{note}\" covers {control.GameObject.Name}");
+                Assert.True(ToastNote.Overlap(box, onScreen) == 0f, $"{screen} {width}x{height} at {uiScale}: \"{note}\" covers {control.GameObject.Name}");
             }
             // Nor the panel a purchase is made on.
             var bar = host.FindActive("GarageBar");
