@@ -68,6 +68,12 @@ public static class GameplayScene
         keys.hud = ctx.Hud;
         keys.bannerActions = new[] { GameAction.Ready, GameAction.Mount };
         keys.bannerButtons = new[] { Find(ctx.HudCanvas, DriveControlsBuilder.ReadyButton).FirstOrDefault(), Find(ctx.HudCanvas, DriveControlsBuilder.MountButton).FirstOrDefault() };
+        keys.result = ctx.Result;
+        if (ctx.Result != null && ctx.Result.panels.Length > 4)
+        {
+            keys.pausePanel = ctx.Result.panels[0];
+            keys.helpPanel = ctx.Result.panels[4];
+        }
         keys.actions = new[] { GameAction.Ready, GameAction.Pause, GameAction.Help, GameAction.Ok };
         keys.buttons = new[]
         {
