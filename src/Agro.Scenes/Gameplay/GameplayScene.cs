@@ -66,6 +66,7 @@ public static class GameplayScene
         keys.timeManager = ctx.TimeManager;
         keys.dialogMask = ctx.Result?.mask;
         keys.hud = ctx.Hud;
+        keys.driveControls = ctx.HudCanvas?.GetComponentInChildren<DriveControlsVisibility>(includeInactive: true);
         keys.bannerActions = new[] { GameAction.Ready, GameAction.Mount };
         keys.bannerButtons = new[] { Find(ctx.HudCanvas, DriveControlsBuilder.ReadyButton).FirstOrDefault(), Find(ctx.HudCanvas, DriveControlsBuilder.MountButton).FirstOrDefault() };
         keys.result = ctx.Result;

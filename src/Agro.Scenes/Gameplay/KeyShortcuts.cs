@@ -29,6 +29,9 @@ public sealed class KeyShortcuts : Behaviour
     public GameAction[] bannerActions = Array.Empty<GameAction>();
     public Button?[] bannerButtons = Array.Empty<Button?>();
 
+    /// <summary>The on-screen driving controls: faded out while keys are used, their buttons still answer their keys.</summary>
+    public DriveControlsVisibility? driveControls;
+
     /// <summary>The result flow and its pause panel: help opens over the pause panel too, and closing it returns there.</summary>
     public Agro_LevelChanger? result;
     public GameObject? pausePanel;
@@ -45,7 +48,7 @@ public sealed class KeyShortcuts : Behaviour
             bool pressed = false;
             for (int j = 0; j < list.Length && !pressed; j++)
             {
-                pressed = list[j].IsAlive() && World.Ui.IsReachableByPointer(list[j]) && list[j].Click();
+                pressed = list[j].IsAlive() && (World.Ui.IsReachableByPointer(list[j]) && list[j].Click() || driveControls != null && driveControls.PressFaded(list[j]));
             }
             if (!pressed && actions[i] == GameAction.Help) HelpOverPause();
         }
@@ -61,7 +64,7 @@ public sealed class KeyShortcuts : Behaviour
             if (!Controls.Down(bannerActions[i])) continue;
             hud.controlMessage();
             var button = bannerButtons[i];
-            if (button.IsAlive()) button!.Click();
+            if (button.IsAlive() && !(driveControls != null && driveControls.PressFaded(button!))) button!.Click();
             return true;
         }
         return false;
