@@ -37,6 +37,12 @@ public sealed class FieldWorkOverlay : Behaviour
     /// <summary>Scaled seconds between two looks at which side of the lane has more left to work.</summary>
     public float sideInterval = 0.5f;
 
+    // The working parts are looked up again only when the vehicle or its machine changes.
+    private GameObject? _measured;
+    private MachineType _measuredType;
+    private FarmingTrigger? _trigger;
+    private float _width;
+
     private float _sideAge = float.MaxValue;
     private float _side = 1f;
     private Field_Manager? _field;
@@ -50,18 +56,25 @@ public sealed class FieldWorkOverlay : Behaviour
         var machinery = vehicle?.GetComponent<FarmingMachinery>();
         if (vehicle != null && vehicle.ActiveInHierarchy && machinery != null && machinery.IsWorking && machinery._machineType != MachineType.Trolly)
         {
-            var trigger = FieldArea.Trigger(vehicle);
-            float width = FieldArea.WorkingWidth(vehicle);
+            if (!ReferenceEquals(_measured, vehicle) || _measuredType != machinery._machineType)
+            {
+                _measured = vehicle;
+                _measuredType = machinery._machineType;
+                _trigger = FieldArea.Trigger(vehicle);
+                _width = FieldArea.WorkingWidth(vehicle);
+            }
+            var trigger = _trigger;
+            float width = _width;
             var t = vehicle.Transform;
             var forward = MathUtil.Flat(t.Forward);
-            if (forward.LengthSquared() > 1e-6f && trigger != null)
+            if (forward.LengthSquared() > 1e-6f && trigger.IsAlive())
             {
                 forward = Vector3.Normalize(forward);
                 var right = new Vector3(forward.Z, 0f, -forward.X);
                 var pos = MathUtil.Flat(t.Position);
                 // The band runs on the machine's track: sideways where its working parts are,
                 // from the front of the vehicle or of the parts, whichever is further ahead.
-                var parts = MathUtil.Flat(trigger.Transform.Position) - pos;
+                var parts = MathUtil.Flat(trigger!.Transform.Position) - pos;
                 float side = Vector3.Dot(parts, right);
                 float front = MathF.Max(Vector3.Dot(parts, forward), 3f);
                 if (PlayerOptions.WorkingWidthShown && widthBand != null)
