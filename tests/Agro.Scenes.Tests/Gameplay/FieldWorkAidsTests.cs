@@ -87,6 +87,28 @@ public class FieldWorkAidsTests
         host.ReleaseKey(Key.W);
     }
 
+    [Fact]
+    public void With_lane_assist_and_only_the_throttle_the_wheat_harvester_harvests_its_field()
+    {
+        var host = GameplaySceneFixture.Load(9);
+        host.Step(2);
+        host.TapKey(Key.Enter);
+        Assert.True(host.StepUntil(() => host.Single<vHUDController>().WaitingForOk, 300));
+        // The ready key is the banner's OK and switches the cutter on.
+        host.TapKey(Key.E);
+        host.Step(2);
+        var harvester = Agro_Level_Manager.instance!.DrivenVehicle()!;
+        var field = WorldLayout.WheatFieldCenter;
+        harvester.Transform.SetPositionAndRotation(new Vector3(field.X - WorldLayout.FieldSize.X / 2f + 10f, 0f, field.Z - 7f), MathUtil.FromEulerDegrees(0f, 90f, 0f));
+        host.Step(2);
+        host.TapKey(Key.L);
+        host.Step();
+        Assert.True(host.Single<LaneAssist>().Engaged);
+        var wheat = host.Single<Agro.Game.Missions.Default_Script>()._wheatField!;
+        host.HoldKey(Key.W);
+        Assert.True(host.StepUntil(() => wheat.CurrentProgress >= 71.2f, 60 * 120), $"only {wheat.CurrentProgress:0.0} % after two minutes");
+    }
+
     [Theory]
     [InlineData("steer")]
     [InlineData("key")]

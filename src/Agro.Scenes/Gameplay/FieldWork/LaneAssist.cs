@@ -24,6 +24,9 @@ public sealed class LaneAssist : Behaviour, ISteeringAssist
     /// <summary>How far outside the field's patches the assist still holds on (the headland turns run there).</summary>
     public const float FieldMargin = 3f;
 
+    /// <summary>Room beyond the turning radius between a lane's end and the field's edge (for the machine's reach).</summary>
+    public const float HeadlandSpare = 3f;
+
     /// <summary>Shown while the assist steers.</summary>
     public GameObject? indicator;
 
@@ -32,8 +35,13 @@ public sealed class LaneAssist : Behaviour, ISteeringAssist
     private Vector3 _center;
     private Vector2 _size;
     private int _lane;
+    private int _firstLane;
     private Vector3 _start, _end;
     private float _lookAhead = 4f;
+
+    // While turning at the headland: full lock to this side (+1 right, -1 left) until the vehicle
+    // faces down the next lane; 0 when not turning.
+    private float _turnSide;
 
     public bool Engaged => _car != null;
 
@@ -46,12 +54,13 @@ public sealed class LaneAssist : Behaviour, ISteeringAssist
     /// <summary>Index of the lane now held, in the planner's order.</summary>
     public int LaneIndex => _lane;
 
-    /// <summary>The lane after this one, oriented the way it will be driven; false on the last lane.</summary>
+    /// <summary>The lane after this one, oriented the way it will be driven; false on the last lane (the one before the first, in the planner's order).</summary>
     public bool NextLane(out Vector3 start, out Vector3 end)
     {
         start = end = Vector3.Zero;
-        if (!Engaged || _lane + 1 >= LaneCount) return false;
-        Oriented(_lane + 1, _end, out start, out end);
+        int next = LaneCount > 0 ? (_lane + 1) % LaneCount : 0;
+        if (!Engaged || next == _firstLane) return false;
+        Oriented(next, _end, out start, out end);
         return true;
     }
 
@@ -84,13 +93,15 @@ public sealed class LaneAssist : Behaviour, ISteeringAssist
         }
         float lane = MathF.Max(2f, FieldArea.WorkingWidth(car.GameObject) * 0.85f);
         float radius = SteeringPilot.TurnRadius(car);
-        _lookAhead = MathF.Max(4f, radius * 0.8f);
-        // The lanes stop a turning radius short of the field's ends: the turns run on the headland.
+        _lookAhead = MathF.Max(5f, radius * 1.2f);
+        // The lanes run along the field's long side and stop a turning radius short of its ends:
+        // the turns run on that headland, inside the hedges.
         bool alongX = _size.X >= _size.Y;
-        float shrink = MathF.Min(2f * (radius + 1f), (alongX ? _size.X : _size.Y) * 0.5f);
+        float shrink = MathF.Min(2f * (radius + HeadlandSpare), (alongX ? _size.X : _size.Y) * 0.5f);
         var laneArea = alongX ? new Vector2(_size.X - shrink, _size.Y) : new Vector2(_size.X, _size.Y - shrink);
         _lanes.Clear();
-        _lanes.AddRange(LanePlanner.Cover(_center, laneArea, lane, 2f * radius, headlandLaps: 0, pos));
+        _lanes.AddRange(LanePlanner.Cover(_center, laneArea, lane, 2f * radius, headlandLaps: 0, pos, alongX: alongX));
+        _turnSide = 0f;
         if (_lanes.Count < 2) return false;
 
         // The lane nearest the vehicle, driven the way the vehicle faces.
@@ -106,6 +117,7 @@ public sealed class LaneAssist : Behaviour, ISteeringAssist
         if (Vector3.Dot(b - a, forward) < 0f) (a, b) = (b, a);
         _start = a;
         _end = b;
+        _firstLane = _lane;
         _car = car;
         car.SteeringAssist = this;
         if (indicator != null) indicator.SetActive(true);
@@ -138,26 +150,39 @@ public sealed class LaneAssist : Behaviour, ISteeringAssist
         if (length < 1e-3f) return playerSteering;
         dir /= length;
         float along = Vector3.Dot(pos - MathUtil.Flat(_start), dir);
-        if (along >= length)
+        // At the lane's end, or held by something just short of it: on to the next lane.
+        if (along >= length - 0.5f || (vehicle.HitObstacle && along >= length - _lookAhead))
         {
-            if (_lane + 1 >= LaneCount)
+            // In the planner's order from the lane it started on, round to those before it.
+            int next = (_lane + 1) % LaneCount;
+            if (next == _firstLane)
             {
                 Disengage("Lane assist: that was the last lane");
                 return playerSteering;
             }
-            _lane++;
+            _lane = next;
             Oriented(_lane, _end, out _start, out _end);
             dir = MathUtil.Flat(_end - _start);
             length = dir.Length();
             if (length < 1e-3f) return playerSteering;
             dir /= length;
             along = Vector3.Dot(pos - MathUtil.Flat(_start), dir);
+            // Round toward the side the next lane lies on.
+            var forward = MathUtil.Flat(vehicle.Transform.Forward);
+            var right = new Vector3(forward.Z, 0f, -forward.X);
+            _turnSide = Vector3.Dot(MathUtil.Flat(_start) - pos, right) >= 0f ? 1f : -1f;
+        }
+        var heading = MathUtil.Flat(vehicle.Transform.Forward);
+        if (_turnSide != 0f)
+        {
+            // The turn ends once the vehicle faces within 50° of the lane; the lane is then aimed at.
+            if (Vector3.Dot(Vector3.Normalize(heading), dir) > 0.64f) _turnSide = 0f;
+            else return _turnSide;
         }
         // Aim a little ahead on the lane: from off the line (or facing back at the headland) that
         // is a turn onto it, on the line it is straight on.
         var aim = MathUtil.Flat(_start) + dir * (MathF.Max(along, 0f) + _lookAhead);
         var to = aim - pos;
-        var heading = MathUtil.Flat(vehicle.Transform.Forward);
         float err = MathUtil.DeltaAngle(Yaw(heading), Yaw(to));
         return Math.Clamp(err / 20f, -1f, 1f);
     }
