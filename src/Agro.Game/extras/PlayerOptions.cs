@@ -21,6 +21,10 @@ public static class PlayerOptions
     public const string PauseOnFocusLossKey = "PauseOnFocusLoss";
     public const string ColourBlindKey = "ColourBlindStages";
 
+    public const string CameraShakeKey = "CameraShake";
+    public const string RelaxedModeKey = "RelaxedMode";
+    public const string CaptionsKey = "Captions";
+
     public const float MinUiScale = 0.75f;
     public const float MaxUiScale = 1.5f;
 
@@ -78,6 +82,21 @@ public static class PlayerOptions
     public static bool ColourBlindStages => Switch(ColourBlindKey, false);
 
     public static void SetColourBlindStages(bool on) => Settings.SetInt(ColourBlindKey, on ? 1 : 0);
+
+    /// <summary>The camera shakes on a knock (default on).</summary>
+    public static bool CameraShake => Switch(CameraShakeKey, true);
+
+    public static void SetCameraShake(bool on) => Settings.SetInt(CameraShakeKey, on ? 1 : 0);
+
+    /// <summary>The clock does not end a level (default off); a level finished so is marked as relaxed.</summary>
+    public static bool RelaxedMode => Switch(RelaxedModeKey, false);
+
+    public static void SetRelaxedMode(bool on) => Settings.SetInt(RelaxedModeKey, on ? 1 : 0);
+
+    /// <summary>A line of text names each sound cue as it plays (default off).</summary>
+    public static bool Captions => Switch(CaptionsKey, false);
+
+    public static void SetCaptions(bool on) => Settings.SetInt(CaptionsKey, on ? 1 : 0);
 
     /// <summary>Hands every stored option to the current world's audio mix, screen and UI.</summary>
     public static void Apply()

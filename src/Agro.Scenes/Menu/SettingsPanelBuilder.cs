@@ -8,21 +8,46 @@ using Agro.Scenes.Ui;
 
 namespace Agro.Scenes.Menu;
 
-/// <summary>The settings panel: the sound switch with its on/off displays, the music flag, the graphics quality slider and the render resolution.</summary>
+/// <summary>
+/// The settings screen: the sound switch with its on/off displays, the music flag, the graphics
+/// quality slider, the render resolution, and the pages of further options along its foot. The
+/// menu and the pause panel open this same screen, so a page added here shows in both.
+/// </summary>
 public static class SettingsPanelBuilder
 {
+    public const string ScreenName = "Settings";
+    public const string BackButton = "SettingsBackButton";
+
+    private static readonly Vector2 PanelSize = new(640, 668);
+
+    // Top of the row of page buttons, below the resolution row.
+    private const float PagesRowY = 450f;
+
     private static readonly string[] QualityNames = { "Low", "Medium", "High" };
+
+    /// <summary>The back buttons of the screen and its pages, the innermost page's first (the order Esc tries them).</summary>
+    public static readonly string[] BackButtons =
+    {
+        ControlsPanelBuilder.BackButton, AudioPageBuilder.PageName + OptionRows.BackSuffix, DisplayPageBuilder.PageName + OptionRows.BackSuffix,
+        AccessPageBuilder.PageName + OptionRows.BackSuffix, BackButton,
+    };
 
     public static void Build(MenuContext ctx)
     {
-        var m = ctx.Menu;
-        var screen = UiKit.Element("Settings", ctx.Canvas);
+        var screen = BuildScreen(ctx.Canvas, () => ctx.QualityAdjuster, ctx.Menu.OnSettingBack, out var setting);
         ctx.Panels[5] = screen;
+        ctx.Setting = setting;
+    }
+
+    /// <summary>The screen under <paramref name="parent"/>, hidden; <paramref name="back"/> is its Back button's action.</summary>
+    public static GameObject BuildScreen(GameObject parent, Func<QualitySettingsAdjuster?> adjusterOf, Action back, out AgroSetting settingPanel)
+    {
+        var screen = UiKit.Element(ScreenName, parent);
         UiKit.Mask(screen, "SettingsMask").GetComponent<Image>()!.Color = Palette.Mask.WithAlpha(0.35f);
-        var panel = UiKit.Panel(screen, "SettingsPanel", "Settings", new Vector2(640, 600));
+        var panel = UiKit.Panel(screen, "SettingsPanel", "Settings", PanelSize);
         var body = panel.BodyOf();
         var setting = panel.AddComponent<AgroSetting>();
-        ctx.Setting = setting;
+        settingPanel = setting;
 
         // Sound: the button pauses or resumes everything; its two displays show which.
         Row(body, "Sound", 0);
@@ -31,6 +56,7 @@ public static class SettingsPanelBuilder
         var on = Display(sound.GameObject, "SoundOnDisplay", Icons.SoundOn, "On");
         var off = Display(sound.GameObject, "SoundOffDisplay", Icons.SoundOff, "Off");
         off.SetActive(false);
+        SwitchLook.Attach(sound.GameObject, null, on);
         setting.soundON = on;
         setting.soundOFF = off;
         sound.OnClick.AddListener(setting.Soundfun);
@@ -46,6 +72,7 @@ public static class SettingsPanelBuilder
         music.GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 84), new Vector2(200, 58));
         var musicLabel = music.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
         setting.musicLabel = musicLabel;
+        SwitchLook.Attach(music.GameObject, musicLabel);
         music.OnClick.AddListener(setting.Musicfun);
 
         // Graphics quality: Low, Medium, High.
@@ -79,26 +106,33 @@ public static class SettingsPanelBuilder
         var fullScreen = UiKit.Button(body, "FullScreenButton", "Full screen: On", ButtonStyle.Hud, DisplayMode.Toggle, new Vector2(230, 52));
         fullScreen.GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 321), new Vector2(230, 52));
         body.AddComponent<FullScreenLabel>().label = fullScreen.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>();
-        var adjuster = ctx.QualityAdjuster;
-        UiKit.Button(body, "FullResolutionButton", "Full", ButtonStyle.Hud, adjuster.UseOriginalResolution, new Vector2(150, 52))
+        UiKit.Button(body, "FullResolutionButton", "Full", ButtonStyle.Hud, () => adjusterOf()?.UseOriginalResolution(), new Vector2(150, 52))
             .GameObject.Place(new Vector2(0f, 0f), new Vector2(0, 384), new Vector2(150, 52));
-        UiKit.Button(body, "ReducedResolutionButton", "Reduced", ButtonStyle.Hud, adjuster.UseOptimalResolution, new Vector2(170, 52))
+        UiKit.Button(body, "ReducedResolutionButton", "Reduced", ButtonStyle.Hud, () => adjusterOf()?.UseOptimalResolution(), new Vector2(170, 52))
             .GameObject.Place(new Vector2(0f, 0f), new Vector2(166, 384), new Vector2(170, 52));
-        UiKit.Button(body, "ResetResolutionButton", "Reset resolution", ButtonStyle.Primary, adjuster.QualityChange, new Vector2(230, 52))
+        UiKit.Button(body, "ResetResolutionButton", "Reset resolution", ButtonStyle.Primary, () => adjusterOf()?.QualityChange(), new Vector2(230, 52))
             .GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 384), new Vector2(230, 52));
 
-        UiKit.Button(body, "SettingsBackButton", "Back", ButtonStyle.Secondary, m.OnSettingBack, new Vector2(136, 56))
+        UiKit.Button(body, BackButton, "Back", ButtonStyle.Secondary, back, new Vector2(136, 56))
             .GameObject.Place(new Vector2(1f, 1f), Vector2.Zero, new Vector2(136, 56));
 
-        // Pages of further options, each opened over this panel, in a row along its foot.
-        var controls = ControlsPanelBuilder.Build(screen, panel);
-        OptionRows.Opener(body, panel, controls, "ControlsButton", "Controls").GameObject.Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(140, 56));
-        var audio = AudioPageBuilder.Build(screen, panel, sound, off, music, musicLabel);
-        OptionRows.Opener(body, panel, audio, AudioPageBuilder.OpenButton, "Audio").GameObject.Place(new Vector2(0f, 1f), new Vector2(152, 0), new Vector2(140, 56));
-        var display = DisplayPageBuilder.Build(screen, panel);
-        OptionRows.Opener(body, panel, display, DisplayPageBuilder.OpenButton, "Display").GameObject.Place(new Vector2(0f, 1f), new Vector2(304, 0), new Vector2(140, 56));
+        // Pages of further options, each opened over this panel, in one row above its foot.
+        var pages = new (GameObject Page, string Button, string Label)[]
+        {
+            (ControlsPanelBuilder.Build(screen, panel), "ControlsButton", "Controls"),
+            (AudioPageBuilder.Build(screen, panel, sound, off, music, musicLabel), AudioPageBuilder.OpenButton, "Audio"),
+            (DisplayPageBuilder.Build(screen, panel), DisplayPageBuilder.OpenButton, "Display"),
+            (AccessPageBuilder.Build(screen, panel), AccessPageBuilder.OpenButton, "Access"),
+        };
+        float width = (PanelSize.X - 48f - (pages.Length - 1) * 10f) / pages.Length;
+        for (int i = 0; i < pages.Length; i++)
+        {
+            OptionRows.Opener(body, panel, pages[i].Page, pages[i].Button, pages[i].Label)
+                .GameObject.Place(Vector2.Zero, new Vector2(i * (width + 10f), PagesRowY), new Vector2(width, 56));
+        }
 
         screen.SetActive(false);
+        return screen;
     }
 
     private static void Row(GameObject body, string name, float y)
