@@ -60,7 +60,7 @@ public static class DialogPanelsBuilder
             () => confirm!.Ask(ConfirmBuilder.RestartQuestion, "Restart", () => flow.OnRestartClick(false)), size));
 
         GameObject? settings = null;
-        settings = Menu.SettingsPanelBuilder.BuildScreen(canvas, () => ctx.QualityAdjuster, () => ShowPause(group, settings!, true), out _);
+        settings = Menu.SettingsPanelBuilder.BuildScreen(canvas, () => ctx.QualityAdjuster, () => ShowPause(group, settings!, true), out var settingsPanel);
         Stack(body, 2, UiKit.Button(body, PauseSettingsButton, "Settings", ButtonStyle.Hud, () => ShowPause(group, settings, false), size));
         Stack(body, 3, UiKit.Button(body, PauseHelpButton, "Help", ButtonStyle.Hud, flow.OnHelpClick, size));
         Stack(body, 4, UiKit.Button(body, PauseMenuButton, "Main Menu", ButtonStyle.Secondary,
@@ -75,7 +75,11 @@ public static class DialogPanelsBuilder
         icon.Place(new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(44, 44));
         var soundClick = icon.AddComponent<Button>();
         soundClick.Colors = UiKit.Tints;
-        soundClick.OnClick.AddListener(() => ctx.Audio?.ToggleSound());
+        soundClick.OnClick.AddListener(() =>
+        {
+            ctx.Audio?.ToggleSound();
+            SoundSwitches.FollowPause(settingsPanel);
+        });
         var soundText = UiKit.Label(sound, "SoundText", "Sounds : On", UiKit.Body, Palette.TextLight, TextAnchor.MiddleLeft, bold: true);
         soundText.GameObject.Fill(70, 0, 8, 0);
         var look = sound.AddComponent<SwitchLook>();

@@ -17,6 +17,7 @@ public static class ResultPanelsBuilder
     public const string RestartButton = "FailedRestartButton";
     public const string MenuButton = "CompleteMenuButton";
     public const string CoinBreakdownName = "CoinBreakdown";
+    public const string RelaxedMarkName = "RelaxedMark";
 
     /// <summary>Failure explanations by scenario number.</summary>
     public static readonly string[] FailureTexts =
@@ -81,6 +82,11 @@ public static class ResultPanelsBuilder
         var coinsAccount = canvas.AddComponent<CoinBreakdown>();
         coinsAccount.flow = flow;
         coinsAccount.label = breakdown;
+        var relaxedMark = UiKit.Label(cbody, RelaxedMarkName, "", UiKit.Small, Palette.Primary, bold: true);
+        relaxedMark.GameObject.Place(new Vector2(0.5f, 0f), new Vector2(0, 196), new Vector2(520, 24));
+        var relaxed = canvas.AddComponent<RelaxedClock>();
+        relaxed.flow = flow;
+        relaxed.resultMark = relaxedMark;
         var share = p.Completed.AddComponent<Game.Extras.NativeShareScrript>();
         UiKit.Button(cbody, "ResultShareButton", "Share", ButtonStyle.Hud, share.shareImage, new Vector2(140, 48))
             .GameObject.Place(new Vector2(1f, 0f), new Vector2(-10, 118), new Vector2(140, 48));

@@ -64,7 +64,11 @@ public static class SettingsPanelBuilder
         {
             on.SetActive(!AgroSetting.issound);
             off.SetActive(AgroSetting.issound);
+            SoundSwitches.FollowSettings();
         });
+        var displays = sound.GameObject.AddComponent<SoundSwitchDisplays>();
+        displays.on = on;
+        displays.off = off;
 
         // Music: mutes and unmutes the tune, kept across runs.
         Row(body, "Music", 84);
