@@ -48,7 +48,7 @@ public static class DialogPanelsBuilder
     /// </summary>
     public static GameObject Pause(GameObject canvas, Agro_LevelChanger flow, GameplayContext ctx)
     {
-        var panel = UiKit.Panel(canvas, "PausePanel", "Paused", new Vector2(480, 580), PanelStyle.Dark);
+        var panel = UiKit.Panel(canvas, "PausePanel", "Paused", new Vector2(480, 540), PanelStyle.Dark);
         panel.AddComponent<Game.Services.onenablefailsuccess>().isInterstitial = false;
         var group = panel.AddComponent<CanvasGroup>();
         var body = panel.BodyOf();

@@ -17,6 +17,7 @@ public static class SettingsPanelBuilder
 {
     public const string ScreenName = "Settings";
     public const string BackButton = "SettingsBackButton";
+    public const string SoundButtonName = "SoundButton";
 
     private static readonly Vector2 PanelSize = new(640, 668);
 
@@ -51,7 +52,7 @@ public static class SettingsPanelBuilder
 
         // Sound: the button pauses or resumes everything; its two displays show which.
         Row(body, "Sound", 0);
-        var sound = UiKit.Button(body, "SoundButton", "", ButtonStyle.Primary, null, new Vector2(200, 58));
+        var sound = UiKit.Button(body, SoundButtonName, "", ButtonStyle.Primary, null, new Vector2(200, 58));
         sound.GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 0), new Vector2(200, 58));
         var on = Display(sound.GameObject, "SoundOnDisplay", Icons.SoundOn, "On");
         var off = Display(sound.GameObject, "SoundOffDisplay", Icons.SoundOff, "Off");

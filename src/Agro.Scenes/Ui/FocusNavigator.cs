@@ -184,7 +184,15 @@ public sealed class FocusNavigator : Behaviour
         if (_justPressed != null)
         {
             // Still reachable: the press opened nothing over it.
-            if (!Reachable(_justPressed) && _openerCount < MaxOpeners) _openers[_openerCount++] = _justPressed;
+            if (!Reachable(_justPressed))
+            {
+                if (_openerCount == MaxOpeners)
+                {
+                    Array.Copy(_openers, 1, _openers, 0, MaxOpeners - 1);
+                    _openerCount--;
+                }
+                _openers[_openerCount++] = _justPressed;
+            }
             _justPressed = null;
         }
         if (opened != null)
@@ -192,11 +200,15 @@ public sealed class FocusNavigator : Behaviour
             _focused = opened;
             _shown = true;
         }
-        while (_openerCount > 0 && !_openers[_openerCount - 1].IsAlive()) _openers[--_openerCount] = null;
-        if (_openerCount > 0 && Reachable(_openers[_openerCount - 1]!))
+        // The latest opener a click could reach again takes the focus; any above it belonged to pages now closed.
+        for (int i = _openerCount - 1; i >= 0; i--)
         {
-            _focused = _openers[--_openerCount];
-            _openers[_openerCount] = null;
+            var opener = _openers[i];
+            if (opener == null || !Reachable(opener)) continue;
+            _focused = opener;
+            for (int j = i; j < _openerCount; j++) _openers[j] = null;
+            _openerCount = i;
+            break;
         }
     }
 

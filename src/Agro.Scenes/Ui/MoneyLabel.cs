@@ -16,7 +16,8 @@ public sealed class MoneyLabel : Behaviour
 
     protected override void OnEnable() => Refresh();
 
-    protected override void Update() => Refresh();
+    // After the frame's payments (objective steps and the result flow's sequences run before this).
+    protected override void LateUpdate() => Refresh();
 
     private void Refresh()
     {
