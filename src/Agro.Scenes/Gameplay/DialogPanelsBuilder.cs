@@ -109,7 +109,7 @@ public static class DialogPanelsBuilder
 
     public static GameObject Help(GameObject canvas, Agro_LevelChanger flow)
     {
-        var panel = UiKit.Panel(canvas, "HelpPanel", "How to Play", new Vector2(1120, 620));
+        var panel = UiKit.Panel(canvas, "HelpPanel", "How to Play", new Vector2(1010, 610));
         // Opaque: the help opens over the pause panel, whose text must not show through.
         panel.GetComponent<Image>()!.Color = Palette.PanelLight.WithAlpha(1f);
         var body = panel.BodyOf();

@@ -12,6 +12,9 @@ public static class OptionRows
 {
     public const float RowPitch = 66f;
 
+    // Short of the slider's left end by more than half its grip, so a grip at 0 stays clear of the name.
+    private const float NameWidth = 208f;
+
     /// <summary>A page's Back button is named after the page with this ending.</summary>
     public const string BackSuffix = "BackButton";
 
@@ -38,7 +41,7 @@ public static class OptionRows
 
     public static void Name(GameObject body, string name, string text, int row)
         => UiKit.Label(body, name + "Label", text, UiKit.Body, Palette.TextDark, TextAnchor.MiddleLeft, bold: true)
-            .GameObject.Place(Vector2.Zero, new Vector2(0, row * RowPitch), new Vector2(230, 56));
+            .GameObject.Place(Vector2.Zero, new Vector2(0, row * RowPitch), new Vector2(NameWidth, 56));
 
     /// <summary>A slider with a grip from <paramref name="min"/> to <paramref name="max"/> and its value label on the right.</summary>
     public static Slider Slider(GameObject body, string name, string text, int row, float min, float max, out Text value)

@@ -19,10 +19,10 @@ public static class SettingsPanelBuilder
     public const string BackButton = "SettingsBackButton";
     public const string SoundButtonName = "SoundButton";
 
-    private static readonly Vector2 PanelSize = new(640, 668);
+    private static readonly Vector2 PanelSize = new(640, 604);
 
     // Top of the row of page buttons, below the resolution row.
-    private const float PagesRowY = 450f;
+    private const float PagesRowY = 386f;
 
     private static readonly string[] QualityNames = { "Low", "Medium", "High" };
 
@@ -72,20 +72,20 @@ public static class SettingsPanelBuilder
         displays.off = off;
 
         // Music: mutes and unmutes the tune, kept across runs.
-        Row(body, "Music", 84);
+        Row(body, "Music", 66);
         var music = UiKit.Button(body, "MusicButton", "On", ButtonStyle.Hud, null, new Vector2(200, 58));
-        music.GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 84), new Vector2(200, 58));
+        music.GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 66), new Vector2(200, 58));
         var musicLabel = music.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
         setting.musicLabel = musicLabel;
         SwitchLook.Attach(music.GameObject, musicLabel);
         music.OnClick.AddListener(setting.Musicfun);
 
         // Graphics quality: Low, Medium, High.
-        Row(body, "Graphics", 168);
+        Row(body, "Graphics", 132);
         var qualityName = UiKit.Label(body, "QualityName", QualityNames[GraphicsQuality.StoredLevel()], UiKit.Body, Palette.TextDark, TextAnchor.MiddleRight, bold: true);
-        qualityName.GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 168), new Vector2(200, 58));
+        qualityName.GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 132), new Vector2(200, 58));
         var slider = UiKit.Bar(body, "QualitySlider", new Vector2(560, 30), 0f, GraphicsQuality.High);
-        slider.GameObject.Place(new Vector2(0.5f, 0f), new Vector2(0, 244), new Vector2(560, 30));
+        slider.GameObject.Place(new Vector2(0.5f, 0f), new Vector2(0, 198), new Vector2(560, 30));
         slider.Interactable = true;
         slider.GetComponent<Image>()!.RaycastTarget = true;
         slider.WholeNumbers = true;
@@ -99,24 +99,24 @@ public static class SettingsPanelBuilder
         for (int i = 0; i < QualityNames.Length; i++)
         {
             UiKit.Label(body, "Tick" + QualityNames[i], QualityNames[i], UiKit.Small, Palette.TextMuted)
-                .GameObject.Place(new Vector2(0.5f, 0f), new Vector2((i - 1) * 270, 282), new Vector2(120, 26));
+                .GameObject.Place(new Vector2(0.5f, 0f), new Vector2((i - 1) * 270, 236), new Vector2(120, 26));
         }
 
         // Render resolution of the 3D view: the scale now, full screen, and the adjuster's three operations.
-        Row(body, "Render scale", 318);
+        Row(body, "Render scale", 268, 170);
         var scale = UiKit.Label(body, "RenderScaleValue", "100 %", UiKit.Body, Palette.TextDark, TextAnchor.MiddleLeft, bold: true, mono: true);
-        scale.GameObject.Place(new Vector2(0f, 0f), new Vector2(180, 318), new Vector2(110, 58));
+        scale.GameObject.Place(new Vector2(0f, 0f), new Vector2(180, 268), new Vector2(110, 58));
         body.AddComponent<RenderScaleLabel>().label = scale;
         // Full screen or a window (F11 does the same), kept for the next start.
         var fullScreen = UiKit.Button(body, "FullScreenButton", "Full screen: On", ButtonStyle.Hud, DisplayMode.Toggle, new Vector2(230, 52));
-        fullScreen.GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 321), new Vector2(230, 52));
+        fullScreen.GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 271), new Vector2(230, 52));
         body.AddComponent<FullScreenLabel>().label = fullScreen.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>();
         UiKit.Button(body, "FullResolutionButton", "Full", ButtonStyle.Hud, () => adjusterOf()?.UseOriginalResolution(), new Vector2(150, 52))
-            .GameObject.Place(new Vector2(0f, 0f), new Vector2(0, 384), new Vector2(150, 52));
+            .GameObject.Place(new Vector2(0f, 0f), new Vector2(0, 330), new Vector2(150, 52));
         UiKit.Button(body, "ReducedResolutionButton", "Reduced", ButtonStyle.Hud, () => adjusterOf()?.UseOptimalResolution(), new Vector2(170, 52))
-            .GameObject.Place(new Vector2(0f, 0f), new Vector2(166, 384), new Vector2(170, 52));
+            .GameObject.Place(new Vector2(0f, 0f), new Vector2(166, 330), new Vector2(170, 52));
         UiKit.Button(body, "ResetResolutionButton", "Reset resolution", ButtonStyle.Primary, () => adjusterOf()?.QualityChange(), new Vector2(230, 52))
-            .GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 384), new Vector2(230, 52));
+            .GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 330), new Vector2(230, 52));
 
         UiKit.Button(body, BackButton, "Back", ButtonStyle.Secondary, back, new Vector2(136, 56))
             .GameObject.Place(new Vector2(1f, 1f), Vector2.Zero, new Vector2(136, 56));
@@ -140,10 +140,10 @@ public static class SettingsPanelBuilder
         return screen;
     }
 
-    private static void Row(GameObject body, string name, float y)
+    private static void Row(GameObject body, string name, float y, float width = 260f)
     {
         UiKit.Label(body, name + "Label", name, UiKit.Body, Palette.TextDark, TextAnchor.MiddleLeft, bold: true)
-            .GameObject.Place(new Vector2(0f, 0f), new Vector2(0, y), new Vector2(260, 58));
+            .GameObject.Place(new Vector2(0f, 0f), new Vector2(0, y), new Vector2(width, 58));
     }
 
     private static GameObject Display(GameObject button, string name, Sprite icon, string text)
