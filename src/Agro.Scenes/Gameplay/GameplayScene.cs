@@ -81,6 +81,12 @@ public static class GameplayScene
         var focus = FocusKit.Add(new[] { ctx.HudCanvas, ctx.ResultCanvas }, BackButtons, DefaultFocus);
         var controls = ctx.ResultCanvas?.GetComponentInChildren<Menu.ControlsPage>(includeInactive: true);
         if (controls != null) controls.focus = focus;
+        foreach (var back in focus.backButtons)
+        {
+            // Resume and Close show the pause and help keys instead.
+            if (back.GameObject.Name != DialogPanelsBuilder.ResumeButton && back.GameObject.Name != DialogPanelsBuilder.HelpCloseButton)
+                KeyHint.Attach(back.GameObject, GameAction.MenuBack);
+        }
         focus.onlyOverDialogs = true;
         focus.dialogMasks = new[] { ctx.Result?.mask, ctx.Result?.panels.Length > 5 ? ctx.Result.panels[5] : null };
         focus.stepsItself = false;

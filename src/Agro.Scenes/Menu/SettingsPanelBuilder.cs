@@ -110,13 +110,15 @@ public static class SettingsPanelBuilder
         // Full screen or a window (F11 does the same), kept for the next start.
         var fullScreen = UiKit.Button(body, "FullScreenButton", "Full screen: On", ButtonStyle.Hud, DisplayMode.Toggle, new Vector2(230, 52));
         fullScreen.GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 271), new Vector2(230, 52));
-        body.AddComponent<FullScreenLabel>().label = fullScreen.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>();
+        var fullScreenLabel = fullScreen.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>();
+        body.AddComponent<FullScreenLabel>().label = fullScreenLabel;
+        SwitchLook.Attach(fullScreen.GameObject, fullScreenLabel);
         UiKit.Button(body, "FullResolutionButton", "Full", ButtonStyle.Hud, () => adjusterOf()?.UseOriginalResolution(), new Vector2(150, 52))
-            .GameObject.Place(new Vector2(0f, 0f), new Vector2(0, 330), new Vector2(150, 52));
+            .GameObject.Place(new Vector2(0f, 0f), new Vector2(0, 326), new Vector2(150, 52));
         UiKit.Button(body, "ReducedResolutionButton", "Reduced", ButtonStyle.Hud, () => adjusterOf()?.UseOptimalResolution(), new Vector2(170, 52))
-            .GameObject.Place(new Vector2(0f, 0f), new Vector2(166, 330), new Vector2(170, 52));
+            .GameObject.Place(new Vector2(0f, 0f), new Vector2(166, 326), new Vector2(170, 52));
         UiKit.Button(body, "ResetResolutionButton", "Reset resolution", ButtonStyle.Primary, () => adjusterOf()?.QualityChange(), new Vector2(230, 52))
-            .GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 330), new Vector2(230, 52));
+            .GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 326), new Vector2(230, 52));
 
         UiKit.Button(body, BackButton, "Back", ButtonStyle.Secondary, back, new Vector2(136, 56))
             .GameObject.Place(new Vector2(1f, 1f), Vector2.Zero, new Vector2(136, 56));

@@ -59,6 +59,7 @@ public sealed class FocusNavigator : Behaviour
     private float _repeatWait;
     private GameAction _heldKey;
     private bool _keyHeld;
+    private bool _wasMasked;
     private float _keyRepeatWait;
     private bool[] _defaultReachable = Array.Empty<bool>();
 
@@ -83,7 +84,15 @@ public sealed class FocusNavigator : Behaviour
         var input = World.Input;
         if (World.Clock.FrameCount <= suspendedThroughFrame) return false;
         if (input.MouseDelta != Vector2.Zero || input.GetMouseButtonDown(MouseButton.Left)) _shown = false;
-        if (onlyOverDialogs && VInput.DrivingControlsLive && !AnyMaskShown())
+        bool masked = AnyMaskShown();
+        if (onlyOverDialogs && _wasMasked && !masked)
+        {
+            // The last dialog closed and play goes on: the focus leaves with it.
+            _shown = false;
+            _focused = null;
+        }
+        _wasMasked = masked;
+        if (onlyOverDialogs && VInput.DrivingControlsLive && !masked)
         {
             _shown = false;
             _stickDirection = Vector2.Zero;

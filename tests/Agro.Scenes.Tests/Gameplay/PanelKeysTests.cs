@@ -243,3 +243,34 @@ public class PanelKeysTests
         return (host, flow);
     }
 }
+
+/// <summary>The pause panel's sound switch and the settings' Sound are one state wherever they show.</summary>
+[Collection("GameState")]
+public class SoundSwitchAgreementTests
+{
+    [Fact]
+    public void Turning_either_sound_switch_turns_the_other_and_both_show_it()
+    {
+        var (host, _) = PanelKeysTests.Open(PanelKeysTests.Panel.Pause);
+        var pauseText = host.FindActive("SoundText")!.GetComponent<Engine.UI.Text>()!;
+        Assert.Equal("Sounds : On", pauseText.Value);
+
+        // The pause panel's switch off: the settings' Sound shows Off too.
+        Assert.True(host.ClickButton(DialogPanelsBuilder.SoundButton));
+        Assert.Equal("Sounds : Off", pauseText.Value);
+        Assert.True(AgroSetting.issound);
+        PanelKeysTests.MoveTo(host, DialogPanelsBuilder.PauseSettingsButton);
+        PanelKeysTests.Tap(host, Key.Enter);
+        Assert.NotNull(host.FindActive("SoundOffDisplay"));
+        Assert.Null(host.FindActive("SoundOnDisplay"));
+
+        // The settings' Sound on again: the pause panel's switch follows.
+        var settingsSound = host.FindActive(SettingsPanelBuilder.ScreenName)!.GetComponentsInChildren<Engine.UI.Button>().First(b => b.GameObject.Name == SettingsPanelBuilder.SoundButtonName);
+        Assert.True(settingsSound.Click());
+        host.Step(2);
+        Assert.False(AgroSetting.issound);
+        Assert.Equal("Sounds : On", pauseText.Value);
+        Assert.Equal(0, host.World.Settings.GetInt(Agro_Level_Manager.isSound_Disable, -1));
+        Assert.NotNull(host.FindActive("SoundOnDisplay"));
+    }
+}
