@@ -60,10 +60,11 @@ public static class ResultFlowBuilder
 
     public const string CaptionChip = "CaptionChip";
 
-    // Over the dialogs and results (a caption names the level's end too), at the foot of the screen.
+    // Over the dialogs and results (a caption names the level's end too), at the foot of the screen:
+    // below the result panel and between the driving controls at every UI scale.
     private static void Captions(GameObject canvas, Agro_LevelChanger flow)
     {
-        var chip = UiKit.Element(CaptionChip, canvas).Place(new Vector2(0.5f, 1f), new Vector2(0, -96), new Vector2(620, 40), new Vector2(0.5f, 1f));
+        var chip = UiKit.Element(CaptionChip, canvas).Place(new Vector2(0.5f, 1f), new Vector2(0, -52), new Vector2(500, 40), new Vector2(0.5f, 1f));
         UiKit.AddImage(chip, new Engine.Rendering.Color(0.05f, 0.06f, 0.05f, 0.85f), 10f, raycast: false);
         var text = UiKit.Label(chip, "Text", "", UiKit.Body, Content.Palette.TextLight, bold: true);
         var captions = canvas.AddComponent<SoundCaptions>();

@@ -17,7 +17,7 @@ public sealed class SoundCaptions : Behaviour
 {
     public const string Hitched = "[clank] Machine hitched";
     public const string Unhitched = "[clank] Machine unhitched";
-    public const string Thump = "[thump] The vehicle knocked into something";
+    public const string Thump = "[thump] Knocked into something";
     public const string Complete = "[fanfare] Level complete";
     public const string Failed = "[low notes] Level failed";
     public const string TimeLow = "[tick] Thirty seconds left";

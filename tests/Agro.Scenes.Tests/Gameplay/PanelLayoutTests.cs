@@ -97,7 +97,16 @@ public class PanelLayoutTests
             Dialog.Display => new[] { host.FindActive(DisplayPageBuilder.PageName)! },
             _ => new[] { host.FindActive(AccessPageBuilder.PageName)! },
         };
-        Check(host, $"{dialog} at {scale:0.##} in {Windows[window]}", roots, Array.Empty<GameObject>());
+        var above = Array.Empty<GameObject>();
+        if (dialog is Dialog.Complete or Dialog.Failed)
+        {
+            // A caption of the level's end stays clear of the result panel.
+            var caption = GameObject.FindObjectsOfType<RectTransform>(true).First(r => r.GameObject.Name == ResultFlowBuilder.CaptionChip).GameObject;
+            caption.SetActive(true);
+            caption.GetComponentInChildren<Text>()!.Value = SoundCaptions.Complete;
+            above = new[] { caption };
+        }
+        Check(host, $"{dialog} at {scale:0.##} in {Windows[window]}", roots, above);
         if (dialog == Dialog.Question)
         {
             // The question hides the pause menu beneath it whole: nothing of it shows through.
