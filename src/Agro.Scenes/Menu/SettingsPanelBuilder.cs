@@ -30,8 +30,19 @@ public static class SettingsPanelBuilder
     public static readonly string[] BackButtons =
     {
         ControlsPanelBuilder.BackButton, AudioPageBuilder.PageName + OptionRows.BackSuffix, DisplayPageBuilder.PageName + OptionRows.BackSuffix,
-        AccessPageBuilder.PageName + OptionRows.BackSuffix, BackButton,
+        AccessPageBuilder.PageName + OptionRows.BackSuffix, AboutPageBuilder.PageName + OptionRows.BackSuffix, BackButton,
     };
+
+    public const string OpenDataFolderButton = "OpenDataFolderButton";
+
+    /// <summary>Said when the system has no file manager to show the folder in.</summary>
+    public const string NoFolderNote = "The data folder cannot be opened here";
+
+    private static void OpenDataFolder()
+    {
+        var world = World.Current;
+        if (!world.Platform.OpenDataFolder()) world.Toast.Show(NoFolderNote, 3.0);
+    }
 
     public static void Build(MenuContext ctx)
     {
@@ -120,6 +131,9 @@ public static class SettingsPanelBuilder
         UiKit.Button(body, "ResetResolutionButton", "Reset resolution", ButtonStyle.Primary, () => adjusterOf()?.QualityChange(), new Vector2(230, 52))
             .GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 326), new Vector2(230, 52));
 
+        // Along the foot: the folder with the settings and the log (to send the log along with a report), the credits, Back.
+        UiKit.Button(body, OpenDataFolderButton, "Open data folder", ButtonStyle.Hud, OpenDataFolder, new Vector2(250, 56))
+            .GameObject.Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(250, 56));
         UiKit.Button(body, BackButton, "Back", ButtonStyle.Secondary, back, new Vector2(136, 56))
             .GameObject.Place(new Vector2(1f, 1f), Vector2.Zero, new Vector2(136, 56));
 
@@ -137,6 +151,9 @@ public static class SettingsPanelBuilder
             OptionRows.Opener(body, panel, pages[i].Page, pages[i].Button, pages[i].Label)
                 .GameObject.Place(Vector2.Zero, new Vector2(i * (width + 10f), PagesRowY), new Vector2(width, 56));
         }
+        var about = AboutPageBuilder.Build(screen, panel);
+        OptionRows.Opener(body, panel, about, AboutPageBuilder.OpenButton, "About")
+            .GameObject.Place(new Vector2(0f, 1f), new Vector2(262, 0), new Vector2(170, 56));
 
         screen.SetActive(false);
         return screen;

@@ -22,10 +22,10 @@ public class PanelLayoutTests
     public static readonly string[] MenuPages =
     {
         "MainPanel", "LevelSelection", "VehicleSelection", "Settings", ControlsPanelBuilder.Screen, AudioPageBuilder.PageName,
-        DisplayPageBuilder.PageName, AccessPageBuilder.PageName, "ExitDialog", "LockNotice", "NotEnoughMoney",
+        DisplayPageBuilder.PageName, AccessPageBuilder.PageName, AboutPageBuilder.PageName, "ExitDialog", "LockNotice", "NotEnoughMoney",
     };
 
-    public enum Dialog { Objective, Pause, Help, Question, Settings, Controls, Audio, Display, Access, Complete, Failed }
+    public enum Dialog { Objective, Pause, Help, Question, Settings, Controls, Audio, Display, Access, About, Complete, Failed }
 
     public static TheoryData<string, float, int> MenuCases()
     {
@@ -78,6 +78,7 @@ public class PanelLayoutTests
             Dialog.Audio => AudioPageBuilder.OpenButton,
             Dialog.Display => DisplayPageBuilder.OpenButton,
             Dialog.Access => AccessPageBuilder.OpenButton,
+            Dialog.About => AboutPageBuilder.OpenButton,
             _ => null,
         };
         if (page != null) Assert.True(host.ClickButton(page));
@@ -95,6 +96,7 @@ public class PanelLayoutTests
             Dialog.Controls => new[] { host.FindActive(ControlsPanelBuilder.Screen)! },
             Dialog.Audio => new[] { host.FindActive(AudioPageBuilder.PageName)! },
             Dialog.Display => new[] { host.FindActive(DisplayPageBuilder.PageName)! },
+            Dialog.About => new[] { host.FindActive(AboutPageBuilder.PageName)! },
             _ => new[] { host.FindActive(AccessPageBuilder.PageName)! },
         };
         var above = Array.Empty<GameObject>();
@@ -146,6 +148,7 @@ public class PanelLayoutTests
                 else if (page == AudioPageBuilder.PageName) s.Click(AudioPageBuilder.OpenButton);
                 else if (page == DisplayPageBuilder.PageName) s.Click(DisplayPageBuilder.OpenButton);
                 else if (page == AccessPageBuilder.PageName) s.Click(AccessPageBuilder.OpenButton);
+                else if (page == AboutPageBuilder.PageName) s.Click(AboutPageBuilder.OpenButton);
                 break;
         }
         s.Host.Step();
