@@ -48,11 +48,13 @@ public static class DialogPanelsBuilder
     /// </summary>
     public static GameObject Pause(GameObject canvas, Agro_LevelChanger flow, GameplayContext ctx)
     {
-        var panel = UiKit.Panel(canvas, "PausePanel", "Paused", new Vector2(480, 540), PanelStyle.Dark);
+        var panel = UiKit.Panel(canvas, "PausePanel", "Paused", PauseSize, PanelStyle.Dark);
+        // A little below the middle: a note shown over the pause menu finds room above it, clear of its buttons.
+        panel.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 40), PauseSize);
         panel.AddComponent<Game.Services.onenablefailsuccess>().isInterstitial = false;
         var group = panel.AddComponent<CanvasGroup>();
         var body = panel.BodyOf();
-        var size = new Vector2(320, 54);
+        var size = new Vector2(320, 52);
         Stack(body, 0, UiKit.Button(body, ResumeButton, "Resume", ButtonStyle.Primary, flow.OnResumeClick, size));
         // Restart, Main Menu and Quit throw the level away, so they ask first (the question is made last, to draw on top).
         Game.Extras.ConfirmDialog? confirm = null;
@@ -95,7 +97,9 @@ public static class DialogPanelsBuilder
         return panel;
     }
 
-    private const float RowPitch = 64f;
+    private const float RowPitch = 60f;
+
+    private static readonly Vector2 PauseSize = new(480, 508);
 
     // The settings screen opens over the pause panel, which stays open (the game stays paused)
     // but is neither drawn nor reachable until the screen's Back.
@@ -113,9 +117,18 @@ public static class DialogPanelsBuilder
         // Opaque: the help opens over the pause panel, whose text must not show through.
         panel.GetComponent<Image>()!.Color = Palette.PanelLight.WithAlpha(1f);
         var body = panel.BodyOf();
-        HelpBindings.Build(body);
+        var keys = UiKit.Element(HelpPages.KeysPage, body);
+        HelpBindings.Build(keys);
+        var farming = FarmingHelp.Build(body);
         var close = UiKit.Button(body, HelpCloseButton, "Close", ButtonStyle.Secondary, flow.OnHelpClick, new Vector2(200, 52));
         close.GameObject.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(200, 52));
+        var pages = panel.AddComponent<HelpPages>();
+        var toggle = UiKit.Button(body, HelpPages.ToggleButton, HelpPages.ToFarming, ButtonStyle.Primary, pages.Toggle, new Vector2(240, 52));
+        toggle.GameObject.Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(240, 52));
+        pages.keys = keys;
+        pages.farming = farming;
+        pages.title = panel.Transform.Find("TitleBar/Title")?.GameObject.GetComponent<Text>();
+        pages.toggleLabel = toggle.GameObject.Transform.Find("Label")?.GameObject.GetComponent<Text>();
         panel.SetActive(false);
         return panel;
     }

@@ -37,7 +37,7 @@ public static class MenuScene
 
         ctx.ExitDialog.AddComponent<Game.Services.onenableexit>().isInterstitial = true;
         Bind(ctx);
-        foreach (var panel in new[] { ctx.Panels[0], ctx.Panels[1], ctx.Panels[2], ctx.Panels[5], ctx.LockPanel, ctx.NotEnoughMoney, ctx.ExitDialog, ctx.LoadingPanel })
+        foreach (var panel in new[] { ctx.Panels[0], ctx.Panels[1], ctx.Panels[2], ctx.Panels[5], ctx.LockPanel, ctx.NotEnoughMoney, ctx.BuyQuestion, ctx.ExitDialog, ctx.LoadingPanel })
             PanelFadeIn.Attach(panel!);
 
         // Esc (or the pad's B) tries these in order: a dialog's answer first, then a screen's way back.
@@ -54,11 +54,11 @@ public static class MenuScene
     /// <summary>The buttons Esc presses, the top dialog's first; on the main screen it asks whether to exit.</summary>
     public static readonly string[] BackButtons =
     [
-        "ExitNoButton", "MoneyOkButton", "LockOkButton", .. SettingsPanelBuilder.BackButtons, "LevelBackButton", "GarageBackButton", "ExitButton",
+        "ExitNoButton", GaragePanelBuilder.BuyNoButton, "MoneyOkButton", "LockOkButton", .. SettingsPanelBuilder.BackButtons, "LevelBackButton", "GarageBackButton", "ExitButton",
     ];
 
-    /// <summary>Where each dialog's focus starts as it opens: No on the exit question, OK on a notice.</summary>
-    public static readonly string[] DefaultFocus = { "ExitNoButton", "MoneyOkButton", "LockOkButton" };
+    /// <summary>Where each dialog's focus starts as it opens: No or Cancel on a question, OK on a notice.</summary>
+    public static readonly string[] DefaultFocus = { "ExitNoButton", GaragePanelBuilder.BuyNoButton, "MoneyOkButton", "LockOkButton" };
 
     private static GameObject Unused(MenuContext ctx, string name)
     {

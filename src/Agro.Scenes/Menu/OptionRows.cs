@@ -32,12 +32,12 @@ public static class OptionRows
     }
 
     /// <summary>A button on the settings panel that opens <paramref name="page"/> in its place.</summary>
-    public static Button Opener(GameObject parent, GameObject settingsPanel, GameObject page, string name, string label)
+    public static Button Opener(GameObject parent, GameObject settingsPanel, GameObject page, string name, string label, float width = 140f)
         => UiKit.Button(parent, name, label, ButtonStyle.Hud, () =>
         {
             settingsPanel.SetActive(false);
             page.SetActive(true);
-        }, new Vector2(140, 56));
+        }, new Vector2(width, 56));
 
     public static void Name(GameObject body, string name, string text, int row)
         => UiKit.Label(body, name + "Label", text, UiKit.Body, Palette.TextDark, TextAnchor.MiddleLeft, bold: true)

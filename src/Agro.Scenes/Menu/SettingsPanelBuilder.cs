@@ -30,7 +30,7 @@ public static class SettingsPanelBuilder
     public static readonly string[] BackButtons =
     {
         ControlsPanelBuilder.BackButton, AudioPageBuilder.PageName + OptionRows.BackSuffix, DisplayPageBuilder.PageName + OptionRows.BackSuffix,
-        AccessPageBuilder.PageName + OptionRows.BackSuffix, AboutPageBuilder.PageName + OptionRows.BackSuffix, BackButton,
+        PlayPageBuilder.PageName + OptionRows.BackSuffix, AccessPageBuilder.PageName + OptionRows.BackSuffix, AboutPageBuilder.PageName + OptionRows.BackSuffix, BackButton,
     };
 
     public const string OpenDataFolderButton = "OpenDataFolderButton";
@@ -143,16 +143,17 @@ public static class SettingsPanelBuilder
             (ControlsPanelBuilder.Build(screen, panel), "ControlsButton", "Controls"),
             (AudioPageBuilder.Build(screen, panel, sound, off, music, musicLabel), AudioPageBuilder.OpenButton, "Audio"),
             (DisplayPageBuilder.Build(screen, panel), DisplayPageBuilder.OpenButton, "Display"),
+            (PlayPageBuilder.Build(screen, panel), PlayPageBuilder.OpenButton, "Play"),
             (AccessPageBuilder.Build(screen, panel), AccessPageBuilder.OpenButton, "Access"),
         };
-        float width = (PanelSize.X - 48f - (pages.Length - 1) * 10f) / pages.Length;
+        float width = (PanelSize.X - 48f - (pages.Length - 1) * 8f) / pages.Length;
         for (int i = 0; i < pages.Length; i++)
         {
-            OptionRows.Opener(body, panel, pages[i].Page, pages[i].Button, pages[i].Label)
-                .GameObject.Place(Vector2.Zero, new Vector2(i * (width + 10f), PagesRowY), new Vector2(width, 56));
+            OptionRows.Opener(body, panel, pages[i].Page, pages[i].Button, pages[i].Label, width)
+                .GameObject.Place(Vector2.Zero, new Vector2(i * (width + 8f), PagesRowY), new Vector2(width, 56));
         }
         var about = AboutPageBuilder.Build(screen, panel);
-        OptionRows.Opener(body, panel, about, AboutPageBuilder.OpenButton, "About")
+        OptionRows.Opener(body, panel, about, AboutPageBuilder.OpenButton, "About", 170f)
             .GameObject.Place(new Vector2(0f, 1f), new Vector2(262, 0), new Vector2(170, 56));
 
         screen.SetActive(false);

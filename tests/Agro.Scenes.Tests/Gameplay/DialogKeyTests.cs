@@ -15,13 +15,16 @@ public class DialogKeyTests
 
     public static TheoryData<Start, Key[], float> Sequences() => new()
     {
-        { Start.Running, new[] { Key.Escape, Key.H, Key.Escape }, 1f },
+        // H on the pause panel opens the help over it; Esc closes the help back to the pause panel.
+        { Start.Running, new[] { Key.Escape, Key.H, Key.Escape }, 0f },
+        { Start.Running, new[] { Key.Escape, Key.H, Key.Escape, Key.Escape }, 1f },
         { Start.Running, new[] { Key.Escape, Key.H, Key.H, Key.Escape, Key.Escape }, 0f },
         { Start.Running, new[] { Key.H, Key.Escape, Key.Escape }, 0f },
         // Help opens with the focus on Close, so Enter closes it and slow motion starts under the second help.
         { Start.Running, new[] { Key.H, Key.E, Key.Enter, Key.T, Key.H }, 0f },
         { Start.Running, new[] { Key.T, Key.H, Key.H }, 0.05f },
-        { Start.Running, new[] { Key.T, Key.Escape, Key.H, Key.Escape }, 1f },
+        { Start.Running, new[] { Key.T, Key.Escape, Key.H, Key.Escape }, 0f },
+        { Start.Running, new[] { Key.T, Key.Escape, Key.H, Key.Escape, Key.Escape }, 1f },
         { Start.Failed, new[] { Key.H, Key.Escape, Key.E, Key.T }, 0f },
         { Start.Completed, new[] { Key.H, Key.Escape, Key.E, Key.H }, 0f },
     };

@@ -147,7 +147,7 @@ public class PanelKeysTests
         // Settings, every page along its foot and back, then help and back, all by keys.
         MoveTo(host, DialogPanelsBuilder.PauseSettingsButton);
         Tap(host, Key.Enter);
-        foreach (var page in new[] { "ControlsButton", AudioPageBuilder.OpenButton, DisplayPageBuilder.OpenButton, AccessPageBuilder.OpenButton, AboutPageBuilder.OpenButton })
+        foreach (var page in new[] { "ControlsButton", AudioPageBuilder.OpenButton, DisplayPageBuilder.OpenButton, PlayPageBuilder.OpenButton, AccessPageBuilder.OpenButton, AboutPageBuilder.OpenButton })
         {
             MoveTo(host, page);
             Tap(host, Key.Enter);

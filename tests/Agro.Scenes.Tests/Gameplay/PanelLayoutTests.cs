@@ -22,10 +22,10 @@ public class PanelLayoutTests
     public static readonly string[] MenuPages =
     {
         "MainPanel", "LevelSelection", "VehicleSelection", "Settings", ControlsPanelBuilder.Screen, AudioPageBuilder.PageName,
-        DisplayPageBuilder.PageName, AccessPageBuilder.PageName, AboutPageBuilder.PageName, "ExitDialog", "LockNotice", "NotEnoughMoney",
+        DisplayPageBuilder.PageName, AccessPageBuilder.PageName, PlayPageBuilder.PageName, AboutPageBuilder.PageName, "ExitDialog", "LockNotice", "NotEnoughMoney",
     };
 
-    public enum Dialog { Objective, Pause, Help, Question, Settings, Controls, Audio, Display, Access, About, Complete, Failed }
+    public enum Dialog { Objective, Pause, Help, Question, Settings, Controls, Audio, Display, Access, Play, About, Complete, Failed }
 
     public static TheoryData<string, float, int> MenuCases()
     {
@@ -79,6 +79,7 @@ public class PanelLayoutTests
             Dialog.Display => DisplayPageBuilder.OpenButton,
             Dialog.Access => AccessPageBuilder.OpenButton,
             Dialog.About => AboutPageBuilder.OpenButton,
+            Dialog.Play => PlayPageBuilder.OpenButton,
             _ => null,
         };
         if (page != null) Assert.True(host.ClickButton(page));
@@ -97,6 +98,7 @@ public class PanelLayoutTests
             Dialog.Audio => new[] { host.FindActive(AudioPageBuilder.PageName)! },
             Dialog.Display => new[] { host.FindActive(DisplayPageBuilder.PageName)! },
             Dialog.About => new[] { host.FindActive(AboutPageBuilder.PageName)! },
+            Dialog.Play => new[] { host.FindActive(PlayPageBuilder.PageName)! },
             _ => new[] { host.FindActive(AccessPageBuilder.PageName)! },
         };
         var above = Array.Empty<GameObject>();
@@ -149,6 +151,7 @@ public class PanelLayoutTests
                 else if (page == DisplayPageBuilder.PageName) s.Click(DisplayPageBuilder.OpenButton);
                 else if (page == AccessPageBuilder.PageName) s.Click(AccessPageBuilder.OpenButton);
                 else if (page == AboutPageBuilder.PageName) s.Click(AboutPageBuilder.OpenButton);
+                else if (page == PlayPageBuilder.PageName) s.Click(PlayPageBuilder.OpenButton);
                 break;
         }
         s.Host.Step();

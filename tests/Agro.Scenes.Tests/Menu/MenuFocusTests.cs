@@ -135,7 +135,7 @@ public class MenuFocusTests
         MoveTo(s, "SettingsButton");
         Tap(s, Key.Enter);
         Assert.True(s.Shown("SettingsPanel"));
-        foreach (var opener in new[] { "ControlsButton", AudioPageBuilderName, "DisplayPageButton", "AccessPageButton", "AboutPageButton" })
+        foreach (var opener in new[] { "ControlsButton", AudioPageBuilderName, "DisplayPageButton", "PlayPageButton", "AccessPageButton", "AboutPageButton" })
         {
             MoveTo(s, opener);
             Tap(s, Key.Enter);
