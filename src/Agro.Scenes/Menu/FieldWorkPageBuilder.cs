@@ -1,27 +1,25 @@
 using System.Numerics;
 using Agro.Engine;
-using Agro.Engine.UI;
 using Agro.Game.Extras;
-using Agro.Scenes.Content;
 using Agro.Scenes.Ui;
 
 namespace Agro.Scenes.Menu;
 
-/// <summary>The "Field work" group of the settings: the working-width band, the next-lane line and the lane-assist key.</summary>
+/// <summary>The "Field work" page, opened from the Play page: the working-width band, the next-lane line and the lane-assist key.</summary>
 public static class FieldWorkPageBuilder
 {
-    public const string GroupTitle = "FieldWorkTitle";
+    public const string PageName = "FieldWorkPage";
+    public const string OpenButton = "FieldWorkPageButton";
 
-    /// <summary>Adds the group's title and its three switches to <paramref name="page"/>'s body, from row <paramref name="firstRow"/>.</summary>
-    public static FieldWorkOptionsPage AddGroup(GameObject page, int firstRow)
+    /// <summary>The page over <paramref name="screen"/>, hidden; its Back button returns to <paramref name="openedFrom"/>.</summary>
+    public static GameObject Build(GameObject screen, GameObject openedFrom)
     {
+        var page = OptionRows.Page(screen, openedFrom, PageName, "Field work", new Vector2(660, 330));
         var body = page.BodyOf();
-        UiKit.Label(body, GroupTitle, "Field work", UiKit.Body, Palette.TextDark, TextAnchor.MiddleLeft, bold: true)
-            .GameObject.Place(Vector2.Zero, new Vector2(0, firstRow * OptionRows.RowPitch - 34), new Vector2(300, 30));
         var options = page.AddComponent<FieldWorkOptionsPage>();
-        options.workingWidthLabel = OptionRows.Switch(body, "WorkingWidth", "Working width", firstRow, options.OnWorkingWidthClick);
-        options.nextLaneLabel = OptionRows.Switch(body, "NextLane", "Next-lane line", firstRow + 1, options.OnNextLaneClick);
-        options.laneAssistLabel = OptionRows.Switch(body, "LaneAssist", "Lane assist key", firstRow + 2, options.OnLaneAssistClick);
-        return options;
+        options.workingWidthLabel = OptionRows.Switch(body, "WorkingWidth", "Working width", 0, options.OnWorkingWidthClick);
+        options.nextLaneLabel = OptionRows.Switch(body, "NextLane", "Next-lane line", 1, options.OnNextLaneClick);
+        options.laneAssistLabel = OptionRows.Switch(body, "LaneAssist", "Lane assist key", 2, options.OnLaneAssistClick);
+        return page;
     }
 }

@@ -137,6 +137,8 @@ public class OptionsPagesTests
     public void A_field_work_aid_is_on_at_first_and_its_switch_flips_and_is_stored(string button, string key)
     {
         var s = OpenPage(PlayPageBuilder.OpenButton);
+        s.Click(FieldWorkPageBuilder.OpenButton);
+        s.Host.Step();
         var label = s.Host.FindActive(button)!.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
         Assert.Equal("On", label.Value);
 
