@@ -17,7 +17,8 @@ namespace Agro.Game.Level;
 public class Agro_Level_Manager : Behaviour
 {
     // Class-level game state: survives scene loads, reset only by app start.
-    public const int Total_Levels = 10;
+    /// <summary>The built-in levels, the unlock chain's length (a player level is never one of them).</summary>
+    public static int Total_Levels => Levels.BuiltInLevels.Count;
     public static int levels = 0;
     public static int vehicle = 0;
     public static int character = 0;

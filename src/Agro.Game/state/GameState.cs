@@ -30,5 +30,6 @@ public static class GameState
         FarmingMachinery.instance = null;
         GameLaunch.Autoplay = false;
         GameLaunch.ResetAutoplayResult();
+        Agro.Game.Levels.LevelCatalog.ClearPlayerLevel();
     }
 }

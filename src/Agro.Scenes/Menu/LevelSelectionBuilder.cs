@@ -30,8 +30,8 @@ public static class LevelSelectionBuilder
         var body = panel.BodyOf();
 
         var grid = UiKit.Element("Grid", body).Place(new Vector2(0.5f, 0f), new Vector2(0, 8), new Vector2(5 * Tile + 4 * Gap, 2 * Tile + Gap));
-        var videoControls = new GameObject?[10];
-        for (int i = 0; i < 10; i++)
+        var videoControls = new GameObject?[BuiltInLevels.Count];
+        for (int i = 0; i < videoControls.Length; i++)
         {
             int level = i;
             var pos = new Vector2((i % 5) * (Tile + Gap), (i / 5) * (Tile + Gap));

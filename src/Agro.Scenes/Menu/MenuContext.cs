@@ -18,9 +18,9 @@ public sealed class MenuContext
     public readonly GameObject?[] Panels = new GameObject?[6];
 
     public readonly List<Text> MoneyLabels = new();
-    public readonly Button[] LevelButtons = new Button[10];
-    public readonly GameObject[] LevelLocks = new GameObject[10];
-    public readonly GameObject[] LevelLabels = new GameObject[10];
+    public readonly Button[] LevelButtons = new Button[BuiltInLevels.Count];
+    public readonly GameObject[] LevelLocks = new GameObject[BuiltInLevels.Count];
+    public readonly GameObject[] LevelLabels = new GameObject[BuiltInLevels.Count];
 
     public GameObject Backdrop = null!;
     public GameObject Turntable = null!;
