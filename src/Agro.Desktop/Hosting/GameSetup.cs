@@ -38,6 +38,7 @@ public static class GameSetup
         foreach (var sink in worldOptions.LogSinks) sink.Write(GameVersion.Line);
         var world = new World(worldOptions);
         SaveNotes.Attach(world);
+        Agro.Scenes.Levels.PlayerLevelLibrary.Folder = Path.Combine(dataDir, Agro.Scenes.Levels.PlayerLevelLibrary.FolderName);
         SceneCatalog.RegisterAll(world.Scenes);
         return world;
     }
@@ -66,6 +67,7 @@ public static class GameSetup
         if (note != null) world.Log.Write(note);
         // A level from the command line starts the way every level start outside the menu does.
         if (options.Level.HasValue && scene == SceneCatalog.Gameplay && GameLaunch.StartLevel(options.Level.Value, immediately: true)) return;
+        if (options.PlayerLevel != null && scene == SceneCatalog.Gameplay && GameLaunch.StartPlayerLevel(options.PlayerLevel, immediately: true)) return;
         world.Scenes.LoadSceneImmediate(scene);
     }
 }

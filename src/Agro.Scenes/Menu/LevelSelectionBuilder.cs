@@ -75,6 +75,11 @@ public static class LevelSelectionBuilder
         UiKit.Button(body, "LevelBackButton", "Back", ButtonStyle.Secondary, m.OnBackLevelClicked, new Vector2(180, 56))
             .GameObject.Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(180, 56));
 
+        // The player's own levels have a page of their own, one press away.
+        var yours = UiKit.Button(body, PlayerLevelsBuilder.OpenButton, "Your Levels", ButtonStyle.Primary, null, new Vector2(200, 56));
+        yours.GameObject.Place(new Vector2(1f, 1f), Vector2.Zero, new Vector2(200, 56));
+        ctx.PlayerLevelsButton = yours;
+
         var handler = screen.AddComponent<LockHandler>();
         handler.type = LockHandler.UI_Type.Level_Selection;
         handler.Locks = ctx.LevelLocks.ToArray<GameObject?>();

@@ -28,6 +28,11 @@ public sealed class MenuContext
     public GameObject GarageView = null!;
 
     public LockHandler LevelLockHandler = null!;
+
+    /// <summary>The level selection's button to the player-levels page.</summary>
+    public Button PlayerLevelsButton = null!;
+
+    public PlayerLevelsPage PlayerLevels = null!;
     public LockHandler GarageLockHandler = null!;
     public VehicleShowcase Showcase = null!;
     public AgroSetting Setting = null!;
