@@ -40,6 +40,13 @@ public sealed class LevelJson
     {
         error = null;
         var lines = new LineMap(utf8);
+        int bad = FirstInvalidByte(utf8);
+        if (bad >= 0)
+        {
+            var (l, c) = lines.Place(utf8, bad);
+            error = (l, c, "the file is not UTF-8 text here; save it as UTF-8");
+            return null;
+        }
         var reader = new Utf8JsonReader(utf8, Options);
         try
         {
@@ -105,6 +112,21 @@ public sealed class LevelJson
             default:
                 return new LevelJson { Kind = JsonValueKind.Null, Line = line, Column = column, Text = "null" };
         }
+    }
+
+    /// <summary>Where the text stops being UTF-8, or -1 (the JSON reader would throw on it later).</summary>
+    private static int FirstInvalidByte(ReadOnlySpan<byte> utf8)
+    {
+        Span<char> chunk = stackalloc char[1024];
+        int offset = 0;
+        while (offset < utf8.Length)
+        {
+            var status = System.Text.Unicode.Utf8.ToUtf16(utf8[offset..], chunk, out int read, out _, replaceInvalidSequences: false);
+            offset += read;
+            if (status == System.Buffers.OperationStatus.InvalidData || status == System.Buffers.OperationStatus.NeedMoreData) return offset;
+            if (status == System.Buffers.OperationStatus.Done) return -1;
+        }
+        return -1;
     }
 
     /// <summary>The reader's message without its own line and byte position (ours replace them).</summary>
