@@ -135,7 +135,7 @@ public static class CommandLine
 
     private static CommandLineResult Fail(string reason) => new(null, reason);
 
-    public const string AutoplayNeedsLevel = "--autoplay without a window needs --level N or --level-file PATH to know which level to play";
+    public const string AutoplayNeedsLevel = "--autoplay without a window needs --level N to know which level to play";
 
     /// <summary>Longest part of an argument that a message repeats.</summary>
     public const int QuotedLength = 60;

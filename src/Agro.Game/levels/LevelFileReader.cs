@@ -171,14 +171,14 @@ public static class LevelFileReader
             }
             else if (machineNode != null)
             {
-                throw new Refusal(machineNode, $"\"machine\": only an L1 script fetches a machine; a {kind} script has none");
+                throw new Refusal(machineNode, $"\"machine\": only an L1 script fetches a machine; {A(kind)} script has none");
             }
 
             var textsNode = Required(node, "objectives", "the objective texts");
             int wanted = ObjectiveCount(kind, wheat, corn);
             var texts = List(textsNode, "objectives");
             if (texts.Items.Count != wanted)
-                throw new Refusal(textsNode, $"\"objectives\": a {kind} script{Tested(kind, wheat, corn)} shows {wanted} objective texts, and the list has {texts.Items.Count}");
+                throw new Refusal(textsNode, $"\"objectives\": {A(kind)} script{Tested(kind, wheat, corn)} shows {wanted} objective texts, and the list has {texts.Items.Count}");
             var objectives = new string[wanted];
             for (int i = 0; i < wanted; i++) objectives[i] = Text(texts.Items[i], "objectives", 60);
 
@@ -188,14 +188,14 @@ public static class LevelFileReader
             if (stopsWanted == 0)
             {
                 if (stopsNode != null && (stopsNode.Kind != JsonValueKind.Array || stopsNode.Items.Count > 0))
-                    throw new Refusal(stopsNode, $"\"checkpoints\": a {kind} script has no checkpoints");
+                    throw new Refusal(stopsNode, $"\"checkpoints\": {A(kind)} script has no checkpoints");
             }
             else
             {
-                if (stopsNode == null) throw new Refusal(node, $"\"checkpoints\" is missing; a {kind} script sends the trolley to 2 checkpoints, in order");
+                if (stopsNode == null) throw new Refusal(node, $"\"checkpoints\" is missing; {A(kind)} script sends the trolley to 2 checkpoints, in order");
                 List(stopsNode, "checkpoints");
                 if (stopsNode.Items.Count != stopsWanted)
-                    throw new Refusal(stopsNode, $"\"checkpoints\": a {kind} script has {stopsWanted} checkpoints, and the list has {stopsNode.Items.Count}");
+                    throw new Refusal(stopsNode, $"\"checkpoints\": {A(kind)} script has {stopsWanted} checkpoints, and the list has {stopsNode.Items.Count}");
                 for (int i = 0; i < stopsWanted; i++)
                     stops[i] = Name(stopsNode.Items[i], "checkpoints", "a place the tractor with the trolley can reach", CheckpointPlaces);
             }
@@ -211,6 +211,9 @@ public static class LevelFileReader
             ScriptKind.L7 => 4,
             _ => 2,
         };
+
+        // "an L1 script", "a Tutorial script".
+        private static string A(ScriptKind kind) => kind.ToString()[0] == 'L' ? "an " + kind : "a " + kind;
 
         private static string Tested(ScriptKind kind, FieldStart wheat, FieldStart corn) =>
             kind == ScriptKind.L1 ? $" with {(wheat.Tested && corn.Tested ? "two tested fields" : "one tested field")}" : "";

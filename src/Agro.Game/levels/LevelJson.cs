@@ -40,6 +40,11 @@ public sealed class LevelJson
     {
         error = null;
         var lines = new LineMap(utf8);
+        if (utf8.Trim(" \t\r\n"u8).IsEmpty)
+        {
+            error = (1, 1, "the file is empty; a level file is one JSON object { ... }");
+            return null;
+        }
         int bad = FirstInvalidByte(utf8);
         if (bad >= 0)
         {
@@ -56,12 +61,8 @@ public sealed class LevelJson
                 return null;
             }
             var root = ReadValue(ref reader, utf8, lines);
-            if (reader.Read())
-            {
-                var (l, c) = lines.Place(utf8, (int)reader.TokenStartIndex);
-                error = (l, c, "more text after the level's closing }");
-                return null;
-            }
+            // Text after the closing brace: the reader refuses it on this read.
+            reader.Read();
             return root;
         }
         catch (JsonException e)

@@ -12,7 +12,7 @@ public sealed class FarmSite : ILevelSite
     public const float EdgeMargin = 12f;
 
     /// <summary>Clearance round a building, so a machine standing there is not half inside its walls.</summary>
-    public const float Clearance = 2f;
+    public const float Clearance = 1f;
 
     private static readonly (string Name, Vector3 Center, Vector2 Size)[] Buildings =
     {
