@@ -10,7 +10,11 @@ namespace Agro.Game.Levels;
 public static class LevelCatalog
 {
     /// <summary>The player level being played, or null.</summary>
-    public static PlayerLevel? Player { get; private set; }
+    public static PlayerLevel? Player
+    {
+        get => State.GameSession.Current.PlayerLevel;
+        private set => State.GameSession.Current.PlayerLevel = value;
+    }
 
     /// <summary>The number a player level is played as: right after the built-in ones.</summary>
     public static int PlayerLevelNumber => BuiltInLevels.Count;
