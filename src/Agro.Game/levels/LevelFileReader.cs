@@ -145,6 +145,10 @@ public static class LevelFileReader
             Placement? tractor = null;
             if (Find(root, "tractor") is { } t) tractor = Place(t, "tractor");
             var attachments = Attachments(Find(root, "attachments"));
+            if (tractor is { } start)
+                foreach (var placed in attachments)
+                    if (Vector2.Distance(placed.Place.At, start.At) < MinimumSpacing)
+                        throw new Refusal(Find(Find(root, "tractor")!, "at")!, $"\"at\": the tractor would start on the {placed.Machine}; keep it at least {MinimumSpacing} from every machine");
             var arrows = Arrows(Required(root, "arrows", "the guide arrows"));
             var advance = ArrowAdvance.Standard;
             if (Find(root, "arrowAdvance") is { } a) advance = Name(a, "arrowAdvance", "a way for the arrows to step on", Enum.GetValues<ArrowAdvance>());

@@ -14,6 +14,9 @@ public sealed class FarmSite : ILevelSite
     /// <summary>Clearance round a building, so a machine standing there is not half inside its walls.</summary>
     public const float Clearance = 1f;
 
+    /// <summary>How far from a harvester's start a machine or the tractor must stay.</summary>
+    public const float HarvesterRoom = 6f;
+
     private static readonly (string Name, Vector3 Center, Vector2 Size)[] Buildings =
     {
         ("the barn", WorldLayout.Barn, new Vector2(FarmModels.BarnSize.X, FarmModels.BarnSize.Z)),
@@ -33,6 +36,11 @@ public sealed class FarmSite : ILevelSite
         }
         if (Vector2.Distance(at, new Vector2(WorldLayout.Silo.X, WorldLayout.Silo.Z)) < FarmModels.SiloRadius + Clearance)
             return "inside the silo";
+        // The harvesters always start here, whatever the level says.
+        if (Vector2.Distance(at, new Vector2(WorldLayout.WheatHarvesterStart.X, WorldLayout.WheatHarvesterStart.Z)) < HarvesterRoom)
+            return "on the wheat harvester's parking place";
+        if (Vector2.Distance(at, new Vector2(WorldLayout.CornHarvesterStart.X, WorldLayout.CornHarvesterStart.Z)) < HarvesterRoom)
+            return "on the corn harvester's parking place";
         return null;
     }
 }

@@ -14,8 +14,9 @@ public static class LevelTable
         return plans;
     });
 
-    private static LevelPlan[]? _withPlayer;
-    private static LevelDefinition? _withPlayerOf;
+    // The set with the last player level seen; one reference, so a world on another thread
+    // reads either the old pair or the new one, never half of each.
+    private static Tuple<LevelDefinition, LevelPlan[]>? _withPlayer;
 
     /// <summary>Every level of the scene's set, by number.</summary>
     public static LevelPlan[] Levels
@@ -24,12 +25,13 @@ public static class LevelTable
         {
             var player = LevelCatalog.Player?.Definition;
             if (player == null) return _builtIn.Value;
-            if (!ReferenceEquals(player, _withPlayerOf))
+            var cached = _withPlayer;
+            if (cached == null || !ReferenceEquals(cached.Item1, player))
             {
-                _withPlayer = [.. _builtIn.Value, LevelPlan.From(LevelCatalog.PlayerLevelNumber, player)];
-                _withPlayerOf = player;
+                cached = Tuple.Create(player, (LevelPlan[])[.. _builtIn.Value, LevelPlan.From(LevelCatalog.PlayerLevelNumber, player)]);
+                _withPlayer = cached;
             }
-            return _withPlayer!;
+            return cached.Item2;
         }
     }
 

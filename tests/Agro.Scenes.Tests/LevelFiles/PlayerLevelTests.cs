@@ -225,6 +225,26 @@ public sealed class PlayerLevelTests : IDisposable
     }
 
     [Fact]
+    public void Back_in_the_menu_after_a_player_level_a_farm_level_is_played_as_before()
+    {
+        var s = MenuWithFiles(("a-good.json", Good));
+        s.Click("PlayButton");
+        s.Click(PlayerLevelsBuilder.OpenButton);
+        s.Click("LevelRow0");
+        Assert.True(s.Host.StepUntil(() => s.Scene == SceneCatalog.Gameplay, 2000));
+        Agro_LevelChanger.instance!.OnMainMenuClick(false);
+        Assert.True(s.Host.StepUntil(() => s.Scene == SceneCatalog.StartScene, 2000));
+        s.Host.Step(5);
+        s.Click("PlayButton");
+        s.Click("LevelButton0");
+        Assert.True(s.Host.StepUntil(() => s.Scene == SceneCatalog.Gameplay, 2000));
+        Assert.Null(LevelCatalog.Player);
+        Assert.Equal(0, Agro_Level_Manager.levels);
+        Assert.Equal(BuiltInLevels.Count, Agro_Level_Manager.instance!.env_Objects.Length);
+        Assert.DoesNotContain(s.Host.LogLines, l => l.Contains("does not exist", StringComparison.Ordinal) || l.Contains("no mission description", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
     public void The_watcher_reports_a_burst_of_changes_once_it_has_been_quiet()
     {
         using var watcher = new LevelFileWatcher(_folder);
