@@ -35,7 +35,7 @@ public sealed class LevelFileWatcher : IDisposable
         }
         catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException or PlatformNotSupportedException)
         {
-            Agro.Engine.Logging.Log.Info($"Level files: {folder} cannot be watched ({e.Message}); reopen the page to see changes");
+            Agro.Engine.Logging.Log.Warning($"Level files: {folder} cannot be watched ({e.Message}); reopen the page to see changes");
             _watcher?.Dispose();
             _watcher = null;
         }

@@ -43,7 +43,7 @@ public static class PlayerLevelLibrary
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Info($"Player levels: the folder {Folder} cannot be listed ({e.Message})");
+            Log.Warning($"Player levels: the folder {Folder} cannot be listed ({e.Message})");
             return entries;
         }
         Array.Sort(files, StringComparer.OrdinalIgnoreCase);
@@ -51,7 +51,7 @@ public static class PlayerLevelLibrary
         foreach (var file in files.Take(MaxFiles))
         {
             var entry = Read(file);
-            if (entry.Error != null) Log.Info("Player level refused: " + entry.Error);
+            if (entry.Error != null) Log.Warning("Player level refused: " + entry.Error);
             entries.Add(entry);
         }
         return entries;

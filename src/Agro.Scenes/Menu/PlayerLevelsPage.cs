@@ -50,7 +50,7 @@ public sealed class PlayerLevelsPage : Behaviour
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Info($"Player levels: the folder {folder} cannot be made ({e.Message})");
+                Log.Warning($"Player levels: the folder {folder} cannot be made ({e.Message})");
             }
             _watcher = new LevelFileWatcher(folder);
         }
