@@ -47,11 +47,21 @@ public static class LevelFileReader
         try
         {
             var info = new FileInfo(path);
+            // A link is judged by what it leads to (its own size is the length of its target's name).
+            if (info.Exists && info.LinkTarget != null) info = info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo ?? info;
             if (!info.Exists) return Fail(name, "the file is not there", out error);
             if (info.Length > MaxBytes) return Fail(name, $"the file is {info.Length / 1024} KB; a level file may be 1 MB at most", out error);
+            // Pipes and devices also report no size; opening one could wait for ever, so none is opened.
+            if (info.Length == 0)
+            {
+                error = new LevelFileError(name, 1, 1, "the file is empty (or not a plain file); a level file is one JSON object { ... }");
+                return null;
+            }
             byte[] bytes;
             using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
             {
+                // A pipe or a device would never end (or never start): only a plain file is read.
+                if (!stream.CanSeek) return Fail(name, "this is not a plain file; a level is a .json text file", out error);
                 // Read no further than the limit, in case the file grew since it was measured.
                 var buffer = new byte[Math.Min(info.Length, MaxBytes) + 1];
                 int total = 0, n;

@@ -130,6 +130,31 @@ public class LevelFileErrorTests
         }
     }
 
+    [Fact]
+    public void An_empty_file_or_a_device_is_refused_without_waiting_on_it()
+    {
+        string dir = Directory.CreateTempSubdirectory("agro-level-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "empty.json"), "");
+            var paths = new List<string> { Path.Combine(dir, "empty.json") };
+            if (!OperatingSystem.IsWindows())
+            {
+                File.CreateSymbolicLink(Path.Combine(dir, "device.json"), "/dev/zero");
+                paths.Add(Path.Combine(dir, "device.json"));
+            }
+            foreach (var path in paths)
+            {
+                var entry = PlayerLevelLibrary.Read(path);
+                Assert.Equal($"{Path.GetFileName(path)} line 1, column 1: the file is empty (or not a plain file); a level file is one JSON object {{ ... }}", entry.Error!.ToString());
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
     [Theory]
     [InlineData("", "my-farm.json line 1, column 1: the file is empty; a level file is one JSON object { ... }")]
     [InlineData("[1, 2]", "my-farm.json line 1, column 1: a level file is one JSON object { ... }, not a list")]
