@@ -39,6 +39,7 @@ public sealed class World
         Settings = new StoredSettings(options.SettingsStore ?? new MemorySettingsStore(), Log);
         Ui = new UiSystem(this);
         Toast = new ToastNote(Clock);
+        if (Settings.PlayerNote != null) Toast.Show(Settings.PlayerNote, StartupNoteSeconds);
         Animators = new AnimatorSystem();
         Audio = new AudioSystem(options.AudioDevice ?? new SilentAudioDevice(), Log);
         Platform = options.Platform ?? new HeadlessPlatform(Log);
@@ -47,6 +48,9 @@ public sealed class World
         Renderers = new RendererRegistry();
         MakeCurrent();
     }
+
+    /// <summary>How long a note about the stored settings found at start stays up.</summary>
+    public const double StartupNoteSeconds = 8;
 
     /// <summary>The world of this thread; set by constructing a world or by <see cref="MakeCurrent"/>.</summary>
     public static World Current => _current ?? throw new InvalidOperationException("No world is current on this thread.");

@@ -28,8 +28,11 @@ public sealed class StoredSettings
         try
         {
             _entries = store.Load(out problem);
+            NotSavingReason = store.NotSavingReason;
             // The store kept what it could not read; what was read goes back as a clean file soon.
-            _dirty = problem != null;
+            _dirty = problem != null && NotSavingReason == null;
+            if (NotSavingReason != null) PlayerNote = CannotReadNote;
+            else if (store.MovedAsidePath != null) PlayerNote = $"{MovedAsideNote} {store.MovedAsidePath}";
         }
         catch (Exception ex)
         {
@@ -41,7 +44,19 @@ public sealed class StoredSettings
             foreach (var line in problem.Split('\n')) log.Write(line);
     }
 
+    /// <summary>What the player is told when the settings file cannot be read.</summary>
+    public const string CannotReadNote = "Cannot read settings, not saving: see the log";
+
+    /// <summary>What the player is told, followed by the new name, when a damaged settings file was kept aside.</summary>
+    public const string MovedAsideNote = "Damaged settings moved aside to";
+
     public bool HasUnsavedChanges => _dirty;
+
+    /// <summary>Why nothing is saved in this run (the stored settings are there but cannot be read); null while saving works.</summary>
+    public string? NotSavingReason { get; }
+
+    /// <summary>A note for the screen about how the settings were found at start (moved aside, unreadable); null when all was well.</summary>
+    public string? PlayerNote { get; }
 
     /// <summary>After every save that reached the store.</summary>
     public event Action? Saved;
@@ -105,7 +120,8 @@ public sealed class StoredSettings
     /// <summary>Writes unsaved changes now.</summary>
     public void Save()
     {
-        if (!_dirty) return;
+        // Writing now would put this run's few entries over the player's real, unreadable file.
+        if (!_dirty || NotSavingReason != null) return;
         try
         {
             _store.Save(_entries);

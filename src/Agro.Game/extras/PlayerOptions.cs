@@ -2,6 +2,7 @@ using System.Globalization;
 using Agro.Engine;
 using Agro.Engine.Logging;
 using Agro.Engine.Storage;
+using Agro.Game.State;
 
 namespace Agro.Game.Extras;
 
@@ -12,14 +13,14 @@ namespace Agro.Game.Extras;
 /// </summary>
 public static class PlayerOptions
 {
-    public const string MasterVolumeKey = "MasterVolume";
-    public const string MusicVolumeKey = "MusicVolume";
-    public const string EffectsVolumeKey = "EffectsVolume";
-    public const string VSyncKey = "VSync";
-    public const string FrameCapKey = "FrameCap";
-    public const string UiScaleKey = "UiScale";
-    public const string PauseOnFocusLossKey = "PauseOnFocusLoss";
-    public const string ColourBlindKey = "ColourBlindStages";
+    public static readonly string MasterVolumeKey = SettingsKeys.MasterVolume;
+    public static readonly string MusicVolumeKey = SettingsKeys.MusicVolume;
+    public static readonly string EffectsVolumeKey = SettingsKeys.EffectsVolume;
+    public static readonly string VSyncKey = SettingsKeys.VSync;
+    public static readonly string FrameCapKey = SettingsKeys.FrameCap;
+    public static readonly string UiScaleKey = SettingsKeys.UiScale;
+    public static readonly string PauseOnFocusLossKey = SettingsKeys.PauseOnFocusLoss;
+    public static readonly string ColourBlindKey = SettingsKeys.ColourBlindStages;
 
     public const float MinUiScale = 0.75f;
     public const float MaxUiScale = 1.5f;

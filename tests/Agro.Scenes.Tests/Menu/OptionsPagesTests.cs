@@ -24,9 +24,9 @@ public class OptionsPagesTests
     private static string TextOf(MenuSceneHost s, string name) => s.Host.FindActive(name)!.GetComponent<Text>()!.Value;
 
     [Theory]
-    [InlineData("MasterVolumeSlider", PlayerOptions.MasterVolumeKey, "MasterVolumeValue")]
-    [InlineData("MusicVolumeSlider", PlayerOptions.MusicVolumeKey, "MusicVolumeValue")]
-    [InlineData("EffectsVolumeSlider", PlayerOptions.EffectsVolumeKey, "EffectsVolumeValue")]
+    [InlineData("MasterVolumeSlider", "MasterVolume", "MasterVolumeValue")]
+    [InlineData("MusicVolumeSlider", "MusicVolume", "MusicVolumeValue")]
+    [InlineData("EffectsVolumeSlider", "EffectsVolume", "EffectsVolumeValue")]
     public void A_volume_slider_applies_at_once_and_is_stored(string slider, string key, string valueLabel)
     {
         var s = OpenPage(AudioPageBuilder.OpenButton);
@@ -115,9 +115,9 @@ public class OptionsPagesTests
     }
 
     [Theory]
-    [InlineData("VSyncButton", PlayerOptions.VSyncKey, 0)]
-    [InlineData("FocusPauseButton", PlayerOptions.PauseOnFocusLossKey, 1)]
-    [InlineData("ColourBlindButton", PlayerOptions.ColourBlindKey, 0)]
+    [InlineData("VSyncButton", "VSync", 0)]
+    [InlineData("FocusPauseButton", "PauseOnFocusLoss", 1)]
+    [InlineData("ColourBlindButton", "ColourBlindStages", 0)]
     public void A_display_switch_flips_and_is_stored(string button, string key, int before)
     {
         var s = OpenPage(DisplayPageBuilder.OpenButton);
