@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Agro.Engine.Logging;
 using Microsoft.Win32.SafeHandles;
 
 namespace Agro.Engine.Storage;
@@ -84,18 +85,18 @@ public static class PlainFile
             if (errno == Posix.ELOOP) throw NotPlain(path, "a link");
             if (errno is Posix.EISDIR or Posix.ENXIO) throw NotPlain(path, OddKind(path) ?? "not a plain file");
             if (errno == Posix.EEXIST) throw NotPlain(path, OddKind(path) ?? "already there");
-            throw new PlainFileException(PlainFileProblem.System, $"{path}: {Posix.Describe(errno)}");
+            throw new PlainFileException(PlainFileProblem.System, $"{LogText.QuotePath(path)}: {Posix.Describe(errno)}");
         }
         var handle = new SafeFileHandle(fd, ownsHandle: true);
         try
         {
-            if (!Posix.TryStat(handle, out var st)) throw new PlainFileException(PlainFileProblem.System, $"{path}: {Posix.Describe(Marshal.GetLastPInvokeError())}");
+            if (!Posix.TryStat(handle, out var st)) throw new PlainFileException(PlainFileProblem.System, $"{LogText.QuotePath(path)}: {Posix.Describe(Marshal.GetLastPInvokeError())}");
             string? kind = KindName(st.Mode);
             if (kind != null) throw NotPlain(path, kind);
             if (access == PlainFileAccess.Lock && !Posix.TryLock(handle, out errno))
             {
-                if (errno == Posix.EWOULDBLOCK) throw new PlainFileException(PlainFileProblem.Locked, $"{path} is locked by another process");
-                throw new PlainFileException(PlainFileProblem.System, $"{path} cannot be locked: {Posix.Describe(errno)}");
+                if (errno == Posix.EWOULDBLOCK) throw new PlainFileException(PlainFileProblem.Locked, $"{LogText.QuotePath(path)} is locked by another process");
+                throw new PlainFileException(PlainFileProblem.System, $"{LogText.QuotePath(path)} cannot be locked: {Posix.Describe(errno)}");
             }
             return new FileStream(handle, access == PlainFileAccess.Read ? FileAccess.Read : access == PlainFileAccess.Lock ? FileAccess.ReadWrite : FileAccess.Write, 1);
         }
@@ -122,18 +123,18 @@ public static class PlainFile
         }
         catch (IOException ex) when (access == PlainFileAccess.Lock && IsSharingViolation(ex))
         {
-            throw new PlainFileException(PlainFileProblem.Locked, $"{path} is locked by another process");
+            throw new PlainFileException(PlainFileProblem.Locked, $"{LogText.QuotePath(path)} is locked by another process");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            throw new PlainFileException(PlainFileProblem.System, ex.Message);
+            throw new PlainFileException(PlainFileProblem.System, LogText.OneLine(ex.Message));
         }
     }
 
     // ERROR_SHARING_VIOLATION and ERROR_LOCK_VIOLATION, also what .NET reports for a held flock.
     private static bool IsSharingViolation(IOException ex) => (ex.HResult & 0xFFFF) is 32 or 33;
 
-    private static PlainFileException NotPlain(string path, string kind) => new(PlainFileProblem.NotPlain, $"{path} is not a plain file (it is {kind})");
+    private static PlainFileException NotPlain(string path, string kind) => new(PlainFileProblem.NotPlain, $"{LogText.QuotePath(path)} is not a plain file (it is {kind})");
 
     private static string? KindName(uint mode) => (mode & 0xF000) switch
     {

@@ -169,7 +169,7 @@ public class SettingsFileFaultTests
         if (!OperatingSystem.IsWindows()) Assert.Throws<IOException>(() => FolderSync.Flush(dir.File("missing")));
     }
 
-    private static void Run(string file, string argument)
+    internal static void Run(string file, string argument)
     {
         using var p = Process.Start(new ProcessStartInfo(file, [argument]) { UseShellExecute = false })!;
         p.WaitForExit();
