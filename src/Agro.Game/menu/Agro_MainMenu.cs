@@ -14,6 +14,6 @@ public partial class Agro_MainMenu : Behaviour
     public static readonly string[] UnlockedWeapons = SettingsKeys.UnlockedWeapons;
     public static readonly string controlUsed = SettingsKeys.ControlUsed;
     internal static Agro_MainMenu? _instance = null;
-    public static bool mainMenuCheck = false;
-    public static bool firstTime = true;
+    public static bool mainMenuCheck { get => GameSession.Current.MainMenuCheck; set => GameSession.Current.MainMenuCheck = value; }
+    public static bool firstTime { get => GameSession.Current.FirstTime; set => GameSession.Current.FirstTime = value; }
 }

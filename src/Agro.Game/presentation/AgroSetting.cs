@@ -27,10 +27,10 @@ public class AgroSetting : Behaviour
     public Slider? MySLider;
 
     /// <summary>Sound is paused by the panel's switch.</summary>
-    public static bool issound = false;
+    public static bool issound { get => GameSession.Current.SoundPaused; set => GameSession.Current.SoundPaused = value; }
 
     /// <summary>The music plays (the music switch is on).</summary>
-    public static bool ismusic = true;
+    public static bool ismusic { get => GameSession.Current.MusicPlays; set => GameSession.Current.MusicPlays = value; }
 
     public GameObject? soundON;
     public GameObject? soundOFF;
