@@ -85,12 +85,12 @@ public static class PlainFile
             if (errno == Posix.ELOOP) throw NotPlain(path, "a link");
             if (errno is Posix.EISDIR or Posix.ENXIO) throw NotPlain(path, OddKind(path) ?? "not a plain file");
             if (errno == Posix.EEXIST) throw NotPlain(path, OddKind(path) ?? "already there");
-            throw new PlainFileException(PlainFileProblem.System, $"{LogText.QuotePath(path)}: {Posix.Describe(errno)}");
+            throw new PlainFileException(PlainFileProblem.System, Posix.Describe(errno));
         }
         var handle = new SafeFileHandle(fd, ownsHandle: true);
         try
         {
-            if (!Posix.TryStat(handle, out var st)) throw new PlainFileException(PlainFileProblem.System, $"{LogText.QuotePath(path)}: {Posix.Describe(Marshal.GetLastPInvokeError())}");
+            if (!Posix.TryStat(handle, out var st)) throw new PlainFileException(PlainFileProblem.System, Posix.Describe(Marshal.GetLastPInvokeError()));
             string? kind = KindName(st.Mode);
             if (kind != null) throw NotPlain(path, kind);
             if (access == PlainFileAccess.Lock && !Posix.TryLock(handle, out errno))
