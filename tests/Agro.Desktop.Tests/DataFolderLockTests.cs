@@ -18,6 +18,7 @@ public class DataFolderLockTests
         { "read-only file", "the lock file in the data folder" },
         { "folder writable by everyone", "is not safe for this game's files: every user may write in it" },
         { "data folder under a file", "cannot be created (" },
+        { "folder where no file can be made", "the lock file in the data folder '/proc/self/fd' cannot be opened (" },
     };
 
     [Theory]
@@ -40,6 +41,10 @@ public class DataFolderLockTests
                 break;
             case "folder writable by everyone":
                 File.SetUnixFileMode(dir, (UnixFileMode)0x1FF);
+                break;
+            case "folder where no file can be made":
+                if (!OperatingSystem.IsLinux()) return;
+                dir = "/proc/self/fd";
                 break;
             default:
                 File.WriteAllText(Path.Combine(dir, "file"), "");
