@@ -213,6 +213,7 @@ public static class SettingsFuzzer
             case 1: return new Case("unreadable", [.. Encoding.UTF32.GetPreamble(), .. Encoding.UTF32.GetBytes(text)], _ => false) { Unreadable = true, Detail = "UTF-32" };
             default:
                 // Root reads a chmod 000 file, so as root the game runs as "nobody" on a folder it owns, with root's 0600 file in it.
+                if (Environment.IsPrivilegedProcess && !NobodyCanRunTheGame.Value) goto case 0;
                 return new Case("unreadable", seed, _ => false, path => Process.Start("chmod", [Environment.IsPrivilegedProcess ? "600" : "000", path])!.WaitForExit())
                 { Unreadable = true, AsOtherUser = Environment.IsPrivilegedProcess, Detail = Environment.IsPrivilegedProcess ? "root's 0600 file" : "chmod 000" };
         }
@@ -343,6 +344,25 @@ public static class SettingsFuzzer
 
     /// <summary>The user id of "nobody", which the unreadable-file cases run as under root.</summary>
     private const int Nobody = 65534;
+
+    /// <summary>
+    /// Whether "nobody" can start the game here (setpriv is there and the build is readable to
+    /// every user). Where not, root's unreadable-file cases become encoding cases, and the run says so.
+    /// </summary>
+    private static readonly Lazy<bool> NobodyCanRunTheGame = new(() =>
+    {
+        try
+        {
+            bool ok = ChildRun.GameAs(Nobody, ["--version"], new Dictionary<string, string?>(), Limit).ExitCode == 0;
+            if (!ok) Console.WriteLine("settings-fuzz: the user nobody cannot start the game here, so files root cannot read are not tried (only encodings the game cannot read)");
+            return ok;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            Console.WriteLine("settings-fuzz: setpriv is missing, so files root cannot read are not tried (only encodings the game cannot read)");
+            return false;
+        }
+    });
 
     private static string? CheckOddKind(Case c, string dir, string path)
     {

@@ -50,7 +50,7 @@ public static class GameSetup
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"AgroFarm: the data folder {dataDir} cannot be created ({ex.Message}); settings will not be kept");
+            Console.Error.WriteLine(LogText.OneLine($"AgroFarm: the data folder {LogText.QuotePath(dataDir)} cannot be created ({ex.Message}); settings will not be kept"));
         }
         return FileSettingsStore.InFolder(dataDir, isKnownKey: GameProgress.IsKnownKey);
     }
