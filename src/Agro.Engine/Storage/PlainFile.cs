@@ -111,6 +111,8 @@ public static class PlainFile
     {
         string? kind = OddKind(path);
         if (kind != null) throw NotPlain(path, kind);
+        // Pipes and devices report no size here, and opening a pipe to read would wait for a writer.
+        if (access == PlainFileAccess.Read && new FileInfo(path).Length == 0) throw NotPlain(path, "empty, or a pipe or device");
         try
         {
             return access switch
