@@ -38,6 +38,9 @@ public static class SettingsKeys
     public static readonly string PauseOnFocusLoss = Key("PauseOnFocusLoss");
     public static readonly string ColourBlindStages = Key("ColourBlindStages");
     public static readonly string MapShown = Key("MapShown");
+    public static readonly string OnScreenControls = Key("OnScreenControls");
+    public static readonly string QuickLoading = Key("QuickLoading");
+    public static readonly string VerboseLog = Key("VerboseLog");
 
     // The frame-rate resolution adjuster.
     public static readonly string GotOriginals = Key("GotOriginals");
