@@ -41,7 +41,7 @@ public sealed class StoredSettings
             problem = $"Settings could not be loaded: {ex.Message}";
         }
         if (problem != null)
-            foreach (var line in problem.Split('\n')) log.Write(line);
+            foreach (var line in problem.Split('\n')) log.Write(LogLevel.Warning, line);
     }
 
     /// <summary>What the player is told when the settings file cannot be read.</summary>
@@ -140,7 +140,7 @@ public sealed class StoredSettings
     {
         // Keep the changes in memory and try again at the next save point; a disk that
         // stays read-only is logged once, not every two seconds.
-        if (!_failing) _log.Write($"Settings could not be saved: {ex.Message}");
+        if (!_failing) _log.Write(LogLevel.Warning, $"Settings could not be saved: {ex.Message}");
         _failing = true;
         _firstUnsavedChange = _now;
         SaveFailed?.Invoke(ex.Message);
