@@ -1,4 +1,6 @@
+using System.Globalization;
 using Agro.Game.Controls;
+using Agro.Game.Level;
 
 namespace Agro.Game.State;
 
@@ -41,6 +43,9 @@ public static class SettingsKeys
     public static readonly string OnScreenControls = Key("OnScreenControls");
     public static readonly string QuickLoading = Key("QuickLoading");
     public static readonly string VerboseLog = Key("VerboseLog");
+    public static readonly string CameraShake = Key("CameraShake");
+    public static readonly string RelaxedMode = Key("RelaxedMode");
+    public static readonly string Captions = Key("Captions");
 
     // The frame-rate resolution adjuster.
     public static readonly string GotOriginals = Key("GotOriginals");
@@ -61,6 +66,13 @@ public static class SettingsKeys
 
     /// <summary>The key that holds an action's bindings, for example "controls.forward".</summary>
     public static string Control(GameAction action) => ControlKeys[(int)action];
+
+    /// <summary>Levels finished in relaxed mode: "relaxed." and the level number, one per level.</summary>
+    private static readonly string[] RelaxedKeys = Enumerable.Range(0, Agro_Level_Manager.Total_Levels).Select(l => Key("relaxed." + l.ToString(CultureInfo.InvariantCulture))).ToArray();
+
+    /// <summary>The key that marks a level as finished in relaxed mode, for example "relaxed.3".</summary>
+    public static string RelaxedFinish(int level)
+        => level >= 0 && level < RelaxedKeys.Length ? RelaxedKeys[level] : "relaxed." + level.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Whether the game itself reads or writes <paramref name="key"/>.</summary>
     public static bool IsKnown(string key) => Known.Contains(key);

@@ -109,7 +109,6 @@ public class AutoplayTests
         Assert.Null(GameObject.FindObjectOfType<AgroAutopilot>());
     }
 
-    /// <summary>A fresh data store where this level is the next one to unlock from, the scene loaded with autoplay on.</summary>
     [Fact]
     public void Every_key_a_played_level_stores_is_one_the_store_knows()
     {
@@ -119,10 +118,11 @@ public class AutoplayTests
         host.World.Shutdown();
 
         var unknown = store.Load(out _).Keys.Where(k => !SettingsKeys.IsKnown(k)).ToArray();
-        Assert.Empty(unknown);
+        Assert.True(unknown.Length == 0, "keys the store does not know: " + string.Join(", ", unknown));
     }
 
-    private static (TestHost, AgroAutopilot) Launch(int level, int tractor = 0, MemorySettingsStore? store = null)
+    /// <summary>A fresh data store where this level is the next one to unlock from, the scene loaded with autoplay on.</summary>
+    internal static (TestHost, AgroAutopilot) Launch(int level, int tractor = 0, MemorySettingsStore? store = null)
     {
         Agro.Game.State.GameState.ResetToAppStart();
         Agro_Level_Manager.levels = level;
