@@ -67,8 +67,8 @@ public static class GameplayScene
         keys.result = ctx.Result;
         if (ctx.Result != null && ctx.Result.panels.Length > 4)
         {
-            keys.pausePanel = ctx.Result.panels[0];
-            keys.helpPanel = ctx.Result.panels[4];
+            keys.pausePanel = ctx.Result.PanelOf(ResultPanel.Pause);
+            keys.helpPanel = ctx.Result.PanelOf(ResultPanel.Help);
         }
         keys.actions = new[] { GameAction.Ready, GameAction.Pause, GameAction.Help, GameAction.Ok };
         keys.buttons = new[]
@@ -94,7 +94,7 @@ public static class GameplayScene
                 KeyHint.Attach(back.GameObject, GameAction.MenuBack);
         }
         focus.onlyOverDialogs = true;
-        focus.dialogMasks = new[] { ctx.Result?.mask, ctx.Result?.panels.Length > 5 ? ctx.Result.panels[5] : null };
+        focus.dialogMasks = new[] { ctx.Result?.mask, ctx.Result?.PanelOf(ResultPanel.Frame) };
         focus.stepsItself = false;
         keys.focus = focus;
 

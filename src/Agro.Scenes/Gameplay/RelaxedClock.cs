@@ -54,7 +54,7 @@ public sealed class RelaxedClock : Behaviour
     {
         if (_stored) return;
         _stored = true;
-        bool completed = flow!.panels.Length > 2 && flow.panels[2].IsAlive() && flow.panels[2].ActiveSelf;
+        bool completed = flow!.Shows(ResultPanel.Completed);
         if (!completed) return;
         int level = Agro_Level_Manager.levels;
         Settings.SetInt(KeyFor(level), _relaxedPlay ? 1 : 0);

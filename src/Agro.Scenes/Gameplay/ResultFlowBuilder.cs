@@ -38,10 +38,17 @@ public static class ResultFlowBuilder
         flow.scoreText = ctx.ScoreText;
         flow.Next = result.Next;
         flow.adsBanner = ads;
-        flow.panels = new[]
-        {
-            pause, result.Failed, result.Completed, spare, help, result.Frame, result.CompletedRibbon, result.FailedRibbon, objective,
-        };
+        var panels = new GameObject[Enum.GetValues<ResultPanel>().Length];
+        panels[(int)ResultPanel.Pause] = pause;
+        panels[(int)ResultPanel.Failed] = result.Failed;
+        panels[(int)ResultPanel.Completed] = result.Completed;
+        panels[(int)ResultPanel.Unused] = spare;
+        panels[(int)ResultPanel.Help] = help;
+        panels[(int)ResultPanel.Frame] = result.Frame;
+        panels[(int)ResultPanel.CompletedRibbon] = result.CompletedRibbon;
+        panels[(int)ResultPanel.FailedRibbon] = result.FailedRibbon;
+        panels[(int)ResultPanel.Objective] = objective;
+        flow.panels = panels;
         flow.LevelFailedScenerios = result.Scenarios;
         flow.mask = mask;
         flow.objectiveText = objectiveText;

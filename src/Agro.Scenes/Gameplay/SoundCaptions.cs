@@ -82,7 +82,7 @@ public sealed class SoundCaptions : Behaviour
             if (flow!.ResultShown && !_resultCaptioned)
             {
                 _resultCaptioned = true;
-                bool complete = flow.panels.Length > 2 && flow.panels[2].IsAlive() && flow.panels[2].ActiveSelf;
+                bool complete = flow.Shows(ResultPanel.Completed);
                 Show(complete ? Complete : Failed);
             }
             if (!_lowTimeCaptioned && Time.TimeScale > 0f && !flow.ResultShown && Agro_Level_Manager.time > 0f && Agro_Level_Manager.time <= LowTimeSeconds)

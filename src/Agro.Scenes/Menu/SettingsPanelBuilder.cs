@@ -71,13 +71,15 @@ public static class SettingsPanelBuilder
         SwitchLook.Attach(sound.GameObject, null, on);
         setting.soundON = on;
         setting.soundOFF = off;
-        sound.OnClick.AddListener(setting.Soundfun);
-        sound.OnClick.AddListener(() =>
+        // One switch action for the button and the audio page: the pause panel's switch follows it.
+        void ToggleSound()
         {
+            setting.Soundfun();
             on.SetActive(!AgroSetting.issound);
             off.SetActive(AgroSetting.issound);
             SoundSwitches.FollowSettings();
-        });
+        }
+        sound.OnClick.AddListener(ToggleSound);
         var displays = sound.GameObject.AddComponent<SoundSwitchDisplays>();
         displays.on = on;
         displays.off = off;
@@ -141,7 +143,7 @@ public static class SettingsPanelBuilder
         var pages = new (GameObject Page, string Button, string Label)[]
         {
             (ControlsPanelBuilder.Build(screen, panel), "ControlsButton", "Controls"),
-            (AudioPageBuilder.Build(screen, panel, sound, off, music, musicLabel), AudioPageBuilder.OpenButton, "Audio"),
+            (AudioPageBuilder.Build(screen, panel, ToggleSound, setting.Musicfun), AudioPageBuilder.OpenButton, "Audio"),
             (DisplayPageBuilder.Build(screen, panel), DisplayPageBuilder.OpenButton, "Display"),
             (PlayPageBuilder.Build(screen, panel), PlayPageBuilder.OpenButton, "Play"),
             (AccessPageBuilder.Build(screen, panel), AccessPageBuilder.OpenButton, "Access"),
