@@ -2,6 +2,7 @@ using System.Globalization;
 using Agro.Engine;
 using Agro.Engine.Logging;
 using Agro.Engine.Storage;
+using Agro.Game.Options;
 using Agro.Game.State;
 
 namespace Agro.Game.Extras;
@@ -31,130 +32,119 @@ public static class PlayerOptions
     public static readonly string RelaxedModeKey = SettingsKeys.RelaxedMode;
     public static readonly string CaptionsKey = SettingsKeys.Captions;
 
-    public const float MinUiScale = 0.75f;
-    public const float MaxUiScale = 1.5f;
+    public static float MinUiScale => OptionTable.UiScale.Min;
+    public static float MaxUiScale => OptionTable.UiScale.Max;
 
     /// <summary>Master, music or effects volume, 0 to 1 (default 1).</summary>
-    public static float Volume(string key) => Fraction(key, 0f, 1f, 1f);
+    public static float Volume(string key) => Fraction(Row(key));
 
-    public static void SetVolume(string key, float volume)
-    {
-        Settings.SetFloat(key, float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1f);
-        Apply();
-    }
+    public static void SetVolume(string key, float volume) => SetFraction(Row(key), volume);
 
-    public static bool VSync => Switch(VSyncKey, false);
+    public static bool VSync => IsOn(OptionTable.VSync);
 
-    public static void SetVSync(bool on)
-    {
-        Settings.SetInt(VSyncKey, on ? 1 : 0);
-        Apply();
-    }
+    public static void SetVSync(bool on) => SetOn(OptionTable.VSync, on);
 
     /// <summary>Frames per second, one of <see cref="FrameCaps.Choices"/>; 0 is unlimited (default 60).</summary>
-    public static int FrameCap
-    {
-        get
-        {
-            if (!Settings.HasKey(FrameCapKey)) return FrameCaps.Default;
-            int stored = Settings.GetInt(FrameCapKey, FrameCaps.Default);
-            if (FrameCaps.IndexOf(stored) >= 0) return stored;
-            Log.Warning($"Stored {FrameCapKey} {stored} is not a frame cap; {FrameCaps.Default} is used");
-            Settings.SetInt(FrameCapKey, FrameCaps.Default);
-            return FrameCaps.Default;
-        }
-    }
+    public static int FrameCap => Choice(OptionTable.FrameCap);
 
-    public static void SetFrameCap(int cap)
-    {
-        Settings.SetInt(FrameCapKey, FrameCaps.IndexOf(cap) >= 0 ? cap : FrameCaps.Default);
-        Apply();
-    }
+    public static void SetFrameCap(int cap) => SetChoice(OptionTable.FrameCap, cap);
 
     /// <summary>UI scale factor, 0.75 to 1.5 (default 1).</summary>
-    public static float UiScale => Fraction(UiScaleKey, MinUiScale, MaxUiScale, 1f);
+    public static float UiScale => Fraction(OptionTable.UiScale);
 
-    public static void SetUiScale(float scale)
-    {
-        Settings.SetFloat(UiScaleKey, float.IsFinite(scale) ? Math.Clamp(scale, MinUiScale, MaxUiScale) : 1f);
-        Apply();
-    }
+    public static void SetUiScale(float scale) => SetFraction(OptionTable.UiScale, scale);
 
-    public static bool PauseOnFocusLoss => Switch(PauseOnFocusLossKey, true);
+    public static bool PauseOnFocusLoss => IsOn(OptionTable.PauseOnFocusLoss);
 
-    public static void SetPauseOnFocusLoss(bool on) => Settings.SetInt(PauseOnFocusLossKey, on ? 1 : 0);
+    public static void SetPauseOnFocusLoss(bool on) => SetOn(OptionTable.PauseOnFocusLoss, on);
 
     /// <summary>Crop stages in colours that stay apart under the common colour-vision deficiencies.</summary>
-    public static bool ColourBlindStages => Switch(ColourBlindKey, false);
+    public static bool ColourBlindStages => IsOn(OptionTable.ColourBlindStages);
 
-    public static void SetColourBlindStages(bool on) => Settings.SetInt(ColourBlindKey, on ? 1 : 0);
+    public static void SetColourBlindStages(bool on) => SetOn(OptionTable.ColourBlindStages, on);
 
     /// <summary>The working width drawn on the ground ahead of a working machine (default on).</summary>
-    public static bool WorkingWidthShown => Switch(WorkingWidthKey, true);
+    public static bool WorkingWidthShown => IsOn(OptionTable.WorkingWidthShown);
 
-    public static void SetWorkingWidthShown(bool on) => Settings.SetInt(WorkingWidthKey, on ? 1 : 0);
+    public static void SetWorkingWidthShown(bool on) => SetOn(OptionTable.WorkingWidthShown, on);
 
     /// <summary>A line on the ground where the next lane beside the worked one runs (default on).</summary>
-    public static bool NextLaneLine => Switch(NextLaneKey, true);
+    public static bool NextLaneLine => IsOn(OptionTable.NextLaneLine);
 
-    public static void SetNextLaneLine(bool on) => Settings.SetInt(NextLaneKey, on ? 1 : 0);
+    public static void SetNextLaneLine(bool on) => SetOn(OptionTable.NextLaneLine, on);
 
     /// <summary>The lane-assist key holds the lane and turns at the headland (default on; off, the key does nothing).</summary>
-    public static bool LaneAssist => Switch(LaneAssistKey, true);
+    public static bool LaneAssist => IsOn(OptionTable.LaneAssist);
 
-    public static void SetLaneAssist(bool on) => Settings.SetInt(LaneAssistKey, on ? 1 : 0);
+    public static void SetLaneAssist(bool on) => SetOn(OptionTable.LaneAssist, on);
+
     /// <summary>The camera shakes on a knock (default on).</summary>
-    public static bool CameraShake => Switch(CameraShakeKey, true);
+    public static bool CameraShake => IsOn(OptionTable.CameraShake);
 
-    public static void SetCameraShake(bool on) => Settings.SetInt(CameraShakeKey, on ? 1 : 0);
+    public static void SetCameraShake(bool on) => SetOn(OptionTable.CameraShake, on);
 
     /// <summary>The clock does not end a level (default off); a level finished so is marked as relaxed.</summary>
-    public static bool RelaxedMode => Switch(RelaxedModeKey, false);
+    public static bool RelaxedMode => IsOn(OptionTable.RelaxedMode);
 
-    public static void SetRelaxedMode(bool on) => Settings.SetInt(RelaxedModeKey, on ? 1 : 0);
+    public static void SetRelaxedMode(bool on) => SetOn(OptionTable.RelaxedMode, on);
 
     /// <summary>A line of text names each sound cue as it plays (default off).</summary>
-    public static bool Captions => Switch(CaptionsKey, false);
+    public static bool Captions => IsOn(OptionTable.Captions);
 
-    public static void SetCaptions(bool on) => Settings.SetInt(CaptionsKey, on ? 1 : 0);
+    public static void SetCaptions(bool on) => SetOn(OptionTable.Captions, on);
 
     /// <summary>When the on-screen driving controls show (default <see cref="OnScreenControls.Auto"/>).</summary>
-    public static OnScreenControls DriveControls
-    {
-        get
-        {
-            const int fallback = (int)Extras.OnScreenControls.Auto;
-            if (!Settings.HasKey(OnScreenControlsKey)) return Extras.OnScreenControls.Auto;
-            int stored = Settings.GetInt(OnScreenControlsKey, fallback);
-            if (stored is >= 0 and <= (int)Extras.OnScreenControls.Never) return (OnScreenControls)stored;
-            Log.Warning($"Stored {OnScreenControlsKey} {stored} is not 0 (auto), 1 (always) or 2 (never); {fallback} is used");
-            Settings.SetInt(OnScreenControlsKey, fallback);
-            return Extras.OnScreenControls.Auto;
-        }
-    }
+    public static OnScreenControls DriveControls => (OnScreenControls)Choice(OptionTable.OnScreenControls);
 
-    public static void SetDriveControls(OnScreenControls when)
-        => Settings.SetInt(OnScreenControlsKey, when is >= Extras.OnScreenControls.Auto and <= Extras.OnScreenControls.Never ? (int)when : 0);
+    public static void SetDriveControls(OnScreenControls when) => SetChoice(OptionTable.OnScreenControls, (int)when);
 
     /// <summary>Loading bars fill as fast as the scene loads, instead of their fixed ten seconds (off by default).</summary>
-    public static bool QuickLoading => Switch(QuickLoadingKey, false);
+    public static bool QuickLoading => IsOn(OptionTable.QuickLoading);
 
-    public static void SetQuickLoading(bool on) => Settings.SetInt(QuickLoadingKey, on ? 1 : 0);
+    public static void SetQuickLoading(bool on) => SetOn(OptionTable.QuickLoading, on);
 
-    /// <summary>Hands every stored option to the current world's audio mix, screen and UI.</summary>
-    public static void Apply()
+    /// <summary>A switch's stored state; a stored value other than 0 or 1 is logged and repaired to the default.</summary>
+    public static bool IsOn(OptionRow row)
     {
-        var world = World.Current;
-        world.Audio.MasterMix = Volume(MasterVolumeKey);
-        world.Audio.MusicMix = Volume(MusicVolumeKey);
-        world.Audio.EffectsMix = Volume(EffectsVolumeKey);
-        world.Screen.VSync = VSync;
-        world.Screen.TargetFrameRate = FrameCap;
-        world.Ui.ScaleFactor = UiScale;
+        bool fallback = row.DefaultOn;
+        if (!Settings.HasKey(row.Key)) return fallback;
+        int stored = Settings.GetInt(row.Key, fallback ? 1 : 0);
+        if (stored is 0 or 1) return stored == 1;
+        Log.Warning($"Stored {row.Key} {stored} is neither 0 nor 1; {(fallback ? 1 : 0)} is used");
+        Settings.SetInt(row.Key, fallback ? 1 : 0);
+        return fallback;
     }
 
-    private static float Fraction(string key, float min, float max, float fallback)
+    public static void SetOn(OptionRow row, bool on)
     {
+        Settings.SetInt(row.Key, on ? 1 : 0);
+        if (row.Applies) Apply();
+    }
+
+    /// <summary>A choice's stored value; one that is not among its values is logged and repaired to the default.</summary>
+    public static int Choice(OptionRow row)
+    {
+        int fallback = row.DefaultChoice;
+        if (!Settings.HasKey(row.Key)) return fallback;
+        int stored = Settings.GetInt(row.Key, fallback);
+        if (Array.IndexOf(row.Values, stored) >= 0) return stored;
+        Log.Warning($"Stored {row.Key} {stored} is not {row.ValuesText}; {fallback} is used");
+        Settings.SetInt(row.Key, fallback);
+        return fallback;
+    }
+
+    /// <summary>Stores <paramref name="value"/>, or the default when it is not one of the choice's values.</summary>
+    public static void SetChoice(OptionRow row, int value)
+    {
+        Settings.SetInt(row.Key, Array.IndexOf(row.Values, value) >= 0 ? value : row.DefaultChoice);
+        if (row.Applies) Apply();
+    }
+
+    /// <summary>A slider's stored fraction; one that is not a number or out of range is logged and repaired.</summary>
+    public static float Fraction(OptionRow row)
+    {
+        string key = row.Key;
+        float min = row.Min, max = row.Max, fallback = row.Default;
         if (!Settings.HasKey(key)) return fallback;
         float stored = Settings.GetFloat(key, fallback);
         if (!float.IsFinite(stored))
@@ -171,14 +161,26 @@ public static class PlayerOptions
         return repaired;
     }
 
-    private static bool Switch(string key, bool fallback)
+    /// <summary>Stores <paramref name="value"/> held to the slider's range (the default when it is not a number).</summary>
+    public static void SetFraction(OptionRow row, float value)
     {
-        if (!Settings.HasKey(key)) return fallback;
-        int stored = Settings.GetInt(key, fallback ? 1 : 0);
-        if (stored is 0 or 1) return stored == 1;
-        Log.Warning($"Stored {key} {stored} is neither 0 nor 1; {(fallback ? 1 : 0)} is used");
-        Settings.SetInt(key, fallback ? 1 : 0);
-        return fallback;
+        Settings.SetFloat(row.Key, float.IsFinite(value) ? Math.Clamp(value, row.Min, row.Max) : row.Default);
+        if (row.Applies) Apply();
+    }
+
+    private static OptionRow Row(string key)
+        => OptionTable.ByKey(key) ?? throw new ArgumentException($"{key} is not a player option", nameof(key));
+
+    /// <summary>Hands every stored option to the current world's audio mix, screen and UI.</summary>
+    public static void Apply()
+    {
+        var world = World.Current;
+        world.Audio.MasterMix = Volume(MasterVolumeKey);
+        world.Audio.MusicMix = Volume(MusicVolumeKey);
+        world.Audio.EffectsMix = Volume(EffectsVolumeKey);
+        world.Screen.VSync = VSync;
+        world.Screen.TargetFrameRate = FrameCap;
+        world.Ui.ScaleFactor = UiScale;
     }
 
     private static string Text(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
