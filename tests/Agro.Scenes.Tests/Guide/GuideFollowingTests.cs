@@ -23,7 +23,7 @@ public class GuideFollowingTests
 
     public GuideFollowingTests(ITestOutputHelper output) => _output = output;
 
-    public static TheoryData<int> FinishedLevels => new() { 0, 1, 5, 6 };
+    public static TheoryData<int> FinishedLevels => new() { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9 };
 
     public static TheoryData<int> AllLevels => new() { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9 };
 
