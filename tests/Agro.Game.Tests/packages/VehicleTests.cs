@@ -211,6 +211,38 @@ public class VehicleTests
         Assert.True(Vector3.Distance(before, yard.Pos) > 3f, $"yaw {yaw}: stuck at {yard.Pos}");
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(30f)]
+    [InlineData(60f)]
+    public void Nose_on_a_wall_still_steers_and_reverses_at_full_reverse_speed(float yaw)
+    {
+        // A long wall across the way; the vehicle drives into it and keeps the throttle down.
+        var yard = Build((new Vector3(0, 1, 8), new Vector3(80, 3, 1)));
+        yard.Car.Transform.Rotation = MathUtil.FromEulerDegrees(0, yaw, 0);
+        yard.Host.HoldKey(Key.W);
+        yard.Host.Step(180);
+        Assert.True(yard.Car.HitObstacle, $"yaw {yaw}: not at the wall ({yard.Pos})");
+
+        // Steering away with the throttle still down turns it off the wall.
+        float before = yard.Yaw;
+        yard.Host.HoldKey(Key.D);
+        yard.Host.Step(90);
+        Assert.True(yard.Yaw - before > 20f, $"yaw {yaw}: turned only {yard.Yaw - before}° against the wall");
+        yard.Host.ReleaseKey(Key.D);
+        yard.Host.ReleaseKey(Key.W);
+
+        // Straight back: the full reverse speed, away from the wall.
+        yard.Car.Transform.Rotation = MathUtil.FromEulerDegrees(0, yaw, 0);
+        yard.Host.HoldKey(Key.W);
+        yard.Host.Step(60);
+        yard.Host.ReleaseKey(Key.W);
+        yard.Host.HoldKey(Key.S);
+        yard.Host.Step(150);
+        Assert.Equal(-yard.Car.MaxReverseSpeed, yard.Car.Speed, 3);
+        Assert.False(yard.Car.HitObstacle);
+    }
+
     /// <summary>Holds the keys for that many frames and returns how far the vehicle went.</summary>
     private static float Moved(Yard yard, Key key, Key other, int frames)
     {

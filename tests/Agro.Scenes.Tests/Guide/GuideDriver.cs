@@ -30,6 +30,9 @@ internal sealed class GuideDriver
         _guide = guide;
     }
 
+    /// <summary>Times it had to back out of a spot where it made no headway.</summary>
+    public int Reversals { get; private set; }
+
     /// <summary>Frames stepped so far.</summary>
     public int Frames { get; private set; }
 
@@ -94,12 +97,19 @@ internal sealed class GuideDriver
             Hold(Key.S, angle > 0f ? Key.A : Key.D);
             return;
         }
+        // Throttle down but hardly anywhere in a while (pinned, or rocking against a fence): back out.
         bool pushing = _held.Contains(Key.W);
-        _stuck = pushing && speed < 0.4f ? _stuck + dt : 0f;
-        if (_stuck > 1.5f)
+        if (!pushing || Vector3.Distance(pos, _progressFrom) > 1.5f)
+        {
+            _progressFrom = pos;
+            _stuck = 0f;
+        }
+        else _stuck += dt;
+        if (_stuck > 2f)
         {
             _stuck = 0f;
             _reverse = 1.6f;
+            Reversals++;
             return;
         }
         Key steer = angle > 6f ? Key.D : angle < -6f ? Key.A : Key.None;
@@ -110,6 +120,7 @@ internal sealed class GuideDriver
     }
 
     private Vector3 _last;
+    private Vector3 _progressFrom;
 
     /// <summary>A point a few units along the line ahead: the next point, or further when it is close.</summary>
     private Vector3 AimPoint(Vector3 pos)

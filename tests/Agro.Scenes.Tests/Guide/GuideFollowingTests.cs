@@ -11,8 +11,8 @@ using Agro.Scenes.Levels;
 namespace Agro.Scenes.Tests.Guide;
 
 /// <summary>
-/// A newcomer who follows only the guide line and the HUD, pressing keys, gets through the levels:
-/// the whole of the first levels and the first target of every level.
+/// A newcomer who follows only the guide line and the HUD, pressing keys and never the reset key,
+/// gets through every level, harvesters included, and to the first target of every level.
 /// </summary>
 [Collection("GameState")]
 public class GuideFollowingTests
@@ -38,8 +38,9 @@ public class GuideFollowingTests
         while (!flow.ResultShown && driver.Frames < limit) driver.Step();
 
         var vehicle = guide.Vehicle;
-        _output.WriteLine($"level {level}: result after {driver.Frames * FrameTime:0} s of {flow.levelTime:0} s");
-        Assert.True(flow.ResultShown, $"no result after {driver.Frames} frames; vehicle at {vehicle?.Transform.Position}, target {guide.TargetKind} at {guide.Target}");
+        _output.WriteLine($"level {level}: result after {driver.Frames * FrameTime:0} s of {flow.levelTime:0} s, backed out {driver.Reversals} times");
+        var hud = Agro.Game.View.vHUDController.instance;
+        Assert.True(flow.ResultShown, $"no result after {driver.Frames} frames; vehicle {Agro_Level_Manager.vehicle} at {vehicle?.Transform.Position}, target {guide.TargetKind} at {guide.Target}, banner '{hud?.BannerText(0)}'");
         Assert.True(flow.panels[2].ActiveInHierarchy, $"level {level} failed (time up)");
     }
 
@@ -67,7 +68,9 @@ public class GuideFollowingTests
     {
         // Hitched or done: the object goes, or the line moves on to the next objective.
         GuideTargetKind.Machine or GuideTargetKind.Checkpoint => !first.ActiveInHierarchy || guide.TargetObject != first,
+        // Worked, driven onto, or the field done before the lanes came by it (the line moves to another field).
         GuideTargetKind.Field => first.GetComponent<Crop_Entity>() is { Interacted: true }
+            || (guide.TargetObject != null && guide.TargetObject.Transform.Parent != first.Transform.Parent)
             || (guide.Vehicle != null && System.Numerics.Vector3.Distance(Engine.MathUtil.Flat(guide.Vehicle.Transform.Position), at) < 5f),
         _ => false,
     };
