@@ -14,7 +14,6 @@ namespace Agro.Scenes.Tests.Guide;
 /// A newcomer who follows only the guide line and the HUD, pressing keys and never the reset key,
 /// gets through every level, harvesters included, and to the first target of every level.
 /// </summary>
-[Collection("GameState")]
 public class GuideFollowingTests
 {
     private const float FrameTime = 1f / 30f;
