@@ -20,7 +20,7 @@ public sealed class VehicleController : Behaviour
 {
     // Deeper than this, an overlap is not pushed out (the vehicle was put there): it drives out freely.
     private const float MaxPushOut = 0.9f;
-    private const int ResolveTries = 4;
+    private const int ResolveTries = 8;
     private const float Touch = 1e-4f;
 
     private readonly List<Collider> _hits = new();
@@ -261,6 +261,9 @@ public sealed class VehicleController : Behaviour
             if (Resolve(ref next, nextRot)) { pos = next; rot = nextRot; continue; }
             next = pos + FlatForward(rot) * d + pushStep;
             if (Resolve(ref next, rot)) { pos = next; continue; }
+            // Held on every side this way (a wedge): it stops dead, so backing out starts from rest.
+            HitObstacle = true;
+            _contactNormal = -FlatForward(rot) * MathF.Sign(Speed);
             break;
         }
         Transform.SetPositionAndRotation(pos, rot);

@@ -135,6 +135,25 @@ public class ContactTableTests : IClassFixture<ContactFarm>
         PlayFree(start, heading, rig, gate - inward * 14f, $"{field} post {post}");
     }
 
+    public static TheoryData<int, float> ShedAndSilo()
+    {
+        var data = new TheoryData<int, float>();
+        // Turned toward the silo: straight north, a tractor passes between the two.
+        foreach (float angle in new[] { 20f, 40f, 60f, 80f })
+            foreach (int rig in new[] { 0, 7, -1, -2 }) data.Add(rig, angle);
+        return data;
+    }
+
+    /// <summary>The corner between the shed's east wall and the silo, where a harvester once wedged.</summary>
+    [Theory]
+    [MemberData(nameof(ShedAndSilo))]
+    public void Nose_in_the_gap_between_shed_and_silo_gets_free_and_turns_round(int rig, float angle)
+    {
+        var gap = (WorldLayout.Shed + new Vector3(Models.ShedSize.X / 2f, 0f, -Models.ShedSize.Z / 2f) + WorldLayout.Silo) / 2f;
+        var heading = new Vector3(MathF.Sin(Rad(angle)), 0f, MathF.Cos(Rad(angle)));
+        PlayFree(gap - heading * 12f, heading, rig, WorldLayout.YardCenter, "shed and silo");
+    }
+
     [Theory]
     [MemberData(nameof(Gates))]
     public void Driving_at_the_gate_within_30_degrees_goes_through(string field, float angle, float aside, int rig)

@@ -76,11 +76,12 @@ public class GuideFollowingTests
 
     private static (TestHost, GuideRoute) Launch(int level)
     {
+        // The level goes into this world's session: set it once the world is current.
+        var host = new TestHost(new MemorySettingsStore()) { FrameTime = FrameTime };
+        host.World.MakeCurrent();
         Agro_Level_Manager.levels = level;
         Agro_Level_Manager.vehicle = 0;
         GameLaunch.Autoplay = false;
-        var host = new TestHost(new MemorySettingsStore()) { FrameTime = FrameTime };
-        host.World.MakeCurrent();
         GameProgress.FirstRunInitialise();
         host.World.Settings.SetInt(Agro_MainMenu.UnlockedLevels, level + 1);
         SceneCatalog.RegisterAll(host.World.Scenes);
