@@ -261,6 +261,9 @@ public sealed class VehicleController : Behaviour
             if (Resolve(ref next, nextRot)) { pos = next; rot = nextRot; continue; }
             next = pos + FlatForward(rot) * d + pushStep;
             if (Resolve(ref next, rot)) { pos = next; continue; }
+            // Nose pinned in a corner: the wheels may still turn it where it stands.
+            next = pos;
+            if (Resolve(ref next, nextRot)) { pos = next; rot = nextRot; Speed = 0f; continue; }
             // Held on every side this way (a wedge): it stops dead, so backing out starts from rest.
             HitObstacle = true;
             _contactNormal = -FlatForward(rot) * MathF.Sign(Speed);
