@@ -77,25 +77,20 @@ public class ContactTableTests : IClassFixture<ContactFarm>
 
     private static readonly float[] Angles = { 0f, 30f, 60f, 90f };
 
-    public static TheoryData<string, int, int, float> Corners()
+    /// <summary>Each field, each of its corners (4) or gate posts (2), each angle, each rig.</summary>
+    private static TheoryData<string, int, int, float> Rows(int places)
     {
         var data = new TheoryData<string, int, int, float>();
         foreach (var field in new[] { "wheat", "corn" })
-            for (int corner = 0; corner < 4; corner++)
+            for (int place = 0; place < places; place++)
                 foreach (float angle in Angles)
-                    foreach (int rig in Rigs) data.Add(field, corner, rig, angle);
+                    foreach (int rig in Rigs) data.Add(field, place, rig, angle);
         return data;
     }
 
-    public static TheoryData<string, int, int, float> Posts()
-    {
-        var data = new TheoryData<string, int, int, float>();
-        foreach (var field in new[] { "wheat", "corn" })
-            for (int post = 0; post < 2; post++)
-                foreach (float angle in Angles)
-                    foreach (int rig in Rigs) data.Add(field, post, rig, angle);
-        return data;
-    }
+    public static TheoryData<string, int, int, float> Corners() => Rows(4);
+
+    public static TheoryData<string, int, int, float> Posts() => Rows(2);
 
     public static TheoryData<string, float, float, int> Gates()
     {
