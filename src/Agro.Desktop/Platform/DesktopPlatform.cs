@@ -55,14 +55,33 @@ public sealed class DesktopPlatform : IPlatform
         }
     }
 
+    /// <summary>The folder of the settings and the log, which "Open data folder" shows.</summary>
+    public string? DataFolder { get; set; }
+
+    public bool OpenDataFolder()
+    {
+        var psi = DataFolder == null ? null : LinkOpener.StartInfoForFolder(DataFolder, OSPlatformKindExtensions.Current);
+        if (psi == null)
+        {
+            _log?.Write(LogLevel.Warning, $"The data folder {DataFolder} cannot be opened: it is not a folder");
+            return false;
+        }
+        return Start(psi, "the data folder");
+    }
+
     public bool OpenUrl(string url)
     {
         var psi = LinkOpener.StartInfoFor(url, OSPlatformKindExtensions.Current);
         if (psi == null)
         {
-            _log?.Write($"Refused to open a link that is not http or https: {url}");
+            _log?.Write(LogLevel.Warning, $"Refused to open a link that is not http or https: {url}");
             return false;
         }
+        return Start(psi, "the link");
+    }
+
+    private bool Start(ProcessStartInfo psi, string what)
+    {
         try
         {
             using var process = Process.Start(psi);
@@ -70,7 +89,7 @@ public sealed class DesktopPlatform : IPlatform
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            _log?.Write($"Could not open the link: {ex.Message}");
+            _log?.Write(LogLevel.Warning, $"Could not open {what}: {ex.Message}");
             return false;
         }
     }

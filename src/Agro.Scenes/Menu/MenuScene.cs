@@ -54,7 +54,7 @@ public static class MenuScene
     /// <summary>The buttons Esc presses, the top dialog's first; on the main screen it asks whether to exit.</summary>
     public static readonly string[] BackButtons =
     {
-        "ExitNoButton", "MoneyOkButton", "LockOkButton", ControlsPanelBuilder.BackButton, AudioPageBuilder.PageName + OptionRows.BackSuffix, DisplayPageBuilder.PageName + OptionRows.BackSuffix, "SettingsBackButton", "LevelBackButton", "GarageBackButton", "ExitButton",
+        "ExitNoButton", "MoneyOkButton", "LockOkButton", ControlsPanelBuilder.BackButton, AudioPageBuilder.PageName + OptionRows.BackSuffix, DisplayPageBuilder.PageName + OptionRows.BackSuffix, AboutPageBuilder.PageName + OptionRows.BackSuffix, "SettingsBackButton", "LevelBackButton", "GarageBackButton", "ExitButton",
     };
 
     private static GameObject Unused(MenuContext ctx, string name)
