@@ -98,7 +98,7 @@ public class ContactTableTests : IClassFixture<ContactFarm>
         foreach (var field in new[] { "wheat", "corn" })
             foreach (float angle in new[] { -30f, -15f, 0f, 15f, 30f })
                 foreach (float aside in new[] { -4f, 0f, 4f })
-                    foreach (int rig in new[] { 0, -1 }) data.Add(field, angle, aside, rig);
+                    foreach (int rig in new[] { 0, -1, -2 }) data.Add(field, angle, aside, rig);
         return data;
     }
 
