@@ -30,6 +30,20 @@ internal sealed class GuideDriver
         _guide = guide;
     }
 
+    /// <summary>
+    /// The lane-assist key, pressed once working in a field: while the HUD shows the assist's
+    /// chip, the driver keeps the throttle and leaves the wheel alone. None: steers by hand.
+    /// </summary>
+    public Key LaneAssistKey { get; set; } = Key.None;
+
+    /// <summary>The name of the HUD chip shown while lane assist steers.</summary>
+    public const string LaneAssistChip = "LaneAssistPrompt";
+
+    /// <summary>Times it pressed the lane-assist key.</summary>
+    public int LaneAssistPresses { get; private set; }
+
+    private float _assistWait;
+
     /// <summary>Times it had to back out of a spot where it made no headway.</summary>
     public int Reversals { get; private set; }
 
@@ -114,12 +128,32 @@ internal sealed class GuideDriver
         }
         Key steer = angle > 6f ? Key.D : angle < -6f ? Key.A : Key.None;
         // Sharp bends at speed: ease off; otherwise keep the throttle down.
+        if (LaneAssistKey != Key.None && LaneAssist(pos, dt)) return;
         bool sharp = MathF.Abs(angle) > 50f;
         if (sharp && speed > 5f) Hold(Key.Space, steer);
         else Hold(Key.W, steer);
     }
 
     private Vector3 _last;
+
+    /// <summary>Working a field: the assist's chip up means throttle only; otherwise press its key now and then. True when it drove.</summary>
+    private bool LaneAssist(Vector3 pos, float dt)
+    {
+        _assistWait -= dt;
+        if (Visible(LaneAssistChip))
+        {
+            Hold(Key.W);
+            return true;
+        }
+        bool working = _guide.TargetKind == GuideTargetKind.Field && Vector3.Distance(pos, MathUtil.Flat(_guide.Target)) < 10f;
+        if (working && _assistWait <= 0f)
+        {
+            _host.TapKey(LaneAssistKey);
+            LaneAssistPresses++;
+            _assistWait = 3f;
+        }
+        return false;
+    }
     private Vector3 _progressFrom;
 
     /// <summary>A point a few units along the line ahead: the next point, or further when it is close.</summary>

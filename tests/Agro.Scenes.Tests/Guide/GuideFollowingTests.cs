@@ -1,5 +1,6 @@
 using Agro.Engine;
 using Agro.Engine.Hosting;
+using Agro.Engine.Input;
 using Agro.Engine.Storage;
 using Agro.Game.Farming;
 using Agro.Game.Level;
@@ -41,6 +42,29 @@ public class GuideFollowingTests
         var hud = Agro.Game.View.vHUDController.instance;
         Assert.True(flow.ResultShown, $"no result after {driver.Frames} frames; vehicle {Agro_Level_Manager.vehicle} at {vehicle?.Transform.Position}, target {guide.TargetKind} at {guide.Target}, banner '{hud?.BannerText(0)}'");
         Assert.True(flow.panels[2].ActiveInHierarchy, $"level {level} failed (time up)");
+    }
+
+    /// <summary>The same newcomer, pressing the lane-assist key in the fields: still no reset, and the times beside the plain run's.</summary>
+    [Theory]
+    [MemberData(nameof(FinishedLevels))]
+    public void Following_the_guide_line_with_lane_assist_finishes_the_level(int level)
+    {
+        float plain = Play(level, Key.None, out _);
+        float assisted = Play(level, Key.L, out int presses);
+        _output.WriteLine($"level {level}: {plain:0} s by hand, {assisted:0} s with lane assist ({presses} presses)");
+        Assert.True(assisted > 0f, $"level {level} not finished with lane assist");
+    }
+
+    /// <summary>Plays the level to its result; the game seconds it took, or 0 when it was lost or ran out.</summary>
+    private static float Play(int level, Key laneAssist, out int presses)
+    {
+        var (host, guide) = Launch(level);
+        var driver = new GuideDriver(host, guide) { LaneAssistKey = laneAssist };
+        var flow = Agro_LevelChanger.instance!;
+        int limit = (int)(LevelTable.Levels[level].TimeLimitSeconds / FrameTime) + 300;
+        while (!flow.ResultShown && driver.Frames < limit) driver.Step();
+        presses = driver.LaneAssistPresses;
+        return flow.ResultShown && flow.panels[2].ActiveInHierarchy ? driver.Frames * FrameTime : 0f;
     }
 
     [Theory]
