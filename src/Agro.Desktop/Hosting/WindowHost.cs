@@ -59,6 +59,7 @@ public sealed class WindowHost
         _world = GameSetup.CreateWorld(_dataDir, _platform, audio.IsAvailable ? audio : new SilentAudioDevice(),
             Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), out var logFile, _options.Verbose, Header());
         _platform.AttachLog(_world.Log);
+        _platform.AttachNotes(_world.Toast);
         UpdateScreen();
         _world.Screen.WindowedForced = _options.Windowed;
         var placement = WindowPlacement.Load(_world.Settings, _world.Screen.DisplayWidth, _world.Screen.DisplayHeight, _world.Log);
@@ -118,6 +119,7 @@ public sealed class WindowHost
                 float dt = frames == 0 ? 1f / 60f : (float)(now - last);
                 last = now;
                 _world.Step(dt);
+                _platform.CheckOpeners();
                 frames++;
                 // A window stays open for the player until quit; a timed run also ends as a headless one would.
                 bool timed = _options.Frames.HasValue || _options.Seconds.HasValue;
@@ -218,12 +220,7 @@ public sealed class WindowHost
         _sceneTicks += t1 - t0;
         _uiTicks += t2 - t1;
         var note = _world.Toast;
-        if (note.Text != null) _painter.DrawToast(note.Text, w, h, note.Alpha);
-        else if (_platform.Toast != null && _platform.Now < _platform.ToastUntil)
-        {
-            float fade = (float)Math.Clamp((_platform.ToastUntil - _platform.Now) / 0.3, 0.0, 1.0);
-            _painter.DrawToast(_platform.Toast, w, h, fade);
-        }
+        if (note.Text != null) _painter.DrawToast(note.Text, note.Box, w, h, note.Alpha);
     }
 
     private void FinishPart()

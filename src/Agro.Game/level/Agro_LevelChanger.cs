@@ -328,9 +328,17 @@ public class Agro_LevelChanger : Behaviour
         }
         else
         {
-            // Each frame advances one bar, so N bars take N times as long to fill.
+            // Each frame advances one bar, so N bars take N times as long to fill. Quick loading
+            // fills them all once the menu has loaded.
+            bool quick = Extras.PlayerOptions.QuickLoading;
             while (true)
             {
+                if (quick && loading != null && loading.Progress >= 0.9f)
+                {
+                    for (int i = 0; i < count; i++)
+                        if (loadingSlider[i].IsAlive()) loadingSlider[i]!.Value = loadingSlider[i]!.MaxValue;
+                    break;
+                }
                 for (int i = 0; i < count; i++)
                 {
                     var bar = loadingSlider[i];

@@ -195,17 +195,20 @@ public partial class Agro_MainMenu
         var bar = loadingSlider.Length > 0 ? loadingSlider[0] : null;
         if (!bar.IsAlive()) Log.Warning("The loading panel has no loading bar; loading without one");
         float fallback = 0f;
+        // Quick loading: the bar also keeps up with the load itself, so it is full once the scene is ready.
+        bool quick = Extras.PlayerOptions.QuickLoading;
         while (!op.IsDone)
         {
             float value;
+            float loaded = quick ? MathF.Min(1f, op.Progress / 0.9f) : 0f;
             if (bar.IsAlive())
             {
-                bar!.Value += Time.DeltaTime * 0.1f;
+                bar!.Value = MathF.Max(bar.Value + Time.DeltaTime * 0.1f, loaded);
                 value = bar.Value;
             }
             else
             {
-                fallback = MathF.Min(1f, fallback + Time.DeltaTime * 0.1f);
+                fallback = MathF.Min(1f, MathF.Max(fallback + Time.DeltaTime * 0.1f, loaded));
                 value = fallback;
             }
             if (loadingText.IsAlive()) loadingText!.Value = PercentLabel(value);
@@ -272,11 +275,11 @@ public partial class Agro_MainMenu
 
     public void OnNo() => SetActive(exitDialog, false, nameof(exitDialog));
 
-    public void rateUs() => Application.OpenUrl(MenuLinks.StorePage);
+    public void rateUs() => Application.OpenLink(MenuLinks.StorePage);
 
-    public void moreApps() => Application.OpenUrl(MenuLinks.StorePage);
+    public void moreApps() => Application.OpenLink(MenuLinks.StorePage);
 
-    public void PrivacyPolicy() => Application.OpenUrl(MenuLinks.PrivacyPolicy);
+    public void PrivacyPolicy() => Application.OpenLink(MenuLinks.PrivacyPolicy);
 
     public void OnOk_Click_Car(GameObject? ok) => SetActive(ok, false, "notice to close");
 

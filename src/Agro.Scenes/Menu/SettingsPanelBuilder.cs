@@ -106,15 +106,23 @@ public static class SettingsPanelBuilder
             .GameObject.Place(new Vector2(1f, 1f), Vector2.Zero, new Vector2(136, 56));
 
         // Pages of further options, each opened over this panel, in a row along its foot.
-        var controls = ControlsPanelBuilder.Build(screen, panel);
-        OptionRows.Opener(body, panel, controls, "ControlsButton", "Controls").GameObject.Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(140, 56));
-        var audio = AudioPageBuilder.Build(screen, panel, sound, off, music, musicLabel);
-        OptionRows.Opener(body, panel, audio, AudioPageBuilder.OpenButton, "Audio").GameObject.Place(new Vector2(0f, 1f), new Vector2(152, 0), new Vector2(140, 56));
-        var display = DisplayPageBuilder.Build(screen, panel);
-        OptionRows.Opener(body, panel, display, DisplayPageBuilder.OpenButton, "Display").GameObject.Place(new Vector2(0f, 1f), new Vector2(304, 0), new Vector2(140, 56));
-        var about = AboutPageBuilder.Build(screen, panel);
-        var aboutOpener = OptionRows.Opener(body, panel, about, AboutPageBuilder.OpenButton, "About");
-        aboutOpener.GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 452), new Vector2(230, 52));
+        var pages = new (GameObject Page, string Button, string Label)[]
+        {
+            (ControlsPanelBuilder.Build(screen, panel), "ControlsButton", "Controls"),
+            (AudioPageBuilder.Build(screen, panel, sound, off, music, musicLabel), AudioPageBuilder.OpenButton, "Audio"),
+            (DisplayPageBuilder.Build(screen, panel), DisplayPageBuilder.OpenButton, "Display"),
+            (PlayPageBuilder.Build(screen, panel), PlayPageBuilder.OpenButton, "Play"),
+        };
+        // Left of Back (136 wide), evenly.
+        const float gap = 8f, room = 640f - 48f - 136f - 12f;
+        float width = (room - (pages.Length - 1) * gap) / pages.Length;
+        for (int i = 0; i < pages.Length; i++)
+        {
+            OptionRows.Opener(body, panel, pages[i].Page, pages[i].Button, pages[i].Label)
+                .GameObject.Place(new Vector2(0f, 1f), new Vector2(i * (width + gap), 0), new Vector2(width, 56));
+        }
+        OptionRows.Opener(body, panel, AboutPageBuilder.Build(screen, panel), AboutPageBuilder.OpenButton, "About")
+            .GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 452), new Vector2(230, 52));
 
         screen.SetActive(false);
     }
