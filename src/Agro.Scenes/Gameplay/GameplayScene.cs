@@ -65,6 +65,7 @@ public static class GameplayScene
         keys.timeManager = ctx.TimeManager;
         keys.dialogMask = ctx.Result?.mask;
         keys.result = ctx.Result;
+        keys.driveControls = ctx.HudCanvas?.GetComponentInChildren<DriveControlsVisibility>(includeInactive: true);
         if (ctx.Result != null && ctx.Result.panels.Length > 4)
         {
             keys.pausePanel = ctx.Result.panels[0];

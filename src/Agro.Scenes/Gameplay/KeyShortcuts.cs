@@ -24,6 +24,9 @@ public sealed class KeyShortcuts : Behaviour
     public CameraController? cameraController;
     public FocusNavigator? focus;
 
+    /// <summary>The on-screen driving controls: faded out while keys are used, their buttons still answer their keys.</summary>
+    public DriveControlsVisibility? driveControls;
+
     /// <summary>The result flow and its pause panel: help opens over the pause panel too, and closing it returns there.</summary>
     public Agro_LevelChanger? result;
     public GameObject? pausePanel;
@@ -39,7 +42,7 @@ public sealed class KeyShortcuts : Behaviour
             bool pressed = false;
             for (int j = 0; j < list.Length && !pressed; j++)
             {
-                pressed = list[j].IsAlive() && World.Ui.IsReachableByPointer(list[j]) && list[j].Click();
+                pressed = list[j].IsAlive() && (World.Ui.IsReachableByPointer(list[j]) && list[j].Click() || driveControls != null && driveControls.PressFaded(list[j]));
             }
             if (!pressed && actions[i] == GameAction.Help) HelpOverPause();
         }
