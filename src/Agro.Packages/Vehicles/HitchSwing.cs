@@ -13,6 +13,9 @@ namespace Agro.Packages.Vehicles;
 /// </summary>
 public sealed class HitchSwing : Behaviour
 {
+    // Farther than any vehicle drives in one fixed step.
+    private const float TeleportDistance = 2f;
+
     private readonly List<Collider> _hits = new();
     private Vector3 _lastHitch;
     private bool _started;
@@ -62,6 +65,12 @@ public sealed class HitchSwing : Behaviour
         _lastHitch = hitch;
         float distance = moved.Length();
         if (distance < 1e-5f) return;
+        // A jump (a reset, a teleport) is no drive: the machine hangs straight behind again.
+        if (distance > TeleportDistance)
+        {
+            Straighten();
+            return;
+        }
 
         var vehicleForward = MathUtil.Flat(parent.Forward);
         if (vehicleForward.LengthSquared() < 1e-8f) return;

@@ -312,6 +312,12 @@ public class VehicleTests
         Assert.InRange(swing.Angle, -swing.MaxAngle, swing.MaxAngle);
         Assert.Equal(swing.Angle, Signed(swing.Transform.LocalEulerAngles.Y), 1);
 
+        // A reset puts the vehicle elsewhere: the machine hangs straight behind it at once.
+        float swung = swing.Angle;
+        yard.Car.Transform.Position += new Vector3(20f, 0f, 0f);
+        yard.Host.Step(2);
+        Assert.True(MathF.Abs(swing.Angle) < MathF.Abs(swung) / 2f, $"angle {swing.Angle} after a jump, {swung} before");
+
         yard.Host.ReleaseKey(Key.D);
         yard.Host.Step(180);
         Assert.True(MathF.Abs(swing.Angle) < 3f, $"angle {swing.Angle} after driving straight");
