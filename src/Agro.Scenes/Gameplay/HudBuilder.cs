@@ -42,8 +42,15 @@ public static class HudBuilder
         // Money and clock stay on screen; the rest of the in-play screen is the group the banners hide.
         var money = UiKit.Chip(canvas, "Money", TopLeft, new Vector2(20, 18), new Vector2(200, 54));
         UiKit.Icon(money, "Coin", Icons.Coin, 40).GameObject.Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(40, 40));
-        ctx.ScoreText = UiKit.Label(money, "MoneyText", "0000", UiKit.Body, Palette.Gold, TextAnchor.MiddleRight, bold: true, mono: true);
-        ctx.ScoreText.GameObject.Fill(56, 0, 18, 0);
+        var moneyText = UiKit.Label(money, "MoneyText", "0000", UiKit.Body, Palette.Gold, TextAnchor.MiddleRight, bold: true, mono: true);
+        moneyText.GameObject.Fill(56, 0, 18, 0);
+        money.AddComponent<MoneyLabel>().label = moneyText;
+        // The result flow's score label: the balance during play, the amount earned at the finish.
+        // The counter above shows the stored money itself; the result panel shows this one.
+        var score = UiKit.Element("ScoreSource", canvas);
+        ctx.ScoreText = score.AddComponent<Text>();
+        ctx.ScoreText.Value = "0000";
+        ctx.ScoreText.Enabled = false;
 
         var clock = UiKit.Chip(canvas, "Clock", Top, new Vector2(0, 14), new Vector2(156, 58));
         // Until the clock starts it shows the whole time the level gives.
@@ -58,7 +65,8 @@ public static class HudBuilder
         hud.hudCanvasGroup = hudGroup;
         hud.damageImage = damageImage;
         hud.cinematicsBorder = borderAnim;
-        hud.banners = new[] { BannerSlot(canvas, "BannerSlot0", 86), BannerSlot(canvas, "BannerSlot1", 156) };
+        var workTexts = BannerActionKey.WorkTextsOf(ctx.Plan(ctx.LevelNumber));
+        hud.banners = new[] { BannerSlot(canvas, "BannerSlot0", 86, workTexts), BannerSlot(canvas, "BannerSlot1", 156, workTexts) };
         // The counters stand on the right under the buttons (and the slow-motion badge), clear of the
         // banners in the middle and the map on the left.
         hud.counter = new[] { CounterSlot(canvas, "CounterSlot0", 146), CounterSlot(canvas, "CounterSlot1", 208) };
@@ -82,7 +90,7 @@ public static class HudBuilder
     private static CameraController? Cam(GameplayContext ctx) => ctx.CameraRig?.GetComponent<CameraController>();
 
     /// <summary>A banner slot under the clock: icon, text, and the OK key as a key cap with "or drive" beside it.</summary>
-    private static Message BannerSlot(GameObject canvas, string name, float y)
+    private static Message BannerSlot(GameObject canvas, string name, float y, HashSet<string> workTexts)
     {
         var slot = UiKit.Element(name, canvas).Place(Top, new Vector2(0, y), new Vector2(620, 62));
         var bg = UiKit.AddImage(slot, Palette.PanelDark, 16f, raycast: false);
@@ -95,8 +103,19 @@ public static class HudBuilder
         var hint = UiKit.Label(slot, "Hint", "or drive", UiKit.Small, Palette.TextLight, TextAnchor.MiddleLeft, bold: true);
         hint.GameObject.Place(new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(86f, 38f), new Vector2(1f, 0.5f));
         var anim = UiMotion.Attach(slot, UiMotion.SlideFromTop);
-        return new Message { img = icon, msg = text, anim = anim };
+        var message = new Message { img = icon, msg = text, anim = anim };
+        // The ready key beside the text, for a step that needs it.
+        var readyKey = slot.AddComponent<BannerActionKey>();
+        readyKey.slot = message;
+        readyKey.workTexts = workTexts;
+        readyKey.badge = KeyBadge.Attach(slot, Game.Controls.GameAction.Ready, 204f, 38f).GameObject;
+        readyKey.badge.Name = ReadyKeyBadge;
+        readyKey.text = text.GameObject.Rect();
+        return message;
     }
+
+    /// <summary>The ready key's badge on a banner slot, shown while the step needs that key.</summary>
+    public const string ReadyKeyBadge = "ReadyKeyBadge";
 
     /// <summary>
     /// A counter chip on the right ("123/356" over "needed · 25 % of field"); hidden until the HUD
