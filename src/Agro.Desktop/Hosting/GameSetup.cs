@@ -23,7 +23,7 @@ public static class GameSetup
     }
 
     /// <summary>The stored option that keeps debug lines in the log file and on the console, as --verbose does (1 = on).</summary>
-    public const string VerboseLogKey = "VerboseLog";
+    public static readonly string VerboseLogKey = SettingsKeys.VerboseLog;
 
     /// <param name="logFile">The log file's sink; dispose it after <see cref="World.Shutdown"/>.</param>
     /// <param name="verbose">Debug lines go to the file and the console too (--verbose).</param>
@@ -55,6 +55,7 @@ public static class GameSetup
         }
         CrashReport.Attach(world.Log, logFile.FilePath);
         SaveNotes.Attach(world);
+        Agro.Scenes.Levels.PlayerLevelLibrary.Folder = Path.Combine(dataDir, Agro.Scenes.Levels.PlayerLevelLibrary.FolderName);
         SceneCatalog.RegisterAll(world.Scenes);
         return world;
     }
@@ -67,7 +68,7 @@ public static class GameSetup
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"AgroFarm: the data folder {dataDir} cannot be created ({ex.Message}); settings will not be kept");
+            Console.Error.WriteLine(LogText.OneLine($"AgroFarm: the data folder {LogText.QuotePath(dataDir)} cannot be created ({ex.Message}); settings will not be kept"));
         }
         return FileSettingsStore.InFolder(dataDir, isKnownKey: GameProgress.IsKnownKey);
     }
@@ -83,6 +84,7 @@ public static class GameSetup
         if (note != null) world.Log.Write(note);
         // A level from the command line starts the way every level start outside the menu does.
         if (options.Level.HasValue && scene == SceneCatalog.Gameplay && GameLaunch.StartLevel(options.Level.Value, immediately: true)) return;
+        if (options.PlayerLevel != null && scene == SceneCatalog.Gameplay && GameLaunch.StartPlayerLevel(options.PlayerLevel, immediately: true)) return;
         world.Scenes.LoadSceneImmediate(scene);
     }
 }

@@ -58,6 +58,8 @@ public static class GameplayScene
         PlayerAidsBuilder.Build(ctx);
         ctx.QualityAdjuster = Ui.QualityAdjusterBuilder.Build(Game.Presentation.QualitySettingsAdjuster.SceneType.Gameplay);
         Autoplay.AutoplayBuilder.BuildIfLaunched(ctx);
+        if (LevelCatalog.IsPlayerLevel(level))
+            new GameObject("PlayerLevelFile").AddComponent<PlayerLevelFileNote>().path = LevelCatalog.Player!.Path;
     }
 
     private static void BuildShortcuts(GameplayContext ctx)

@@ -25,7 +25,7 @@ public sealed class RelaxedClock : Behaviour
     private bool _stored;
 
     /// <summary>The stored mark of a level finished in relaxed mode.</summary>
-    public static string KeyFor(int level) => "relaxed." + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string KeyFor(int level) => Agro.Game.State.SettingsKeys.RelaxedFinish(level);
 
     public static bool FinishedRelaxed(int level) => Settings.GetInt(KeyFor(level), 0) == 1;
 
@@ -57,7 +57,8 @@ public sealed class RelaxedClock : Behaviour
         bool completed = flow!.Shows(ResultPanel.Completed);
         if (!completed) return;
         int level = Agro_Level_Manager.levels;
-        Settings.SetInt(KeyFor(level), _relaxedPlay ? 1 : 0);
+        // The stored mark is for the farm's level tiles; a player's level has its own "done" mark only.
+        if (!LevelCatalog.IsPlayerLevel(level)) Settings.SetInt(KeyFor(level), _relaxedPlay ? 1 : 0);
         if (resultMark != null) resultMark.Value = _relaxedPlay ? Mark : "";
     }
 }
