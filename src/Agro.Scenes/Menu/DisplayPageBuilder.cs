@@ -14,7 +14,7 @@ public static class DisplayPageBuilder
     public static GameObject Build(GameObject screen, GameObject settingsPanel)
     {
         var page = OptionRows.OptionsPage<UiScaleOptionsPage>(screen, settingsPanel, PageName, "Display", OptionPage.Display, out var display, out _);
-        int row = OptionTable.On(OptionPage.Display).ToList().IndexOf(OptionTable.UiScale);
+        int row = OptionRows.RowOf(OptionTable.UiScale);
         display.uiScaleNote = UiKit.Label(page.BodyOf(), "UiScaleNote", "", UiKit.Small, Content.Palette.TextMuted, Engine.UI.TextAnchor.MiddleCenter);
         display.uiScaleNote.GameObject.Place(Vector2.Zero, new Vector2(230, row * OptionRows.RowPitch + 42), new Vector2(220, 24));
         return page;

@@ -71,6 +71,17 @@ public static class OptionRows
         return page;
     }
 
+    /// <summary>The row <paramref name="option"/> is drawn in on its page.</summary>
+    public static int RowOf(OptionRow option)
+    {
+        var rows = OptionTable.On(option.Page);
+        for (int i = 0; i < rows.Count; i++)
+        {
+            if (rows[i] == option) return i;
+        }
+        throw new ArgumentException($"{option.Key} is not on its page", nameof(option));
+    }
+
     /// <summary>The note block of a page named "PlayPage" is "PlayNote".</summary>
     public static string NoteName(string pageName)
         => (pageName.EndsWith("Page", StringComparison.Ordinal) ? pageName[..^4] : pageName) + "Note";
