@@ -8,9 +8,10 @@ using Agro.Game.State;
 namespace Agro.Game.Extras;
 
 /// <summary>
-/// The player's sound, display and comfort options in the settings file: read with their
-/// defaults, a stored value out of range logged and repaired, and handed to the world's audio,
-/// screen and UI at once.
+/// The player's options in the settings file, as <see cref="OptionTable"/> describes them: read
+/// with their defaults, a stored value out of range logged and repaired, and handed to the
+/// world's audio, screen and UI at once. The named properties are views for the game's code; a
+/// new option needs none (<see cref="IsOn"/>, <see cref="Choice"/>, <see cref="Fraction"/> take its row).
 /// </summary>
 public static class PlayerOptions
 {
@@ -175,9 +176,9 @@ public static class PlayerOptions
     public static void Apply()
     {
         var world = World.Current;
-        world.Audio.MasterMix = Volume(MasterVolumeKey);
-        world.Audio.MusicMix = Volume(MusicVolumeKey);
-        world.Audio.EffectsMix = Volume(EffectsVolumeKey);
+        world.Audio.MasterMix = Fraction(OptionTable.MasterVolume);
+        world.Audio.MusicMix = Fraction(OptionTable.MusicVolume);
+        world.Audio.EffectsMix = Fraction(OptionTable.EffectsVolume);
         world.Screen.VSync = VSync;
         world.Screen.TargetFrameRate = FrameCap;
         world.Ui.ScaleFactor = UiScale;
