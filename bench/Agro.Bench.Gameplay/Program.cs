@@ -106,6 +106,8 @@ static int Draw(double seconds)
     var world = new World(new WorldOptions { ScreenWidth = 1280, ScreenHeight = 720 });
     using var renderer = new SceneRenderer();
     using var painter = new UiPainter();
+    // NOHUDCACHE=1: the UI painted afresh every frame, as before the cache.
+    painter.CacheEnabled = Environment.GetEnvironmentVariable("NOHUDCACHE") != "1";
     var timing = new DrawTiming();
     world.DrawFrame = () =>
     {
