@@ -66,8 +66,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         int w = Math.Max(1, screen.EffectiveRenderWidth), h = Math.Max(1, screen.EffectiveRenderHeight);
 
         var camera = world.Renderers.MainCamera;
-        // A smaller view shows each far object on fewer pixels, so the stand-ins may start nearer in step.
-        float detail = world.Quality.DetailDistance * Math.Min(1f, w / (float)Math.Max(1, windowWidth));
+        // A smaller view shows each far object on fewer pixels, so the stand-ins may start nearer:
+        // with the square of the scale, so a step down saves triangles as well as pixels (on a
+        // software renderer the triangles weigh more).
+        float scale = Math.Min(1f, w / (float)Math.Max(1, windowWidth));
+        float detail = world.Quality.DetailDistance * scale * scale;
         _queue.Build(world.Renderers, camera, w / (float)h, world.Quality.Level, detail);
         var settings = world.Renderers.Settings;
 
@@ -87,9 +90,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (direct) return;
         Raylib.EndTextureMode();
 
-        // The scale-up covers every pixel with opaque colour, so it is drawn without blending (which
-        // would read the window back for nothing); it is still a full-window pass, the fixed price
-        // every scale below 100 % pays.
+        // A nearest-pixel copy; where raylib lacks it, a quad without blending (which would read the
+        // window back for nothing), a full-window pass every scale below 100 % pays.
+        if (FramebufferBlit.ToWindow(_target, w, h, windowWidth, windowHeight)) return;
         var src = new Rectangle(0, 0, w, -h);
         var dst = new Rectangle(0, 0, windowWidth, windowHeight);
         Rlgl.DisableColorBlend();
