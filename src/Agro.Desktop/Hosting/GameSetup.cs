@@ -13,12 +13,7 @@ namespace Agro.Desktop.Hosting;
 public static class GameSetup
 {
     /// <summary>Names of every registered scene (registration only stores builders).</summary>
-    public static HashSet<string> RegisteredSceneNames()
-    {
-        var probe = new World();
-        SceneCatalog.RegisterAll(probe.Scenes);
-        return new HashSet<string>(probe.Scenes.RegisteredNames, StringComparer.Ordinal);
-    }
+    public static HashSet<string> RegisteredSceneNames() => SceneCatalog.Names();
 
     /// <param name="logFile">The log file's sink; dispose it after <see cref="World.Shutdown"/>.</param>
     public static World CreateWorld(string dataDir, IPlatform? platform, IAudioDevice? audio, int width, int height, out FileLogSink logFile)

@@ -1,7 +1,7 @@
 namespace Agro.Engine.Scenes;
 
 /// <summary>Registered scenes, the loaded scene, objects kept across loads, and pending switches.</summary>
-public sealed class SceneManager
+public sealed class SceneManager : ISceneRegistry
 {
     private readonly World _world;
     private readonly Dictionary<string, SceneBuilder> _builders = new(StringComparer.Ordinal);

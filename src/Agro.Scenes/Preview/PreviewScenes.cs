@@ -25,7 +25,7 @@ public static class PreviewScenes
     public const string Fields = "Preview.Fields";
     public const string Delivery = "Preview.Delivery";
 
-    public static void RegisterAll(SceneManager scenes)
+    public static void RegisterAll(ISceneRegistry scenes)
     {
         Register(scenes, Drive, (10, () => Click(ObjectiveOk)), (70, OpenHud), (1, () => PreviewDirector.Drive(1f, 0.35f)));
         Register(scenes, Orbit, (10, () => Click(ObjectiveOk)), (70, OpenHud), (1, () => PreviewDirector.Drive(1f, -0.2f)), (40, () => Camera(Mode.MouseOrbit)));
@@ -43,7 +43,7 @@ public static class PreviewScenes
     }
 
     /// <summary>Registers the moment for the current level, and as NAME.N for level N.</summary>
-    private static void Register(SceneManager scenes, string name, params (int, Action)[] steps)
+    private static void Register(ISceneRegistry scenes, string name, params (int, Action)[] steps)
     {
         scenes.Register(name, scene => Build(scene, steps));
         for (int level = 0; level < Levels.LevelTable.Count; level++)
