@@ -37,8 +37,9 @@ public sealed class WindowHost
 
     public int Run()
     {
-        // The menu's meshes and sounds are made while the window opens.
+        // The menu's meshes, sounds and font atlases are made while the window opens.
         Agro.Scenes.ContentWarmup.Begin();
+        FontSet.Prepare();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(1280, 720, Title);

@@ -59,6 +59,25 @@ public sealed unsafe class FontSet : IDisposable
         }
     }
 
+    /// <summary>
+    /// Starts making the atlases of the family a new <see cref="FontSet"/> will take, on a worker:
+    /// call before the window opens, so the set finds them ready.
+    /// </summary>
+    public static void Prepare()
+    {
+        var codepoints = Codepoints();
+        foreach (var family in Families)
+        {
+            if (!File.Exists(family[0])) continue;
+            foreach (var size in new[] { SmallAtlas, LargeAtlas })
+            {
+                FontAtlasPrep.Begin(family[0], size, codepoints);
+                if (File.Exists(family[1])) FontAtlasPrep.Begin(family[1], size, codepoints);
+            }
+            return;
+        }
+    }
+
     /// <summary>The TrueType file in use, or null for raylib's font.</summary>
     public string? FontPath { get; }
 
@@ -107,7 +126,7 @@ public sealed unsafe class FontSet : IDisposable
 
     private Font? Load(string path, int size, int[] codepoints)
     {
-        var f = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        var f = FontAtlasPrep.Take(path, size) ?? Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
         if (f.Texture.Id == 0 || f.GlyphCount == 0) return null;
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
         _loaded.Add(f);
