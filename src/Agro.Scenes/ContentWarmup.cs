@@ -74,7 +74,7 @@ public static class ContentWarmup
         _ = Models.MarkerRing;
         _ = AttachmentModels.Wheel;
         // The six attachments (types 2 to 7).
-        for (var machine = MachineType.Watering_Machine; machine <= MachineType.Trolly; machine++) _ = AttachmentModels.For(machine);
+        foreach (var kind in MachineKinds.Attachments) _ = AttachmentModels.For(kind.Type);
         _ = LevelPropModels.FieldFlagPosts;
         _ = LevelPropModels.Grain;
         _ = LevelPropModels.Animals;

@@ -1,7 +1,6 @@
 using Agro.Engine.Scenes;
 using Agro.Game.Presentation;
 using Agro.Game.State;
-using Agro.Scenes.Demo;
 using Agro.Scenes.Gameplay;
 using Agro.Scenes.Menu;
 
@@ -12,7 +11,6 @@ public static class SceneCatalog
 {
     public const string MainMenu = SceneNames.MainMenu;
     public const string Gameplay = SceneNames.Gameplay;
-    public const string Demo = "Demo";
 
     /// <summary>The scene the game opens with when no option names another.</summary>
     public static string StartScene => MainMenu;
@@ -36,7 +34,6 @@ public static class SceneCatalog
     private static void Register(ISceneRegistry scenes)
     {
         scenes.Register(MainMenu, MenuScene.Build);
-        scenes.Register(Demo, DemoScene.Build);
         MenuPreview.RegisterAll(scenes);
         scenes.Register(Gameplay, GameplayScene.Build);
         Preview.PreviewScenes.RegisterAll(scenes);

@@ -6,6 +6,7 @@ using Agro.Engine.Storage;
 using Agro.Game.Level;
 using Agro.Game.State;
 using Agro.Scenes;
+using Agro.Scenes.Services;
 
 namespace Agro.Desktop.Hosting;
 
@@ -56,7 +57,7 @@ public static class GameSetup
         world.MakeCurrent();
         GameState.ResetToAppStart();
         GameLaunch.Autoplay = options.Autoplay;
-        AnalyticsStartup.Ensure();
+        GameServices.Start();
         var scene = StartupPlan.FirstScene(options, world.Scenes.IsRegistered, out var note);
         if (note != null) world.Log.Write(note);
         // A level from the command line starts the way every level start outside the menu does.

@@ -20,6 +20,7 @@ namespace Agro.Engine;
 public sealed class World
 {
     [ThreadStatic] private static World? _current;
+    [ThreadStatic] private static object? _nextSession;
 
     private int _nextObjectId;
 
@@ -45,6 +46,8 @@ public sealed class World
         Screen = new ScreenState(options.ScreenWidth, options.ScreenHeight);
         Quality = new QualitySettings();
         Renderers = new RendererRegistry();
+        Session = _nextSession;
+        _nextSession = null;
         MakeCurrent();
     }
 
@@ -85,6 +88,22 @@ public sealed class World
     public QualitySettings Quality { get; }
 
     public RendererRegistry Renderers { get; }
+
+    /// <summary>
+    /// The game's own state that outlives scenes, one per world so that worlds can run side by
+    /// side; the engine keeps it and never looks inside.
+    /// </summary>
+    public object? Session { get; set; }
+
+    /// <summary>
+    /// The session the next world made on this thread starts with: a host that sets up the game's
+    /// state before it builds its world puts it here.
+    /// </summary>
+    public static object? NextSession
+    {
+        get => _nextSession;
+        set => _nextSession = value;
+    }
 
     /// <summary>Called in the draw phase of every frame; the desktop backend renders here.</summary>
     public Action? DrawFrame { get; set; }

@@ -1,6 +1,7 @@
 using Agro.Engine;
 using Agro.Engine.Logging;
 using Agro.Game.Level;
+using Agro.Game.State;
 using Agro.Game.View;
 using Agro.Packages.Vehicles;
 using Agro.Packages.VirtualInput;
@@ -13,7 +14,8 @@ namespace Agro.Game.Farming;
 /// </summary>
 public class FarmingMachinery : Behaviour
 {
-    public static FarmingMachinery? instance;
+    /// <summary>The machinery that started last in this world. Kept as the designers have it; the game itself never reads it.</summary>
+    public static FarmingMachinery? instance { get => GameSession.Current.LastStartedMachinery; set => GameSession.Current.LastStartedMachinery = value; }
 
     public MachineType _machineType = MachineType.Tractor;
     public bool isReady;
@@ -60,8 +62,6 @@ public class FarmingMachinery : Behaviour
         _ => null,
     };
 
-    private static bool IsAttachment(MachineType type) => type >= MachineType.Watering_Machine && type <= MachineType.Trolly;
-
     private void SwitchMachines(MachineType _mType)
     {
         if (isMounted)
@@ -70,7 +70,7 @@ public class FarmingMachinery : Behaviour
             return;
         }
         _machineType = _mType;
-        if (IsAttachment(_mType)) HitchedCopy(_mType)!.Enable();
+        if (MachineKinds.IsAttachment(_mType)) HitchedCopy(_mType)!.Enable();
         isMounted = true;
         ChangeMachineStatus();
     }
@@ -85,7 +85,7 @@ public class FarmingMachinery : Behaviour
         Trolly.Disable();
 
         var type = _machineType;
-        if (IsAttachment(type))
+        if (MachineKinds.IsAttachment(type))
         {
             _machineType = MachineType.Tractor;
             PlaceFreeAttachment(type, HitchedCopy(type)!.MainObject);
@@ -96,7 +96,7 @@ public class FarmingMachinery : Behaviour
     private void PlaceFreeAttachment(MachineType type, GameObject? hitchedBody)
     {
         var tools = Agro_Level_Manager.instance?.playerTools;
-        int slot = (int)type - 2;
+        int slot = MachineKinds.SlotOf(type);
         if (tools == null || slot >= tools.Length || !tools[slot].IsAlive())
         {
             Log.Error($"No free attachment in playerTools slot {slot}; {type} cannot be put back in the level");
@@ -112,23 +112,13 @@ public class FarmingMachinery : Behaviour
     {
         bool r = isReady;
         isReady = !r;
-        switch (_machineType)
+        var kind = _machineType >= 0 && (int)_machineType < MachineKinds.All.Count ? MachineKinds.Get(_machineType) : null;
+        if (kind is { IsHarvester: true })
         {
-            case MachineType.Harvestor_Wheat:
-            case MachineType.Harvestor_Corn:
-                if (InteractingObject != null) InteractingObject.SetActive(!r);
-                else Log.Error($"FarmingMachinery on {Name} has no working parts to show");
-                break;
-            case MachineType.Watering_Machine:
-            case MachineType.Spraying_Machine:
-            case MachineType.Plowing_Machine:
-            case MachineType.Plaining_Machine:
-            case MachineType.Seeding_Machine:
-                isReady = HitchedCopy(_machineType)!.ToggleInteractingObject(!r);
-                break;
-            default:
-                isReady = false;
-                break;
+            if (InteractingObject != null) InteractingObject.SetActive(!r);
+            else Log.Error($"FarmingMachinery on {Name} has no working parts to show");
         }
+        else if (kind is { HasWorkingParts: true }) isReady = HitchedCopy(_machineType)!.ToggleInteractingObject(!r);
+        else isReady = false;
     }
 }

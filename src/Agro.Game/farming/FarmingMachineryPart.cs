@@ -79,7 +79,7 @@ public class FarmingMachineryPart : Behaviour
     private static void HoldOff(MachineType putDown, Transform tractor)
     {
         var tools = Agro_Level_Manager.instance?.playerTools;
-        int slot = (int)putDown - 2;
+        int slot = MachineKinds.SlotOf(putDown);
         if (tools == null || slot < 0 || slot >= tools.Length || !tools[slot].IsAlive()) return;
         var part = tools[slot].GetComponent<FarmingMachineryPart>();
         if (part == null) return;

@@ -51,28 +51,10 @@ public class FarmingTrigger : Behaviour
     public static bool Fits(MachineType machine, CropStatus stage, FarmType farm, out bool effect)
     {
         effect = false;
-        switch (machine)
-        {
-            case MachineType.Plaining_Machine:
-                effect = true;
-                return stage == CropStatus.Cultivated;
-            case MachineType.Plowing_Machine:
-                effect = true;
-                return stage == CropStatus.Plained;
-            case MachineType.Seeding_Machine:
-                return stage == CropStatus.Plowed;
-            case MachineType.Watering_Machine:
-                return stage == CropStatus.SowedSeeds;
-            case MachineType.Spraying_Machine:
-                return stage == CropStatus.Waterd;
-            case MachineType.Harvestor_Wheat:
-                effect = true;
-                return farm == FarmType.Wheat && stage == CropStatus.Riped;
-            case MachineType.Harvestor_Corn:
-                effect = true;
-                return farm == FarmType.Corn && stage == CropStatus.Riped;
-            default:
-                return false;
-        }
+        if (machine < 0 || (int)machine >= MachineKinds.All.Count) return false;
+        var kind = MachineKinds.Get(machine);
+        if (kind.Works == null) return false;
+        effect = kind.Effect;
+        return stage == kind.Works && (kind.Crop == null || kind.Crop == farm);
     }
 }

@@ -44,8 +44,9 @@ public class Agro_LevelChanger : Behaviour
         get
         {
             // IsAlive also turns down an instance of another world (side-by-side hosts).
-            if (!_instance.IsAlive()) _instance = GameObject.FindObjectOfType<Agro_LevelChanger>();
-            return _instance;
+            var found = _instance;
+            if (!found.IsAlive()) _instance = found = GameObject.FindObjectOfType<Agro_LevelChanger>();
+            return found;
         }
     }
 

@@ -16,16 +16,16 @@ namespace Agro.Game.Level;
 /// <summary>Drives the gameplay scene: the level's environment, the driven vehicle, banners, fades and the level end.</summary>
 public class Agro_Level_Manager : Behaviour
 {
-    // Class-level game state: survives scene loads, reset only by app start.
+    // Class-level game state: survives scene loads, one per world (the current world's session).
     public const int Total_Levels = 10;
-    public static int levels = 0;
-    public static int vehicle = 0;
-    public static int character = 0;
-    public static int weapons = 0;
-    public static bool LevelComplete = true;
-    public static int currentPlayer = 0;
-    public static float time = 0f;
-    public static bool levelslection = false;
+    public static int levels { get => GameSession.Current.Level; set => GameSession.Current.Level = value; }
+    public static int vehicle { get => GameSession.Current.Vehicle; set => GameSession.Current.Vehicle = value; }
+    public static int character { get => GameSession.Current.Character; set => GameSession.Current.Character = value; }
+    public static int weapons { get => GameSession.Current.Weapons; set => GameSession.Current.Weapons = value; }
+    public static bool LevelComplete { get => GameSession.Current.LevelComplete; set => GameSession.Current.LevelComplete = value; }
+    public static int currentPlayer { get => GameSession.Current.CurrentPlayer; set => GameSession.Current.CurrentPlayer = value; }
+    public static float time { get => GameSession.Current.Time; set => GameSession.Current.Time = value; }
+    public static bool levelslection { get => GameSession.Current.LevelSelection; set => GameSession.Current.LevelSelection = value; }
     public static readonly string isUp_Tutorial = "upTutorial";
     public static readonly string isJump_Tutorial = "jumpTutorial";
     public static readonly string changeLane_Tutorial = "changeLane";
@@ -78,8 +78,9 @@ public class Agro_Level_Manager : Behaviour
         get
         {
             // IsAlive also turns down an instance of another world (side-by-side hosts).
-            if (!_instance.IsAlive()) _instance = GameObject.FindObjectOfType<Agro_Level_Manager>();
-            return _instance;
+            var found = _instance;
+            if (!found.IsAlive()) _instance = found = GameObject.FindObjectOfType<Agro_Level_Manager>();
+            return found;
         }
     }
 

@@ -45,8 +45,9 @@ public partial class Agro_MainMenu
         get
         {
             // IsAlive also turns down a menu of another world (side-by-side hosts).
-            if (!_instance.IsAlive()) _instance = GameObject.FindObjectOfType<Agro_MainMenu>();
-            return _instance;
+            var found = _instance;
+            if (!found.IsAlive()) _instance = found = GameObject.FindObjectOfType<Agro_MainMenu>();
+            return found;
         }
     }
 

@@ -1,4 +1,5 @@
 using Agro.Engine;
+using Agro.Game.State;
 
 namespace Agro.Game.Menu;
 
@@ -13,6 +14,6 @@ public partial class Agro_MainMenu : Behaviour
     public static readonly string[] UnlockedWeapons = { "w1", "w2", "w3", "w4" };
     public static readonly string controlUsed = "controlUsed";
     internal static Agro_MainMenu? _instance = null;
-    public static bool mainMenuCheck = false;
-    public static bool firstTime = true;
+    public static bool mainMenuCheck { get => GameSession.Current.MainMenuCheck; set => GameSession.Current.MainMenuCheck = value; }
+    public static bool firstTime { get => GameSession.Current.FirstTime; set => GameSession.Current.FirstTime = value; }
 }

@@ -66,7 +66,7 @@ public sealed class GuideTargetFinder
 
     private bool Machine(Agro_Level_Manager manager, MachineType type)
     {
-        int slot = (int)type - 2;
+        int slot = MachineKinds.SlotOf(type);
         var tools = manager.playerTools;
         if (tools == null || slot < 0 || slot >= tools.Length) return false;
         var free = tools[slot];

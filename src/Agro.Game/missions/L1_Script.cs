@@ -39,15 +39,13 @@ public class L1_Script : ObjectiveScript
 
     public override MachineType? MachineWanted => ObjectiveFlags.Length > 0 && !ObjectiveFlags[0] ? _machineType : null;
 
-    private static bool IsAttachment(MachineType type) => type >= MachineType.Watering_Machine && type <= MachineType.Trolly;
-
     protected override void Start()
     {
         if (!parent.IsAlive()) parent = Agro_Level_Manager.instance;
         Objectives = EnsureLength(Objectives, 2, nameof(Objectives));
         Invoke(InitializeFields, 0.5f);
         // Only attachments have a free copy to highlight; another value would index outside playerTools.
-        if (IsAttachment(_machineType)) Highlight(parent, (int)_machineType - 2);
+        if (MachineKinds.IsAttachment(_machineType)) Highlight(parent, MachineKinds.SlotOf(_machineType));
         else Report($"L1_Script: _machineType {_machineType} is not an attachment; nothing to highlight");
         ShowText(Objectives_Text, 0, 0);
     }

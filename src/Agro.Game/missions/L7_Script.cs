@@ -13,7 +13,7 @@ namespace Agro.Game.Missions;
 public class L7_Script : ObjectiveScript
 {
     public const int Score = 200;
-    public const int TrolleySlot = (int)MachineType.Trolly - 2;
+    public const int TrolleySlot = MachineType.Trolly - MachineKinds.FirstAttachment;
 
     public bool changeVehicle;
     public Agro_Level_Manager? parent;

@@ -4,6 +4,7 @@ using Agro.Engine.Audio;
 using Agro.Engine.Logging;
 using Agro.Engine.Storage;
 using Agro.Engine.UI;
+using Agro.Game.State;
 
 namespace Agro.Game.Presentation;
 
@@ -26,10 +27,10 @@ public class AgroSetting : Behaviour
     public Slider? MySLider;
 
     /// <summary>Sound is paused by the panel's switch.</summary>
-    public static bool issound = false;
+    public static bool issound { get => GameSession.Current.SoundPaused; set => GameSession.Current.SoundPaused = value; }
 
     /// <summary>The music plays (the music switch is on).</summary>
-    public static bool ismusic = true;
+    public static bool ismusic { get => GameSession.Current.MusicPlays; set => GameSession.Current.MusicPlays = value; }
 
     public GameObject? soundON;
     public GameObject? soundOFF;

@@ -1,6 +1,7 @@
 using Agro.Engine;
 using Agro.Engine.Logging;
 using Agro.Engine.Services;
+using Agro.Game.State;
 using Agro.Packages.Ads;
 
 namespace Agro.Game.Services;
@@ -12,15 +13,20 @@ namespace Agro.Game.Services;
 /// </summary>
 public class FBEventHandler : Behaviour, IAdHandler
 {
-    private static FBEventHandler? _instance;
-
     private InterstitialAd? interstitialAd;
     private RewardedVideoAd? rewardedVideoAd;
     private bool didClose;
     private bool didClose_video;
 
     /// <summary>The handler the mediation layer talks to: the one created last.</summary>
-    public static FBEventHandler? instance => _instance.IsAlive() ? _instance : null;
+    public static FBEventHandler? instance
+    {
+        get
+        {
+            var handler = GameSession.Current.AdHandler;
+            return handler.IsAlive() ? handler : null;
+        }
+    }
 
     public bool is_Available_Interest { get; set; }
 
@@ -45,7 +51,7 @@ public class FBEventHandler : Behaviour, IAdHandler
 
     protected override void Awake()
     {
-        _instance = this;
+        GameSession.Current.AdHandler = this;
         GameObject.DontDestroyOnLoad(GameObject);
         AdMediation.Instance?.Attach(this);
     }

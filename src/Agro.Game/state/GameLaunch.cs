@@ -32,14 +32,14 @@ public static class GameLaunch
     }
 
     /// <summary>Set from the command line: the autopilot plays the level through the virtual input.</summary>
-    public static bool Autoplay { get; set; }
+    public static bool Autoplay { get => GameSession.Current.Autoplay; set => GameSession.Current.Autoplay = value; }
 
     /// <summary>The autoplayed level's outcome once its result shows: true completed, false failed; null before.</summary>
-    public static bool? AutoplayResult { get; private set; }
+    public static bool? AutoplayResult => GameSession.Current.AutoplayResult;
 
     /// <summary>Notes the autoplayed level's outcome; the first one reported since the last reset is kept.</summary>
-    public static void ReportAutoplayResult(bool completed) => AutoplayResult ??= completed;
+    public static void ReportAutoplayResult(bool completed) => GameSession.Current.AutoplayResult ??= completed;
 
     /// <summary>Forgets an earlier outcome (a level starts again).</summary>
-    public static void ResetAutoplayResult() => AutoplayResult = null;
+    public static void ResetAutoplayResult() => GameSession.Current.AutoplayResult = null;
 }

@@ -52,8 +52,9 @@ public class vHUDController : Behaviour
     {
         get
         {
-            if (!_instance.IsAlive()) _instance = GameObject.FindObjectOfType<vHUDController>();
-            return _instance;
+            var found = _instance;
+            if (!found.IsAlive()) _instance = found = GameObject.FindObjectOfType<vHUDController>();
+            return found;
         }
     }
 
@@ -253,23 +254,28 @@ public class vHUDController : Behaviour
     }
 
     // Every "count/total" label of the last total, made together, so counting up builds no strings.
-    private static string[] _countTexts = Array.Empty<string>();
-    private static int _countTotal = -1;
+    // Total and labels are swapped as one object: worlds on other threads may prepare other totals.
+    private sealed class CountLabels(int total, string[] texts)
+    {
+        public readonly int Total = total;
+        public readonly string[] Texts = texts;
+    }
+
+    private static CountLabels _countLabels = new(-1, Array.Empty<string>());
 
     /// <summary>Makes the counter's labels for <paramref name="totalCount"/> ahead of the first count.</summary>
     public static void PrepareCounts(int totalCount)
     {
-        if (totalCount == _countTotal || totalCount < 0 || totalCount > 10_000) return;
+        if (totalCount == _countLabels.Total || totalCount < 0 || totalCount > 10_000) return;
         var texts = new string[totalCount + 1];
         for (int i = 0; i <= totalCount; i++) texts[i] = BuildCount(i, totalCount);
-        _countTexts = texts;
-        _countTotal = totalCount;
+        _countLabels = new CountLabels(totalCount, texts);
     }
 
     internal static string FormatCount(int count, int totalCount)
     {
-        var texts = _countTexts;
-        if (totalCount == _countTotal && count >= 0 && count < texts.Length) return texts[count];
+        var labels = _countLabels;
+        if (totalCount == labels.Total && count >= 0 && count < labels.Texts.Length) return labels.Texts[count];
         return BuildCount(count, totalCount);
     }
 

@@ -28,9 +28,10 @@ public sealed class AdMediation : Behaviour
     {
         get
         {
-            if (_instance.IsAlive()) return _instance;
-            _instance = GameObject.FindObjectOfType<AdMediation>();
-            return _instance;
+            var found = _instance;
+            if (found.IsAlive()) return found;
+            _instance = found = GameObject.FindObjectOfType<AdMediation>();
+            return found;
         }
     }
 

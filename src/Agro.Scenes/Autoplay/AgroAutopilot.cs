@@ -230,7 +230,7 @@ public sealed class AgroAutopilot : Behaviour
             return;
         }
         var tools = Agro_Level_Manager.instance?.playerTools;
-        int slot = (int)type - 2;
+        int slot = MachineKinds.SlotOf(type);
         var free = tools != null && slot >= 0 && slot < tools.Length ? tools[slot] : null;
         if (!free.IsAlive() || !free!.ActiveInHierarchy)
         {

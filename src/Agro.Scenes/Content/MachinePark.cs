@@ -63,7 +63,7 @@ public static class MachinePark
         var lead = Leading(level);
         if (type == lead) return 0;
         int place = 1;
-        for (var t = MachineType.Watering_Machine; t <= MachineType.Trolly; t++)
+        for (var t = MachineKinds.FirstAttachment; t <= MachineKinds.LastAttachment; t++)
         {
             if (t == lead) continue;
             if (t == type) return Math.Min(place, PlaceZ.Length - 1);

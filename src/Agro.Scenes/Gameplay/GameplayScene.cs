@@ -26,7 +26,6 @@ public static class GameplayScene
             level = 0;
         }
         Agro.Game.Extras.PlayerOptions.Apply();
-        Ui.AdsBuilder.EnsureAds();
         var ctx = new GameplayContext(level) { LevelManagerObject = new GameObject("LevelManager") };
 
         FarmWorldBuilder.Build(ctx);

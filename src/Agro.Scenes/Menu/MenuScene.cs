@@ -16,7 +16,6 @@ public static class MenuScene
     public static void Build(Scene scene)
     {
         Agro.Game.Extras.PlayerOptions.Apply();
-        AdsBuilder.EnsureAds();
         var ctx = new MenuContext();
         ctx.MenuObject = new GameObject("MainMenu");
         ctx.Menu = ctx.MenuObject.AddComponent<Agro_MainMenu>();

@@ -6,15 +6,14 @@ using static Agro.Game.Tests.Farming.FarmFixture;
 
 namespace Agro.Game.Tests.Farming;
 
-[Collection("GameState")]
 public class FieldTests
 {
     private static (TestHost Host, Field_Manager Field, GameObject Group) Build(int level, int patches, CropStatus stage, int arrows, int[] shown, bool onStart = false)
     {
-        Agro_Level_Manager.levels = level;
         Field_Manager field = null!;
         GameObject group = null!;
         var host = new TestHost();
+        Agro_Level_Manager.levels = level;
         host.Build(_ =>
         {
             group = ArrowGroup("Guide", arrows, shown);

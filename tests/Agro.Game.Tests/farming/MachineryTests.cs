@@ -7,7 +7,6 @@ using static Agro.Game.Tests.Farming.FarmFixture;
 
 namespace Agro.Game.Tests.Farming;
 
-[Collection("GameState")]
 public class MachineryTests
 {
     private const string Bare = "Tractor mounted=False ready=False hitched=[] free=6 prompts=[]";

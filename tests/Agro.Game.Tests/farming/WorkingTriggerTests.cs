@@ -8,7 +8,6 @@ using static Agro.Game.Tests.Farming.FarmFixture;
 
 namespace Agro.Game.Tests.Farming;
 
-[Collection("GameState")]
 public class WorkingTriggerTests
 {
     private sealed class Rig

@@ -2,7 +2,6 @@ using Agro.Game.Level;
 
 namespace Agro.Game.Tests.Level;
 
-[Collection("GameState")]
 public class BannerSequenceTests
 {
     public BannerSequenceTests() => GameStateCollection.Reset();

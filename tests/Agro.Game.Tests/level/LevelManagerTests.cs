@@ -4,7 +4,6 @@ using Agro.Game.State;
 
 namespace Agro.Game.Tests.Level;
 
-[Collection("GameState")]
 public class LevelManagerTests
 {
     public LevelManagerTests() => GameStateCollection.Reset();

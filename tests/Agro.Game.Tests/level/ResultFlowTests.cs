@@ -7,7 +7,6 @@ using Agro.Game.State;
 
 namespace Agro.Game.Tests.Level;
 
-[Collection("GameState")]
 public class ResultFlowTests
 {
     public ResultFlowTests() => GameStateCollection.Reset();

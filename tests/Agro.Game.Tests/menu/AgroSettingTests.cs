@@ -7,7 +7,6 @@ using Agro.Game.Presentation;
 
 namespace Agro.Game.Tests.Menu;
 
-[Collection("GameState")]
 public class AgroSettingTests
 {
     private sealed class Panel

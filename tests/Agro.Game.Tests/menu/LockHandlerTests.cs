@@ -3,7 +3,6 @@ using Agro.Game.Menu;
 
 namespace Agro.Game.Tests.Menu;
 
-[Collection("GameState")]
 public class LockHandlerTests
 {
     [Fact]

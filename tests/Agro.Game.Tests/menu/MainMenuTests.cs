@@ -5,7 +5,6 @@ using Agro.Packages.Tween;
 
 namespace Agro.Game.Tests.Menu;
 
-[Collection("GameState")]
 public class MainMenuTests
 {
     private sealed class RecordingStore : ISettingsStore

@@ -9,7 +9,6 @@ using static Agro.Game.Tests.Farming.FarmFixture;
 
 namespace Agro.Game.Tests.Missions;
 
-[Collection("GameState")]
 public class CheckpointTests
 {
     private sealed class Rig
@@ -31,8 +30,8 @@ public class CheckpointTests
     private static Rig Build(int level = 3, int children = 2, int[]? shown = null, string vehicleTag = "Tractor",
         MachineType carried = MachineType.Tractor, MachineType wanted = MachineType.Trolly, bool hasDirection = true, bool parentActive = true)
     {
-        Agro_Level_Manager.levels = level;
         var rig = new Rig();
+        Agro_Level_Manager.levels = level;
         rig.Host.Build(_ =>
         {
             rig.Group = ArrowGroup("Guide", children, shown ?? new[] { 0 });

@@ -4,7 +4,6 @@ using Agro.Game.Missions;
 
 namespace Agro.Game.Tests.Missions;
 
-[Collection("GameState")]
 public class L1ScriptTests
 {
     private const int Level = 1;

@@ -4,7 +4,6 @@ using Agro.Game.Missions;
 
 namespace Agro.Game.Tests.Missions;
 
-[Collection("GameState")]
 public class L7ScriptTests
 {
     private const int Level = 7;

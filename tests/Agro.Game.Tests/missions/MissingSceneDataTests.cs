@@ -10,7 +10,6 @@ using static Agro.Game.Tests.Farming.FarmFixture;
 namespace Agro.Game.Tests.Missions;
 
 /// <summary>Scenes that lack what a component needs: a clear log line, no exception, no lost state.</summary>
-[Collection("GameState")]
 public class MissingSceneDataTests
 {
     private static void NoExceptions(TestHost host) =>

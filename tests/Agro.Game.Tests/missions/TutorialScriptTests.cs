@@ -12,7 +12,6 @@ using static Agro.Game.Tests.Farming.FarmFixture;
 
 namespace Agro.Game.Tests.Missions;
 
-[Collection("GameState")]
 public class TutorialScriptTests
 {
     private sealed class Rig
@@ -41,8 +40,8 @@ public class TutorialScriptTests
 
     private static Rig Build(bool checkWheat = true, bool checkCorn = false)
     {
-        Agro_Level_Manager.levels = 5;
         var rig = new Rig();
+        Agro_Level_Manager.levels = 5;
         rig.Host.Build(scene =>
         {
             var tractor = Vehicle("Tractor", "Tractor", MachineType.Tractor, out var _);

@@ -5,7 +5,6 @@ using Agro.Game.State;
 
 namespace Agro.Game.Tests.State;
 
-[Collection("GameState")]
 public class GameLaunchTests
 {
     public GameLaunchTests() => GameStateCollection.Reset();

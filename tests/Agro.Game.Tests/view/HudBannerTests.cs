@@ -3,7 +3,6 @@ using Agro.Game.View;
 
 namespace Agro.Game.Tests.View;
 
-[Collection("GameState")]
 public class HudBannerTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Agro.Game.View;
 
 namespace Agro.Game.Tests.View;
 
-[Collection("GameState")]
 public class HudCounterTests
 {
     [Theory]

@@ -10,7 +10,6 @@ using Agro.Scenes.Autoplay;
 namespace Agro.Scenes.Tests.Autoplay;
 
 /// <summary>The autopilot plays levels of the real gameplay scene headless, through the virtual input and the on-screen buttons.</summary>
-[Collection("GameState")]
 public class AutoplayTests
 {
     private readonly ITestOutputHelper _output;

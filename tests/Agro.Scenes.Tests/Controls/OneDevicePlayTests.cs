@@ -18,7 +18,6 @@ namespace Agro.Scenes.Tests.Controls;
 /// silenced, its clicks handed to the device), so every press and every metre goes through the
 /// keys or the pad as the game reads them.
 /// </summary>
-[Collection("GameState")]
 public class OneDevicePlayTests
 {
     private const float FrameTime = 1f / 30f;

@@ -14,7 +14,6 @@ using Agro.Scenes.Ui;
 namespace Agro.Scenes.Tests.Extras;
 
 /// <summary>Sharing, the shine, the loading runner and the camera-facing signs in the real scenes.</summary>
-[Collection("GameState")]
 public class ExtrasSceneTests
 {
     private static readonly string SharedText = "Agro Farm" + "Download the game on play store at \n " + MenuLinks.StorePage;

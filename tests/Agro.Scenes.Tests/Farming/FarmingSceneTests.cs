@@ -14,7 +14,6 @@ using Agro.Scenes.Gameplay.Farming;
 
 namespace Agro.Scenes.Tests.Farming;
 
-[Collection("GameState")]
 public class FarmingSceneTests
 {
     private static TestHost Gameplay(int level, bool play = false)

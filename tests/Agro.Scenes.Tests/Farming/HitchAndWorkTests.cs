@@ -12,7 +12,6 @@ namespace Agro.Scenes.Tests.Farming;
 /// Hitching a second machine and the first contacts of working parts just switched on, in the
 /// real gameplay scene.
 /// </summary>
-[Collection("GameState")]
 public class HitchAndWorkTests
 {
     private static TestHost Play(int level)

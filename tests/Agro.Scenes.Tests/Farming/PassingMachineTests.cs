@@ -12,7 +12,6 @@ namespace Agro.Scenes.Tests.Farming;
 /// A free machine hitches only when the tractor meets its drawbar nose-first: driving past it
 /// at any side, close by and at full throttle, leaves it standing.
 /// </summary>
-[Collection("GameState")]
 public class PassingMachineTests
 {
     public enum Side { Left, Right, Behind, AcrossTheFront }

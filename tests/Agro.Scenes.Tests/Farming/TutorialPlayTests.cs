@@ -18,7 +18,6 @@ namespace Agro.Scenes.Tests.Farming;
 /// The tutorial level played from start to finish in the real gameplay scene, through the
 /// virtual input and the on-screen buttons only.
 /// </summary>
-[Collection("GameState")]
 public class TutorialPlayTests
 {
     private const int Tutorial = 5;

@@ -12,7 +12,6 @@ namespace Agro.Scenes.Tests.Gameplay;
 /// An objective banner waits for one OK: Enter, or simply driving off. Banners shown side by side
 /// go with that one OK, and a field's banner goes once its field is done.
 /// </summary>
-[Collection("GameState")]
 public class BannerOkTests
 {
     public enum Press { W, Up, S, SteerLeft, PadThrottle, HeldSinceBefore, WhilePaused, Enter }

@@ -14,7 +14,6 @@ namespace Agro.Scenes.Tests.Gameplay;
 /// The player camera never ends up inside a building, hedge or vehicle, over drives that put the
 /// tractor's back against the shed and the barn and along the field hedge.
 /// </summary>
-[Collection("GameState")]
 public class ChaseCameraTests
 {
     public static TheoryData<string, Vector3, float, float, Mode> Drives() => new()

@@ -9,7 +9,6 @@ namespace Agro.Scenes.Tests.Gameplay;
 /// and help gives back the time scale it found, so no key sequence lets time run behind a
 /// frozen screen.
 /// </summary>
-[Collection("GameState")]
 public class DialogKeyTests
 {
     public enum Start { Running, Failed, Completed }
@@ -92,7 +91,6 @@ public class DialogKeyTests
 /// Leaving a level from the pause panel during slow motion: the next scene's first frame already
 /// steps physics at the normal rate, before any of its components start.
 /// </summary>
-[Collection("GameState")]
 public class SlowMotionLeavingTests
 {
     [Theory]

@@ -10,7 +10,6 @@ using Agro.Scenes.Gameplay;
 namespace Agro.Scenes.Tests.Gameplay;
 
 /// <summary>Cruise control holds the speed until brake, reverse or its key; reset puts the vehicle upright on a free spot.</summary>
-[Collection("GameState")]
 public class DrivingAidsTests
 {
     private static (Engine.Hosting.TestHost Host, VehicleController Car) Driving(int level = 6)

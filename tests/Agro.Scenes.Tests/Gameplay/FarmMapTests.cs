@@ -16,7 +16,6 @@ using Agro.Scenes.Ui;
 namespace Agro.Scenes.Tests.Gameplay;
 
 /// <summary>The farm map in the real gameplay scene: what it shows, read from the scene as play goes on.</summary>
-[Collection("GameState")]
 public class FarmMapTests
 {
     private static TestHost Level(int level, bool safeColours = false, int? shown = null)

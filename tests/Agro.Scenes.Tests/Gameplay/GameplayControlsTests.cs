@@ -8,7 +8,6 @@ using Agro.Scenes.Ui;
 namespace Agro.Scenes.Tests.Gameplay;
 
 /// <summary>The gameplay answers the pad's buttons and the keys as stored, through the same on-screen buttons.</summary>
-[Collection("GameState")]
 public class GameplayControlsTests
 {
     private static (Engine.Hosting.TestHost Host, Agro_LevelChanger Flow) Running(params string[] stored) => Running(2, stored);

@@ -6,7 +6,6 @@ using Agro.Scenes.Gameplay;
 namespace Agro.Scenes.Tests.Gameplay;
 
 /// <summary>The built scene plays: it opens frozen on the objective panel, runs after OK, drives, pauses and runs out of time.</summary>
-[Collection("GameState")]
 public class GameplayPlayTests
 {
     [Fact]
@@ -28,7 +27,6 @@ public class GameplayPlayTests
 }
 
 /// <summary>The desktop keys press the on-screen buttons of the gameplay scene.</summary>
-[Collection("GameState")]
 public class GameplayKeyTests
 {
     public static TheoryData<Key, int> DialogKeys() => new()
@@ -82,7 +80,6 @@ public class GameplayKeyTests
 }
 
 /// <summary>The clock running out ends the level on the failed screens with the time-up explanation.</summary>
-[Collection("GameState")]
 public class GameplayTimeUpTests
 {
     [Fact]
@@ -106,7 +103,6 @@ public class GameplayTimeUpTests
 }
 
 /// <summary>The farm's buildings, trees and hedges stop the vehicles.</summary>
-[Collection("GameState")]
 public class ObstacleTests
 {
     public static TheoryData<string, float, float> Targets() => new()
@@ -137,7 +133,6 @@ public class ObstacleTests
     }
 }
 
-[Collection("GameState")]
 public class ShedDoorTests
 {
     [Fact]

@@ -26,6 +26,7 @@ internal static class GameplaySceneFixture
         Agro_Level_Manager.levels = level;
         var host = new TestHost(store);
         SceneCatalog.RegisterAll(host.World.Scenes);
+        Agro.Scenes.Services.GameServices.Start();
         host.Load(SceneCatalog.Gameplay);
         return host;
     }

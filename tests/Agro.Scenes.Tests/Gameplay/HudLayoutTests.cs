@@ -11,7 +11,6 @@ namespace Agro.Scenes.Tests.Gameplay;
 /// both prompts, the slow-motion badge, the driving controls, the key hints), nothing on it
 /// overlaps anything else, on every level and at the common window sizes.
 /// </summary>
-[Collection("GameState")]
 public class HudLayoutTests
 {
     // Full-screen layers that lie under everything by design.

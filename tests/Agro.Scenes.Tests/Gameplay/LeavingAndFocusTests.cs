@@ -7,7 +7,6 @@ using Agro.Scenes.Gameplay;
 namespace Agro.Scenes.Tests.Gameplay;
 
 /// <summary>Asking before the pause panel throws a level away, and pausing when the window goes to the background.</summary>
-[Collection("GameState")]
 public class LeavingAndFocusTests
 {
     // The level running: objective closed with Enter.

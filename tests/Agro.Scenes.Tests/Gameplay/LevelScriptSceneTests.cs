@@ -16,7 +16,6 @@ namespace Agro.Scenes.Tests.Gameplay;
 /// Every level's environment carries the script its table row names, with every reference the
 /// script reads assigned to the level's own objects, its checkpoints and its guide arrows.
 /// </summary>
-[Collection("GameState")]
 public class LevelScriptSceneTests
 {
     public static TheoryData<int> AllLevels() => SceneReferenceTests.AllLevels();

@@ -14,7 +14,6 @@ namespace Agro.Scenes.Tests.Gameplay;
 /// The gameplay scene assigns every reference its components need, for every level: a missing
 /// one would turn a button or a whole step of the level into a silent no-op.
 /// </summary>
-[Collection("GameState")]
 public class SceneReferenceTests
 {
     public static TheoryData<int> AllLevels()

@@ -14,7 +14,6 @@ namespace Agro.Scenes.Tests.Guide;
 /// A newcomer who follows only the guide line and the HUD, pressing keys, gets through the levels:
 /// the whole of the first levels and the first target of every level.
 /// </summary>
-[Collection("GameState")]
 public class GuideFollowingTests
 {
     private const float FrameTime = 1f / 30f;

@@ -11,7 +11,6 @@ using Agro.Scenes.Tests.Gameplay;
 namespace Agro.Scenes.Tests.Guide;
 
 /// <summary>The guide route in the real farm: through the field's gate, around the yard, and planned again only when needed.</summary>
-[Collection("GameState")]
 public class GuideRouteTests
 {
     public static TheoryData<int, Vector3, float> FieldRoutes() => new()

@@ -6,7 +6,6 @@ using Agro.Scenes.Menu;
 namespace Agro.Scenes.Tests.Menu;
 
 /// <summary>The settings' controls page: pick a key button, press a key, and it is bound, refused or left alone.</summary>
-[Collection("GameState")]
 public class ControlsPageTests
 {
     private static MenuSceneHost OpenControls()

@@ -11,7 +11,6 @@ using Agro.Scenes.Menu;
 namespace Agro.Scenes.Tests.Menu;
 
 /// <summary>The garage in the real menu: it opens on the player's tractor, a locked one cannot be selected, and the selected one is the one played.</summary>
-[Collection("GameState")]
 public class GarageTests
 {
     public static TheoryData<int[], int?, int, int> Openings() => new()

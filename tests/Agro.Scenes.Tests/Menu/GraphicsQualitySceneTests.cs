@@ -5,7 +5,6 @@ using Agro.Game.Presentation;
 
 namespace Agro.Scenes.Tests.Menu;
 
-[Collection("GameState")]
 public class GraphicsQualitySceneTests
 {
     [Theory]

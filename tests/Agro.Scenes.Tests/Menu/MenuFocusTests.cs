@@ -5,7 +5,6 @@ using Agro.Scenes.Ui;
 namespace Agro.Scenes.Tests.Menu;
 
 /// <summary>The menu without a mouse: keys and the pad move a focus over the top panel's buttons, press it and go back.</summary>
-[Collection("GameState")]
 public class MenuFocusTests
 {
     private static void Tap(MenuSceneHost s, Key key)

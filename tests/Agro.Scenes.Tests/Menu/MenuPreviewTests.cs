@@ -4,7 +4,6 @@ using Agro.Game.Menu;
 
 namespace Agro.Scenes.Tests.Menu;
 
-[Collection("GameState")]
 public class MenuPreviewTests
 {
     [Theory]

@@ -23,6 +23,7 @@ public sealed class MenuSceneHost
         Host = new TestHost(Store);
         stored?.Invoke(Host.World.Settings);
         SceneCatalog.RegisterAll(Host.World.Scenes);
+        Agro.Scenes.Services.GameServices.Start();
         Host.Load(SceneCatalog.StartScene);
         Host.Step();
     }

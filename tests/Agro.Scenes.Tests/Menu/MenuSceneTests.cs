@@ -11,7 +11,6 @@ using Agro.Scenes.Ui;
 
 namespace Agro.Scenes.Tests.Menu;
 
-[Collection("GameState")]
 public class MenuSceneTests
 {
     [Fact]

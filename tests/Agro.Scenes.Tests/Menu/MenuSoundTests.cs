@@ -6,7 +6,6 @@ using Agro.Game.Menu;
 
 namespace Agro.Scenes.Tests.Menu;
 
-[Collection("GameState")]
 public class MenuSoundTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using Agro.Scenes.Menu;
 namespace Agro.Scenes.Tests.Menu;
 
 /// <summary>The settings panel's Audio and Display pages, clicked and dragged as a player would.</summary>
-[Collection("GameState")]
 public class OptionsPagesTests
 {
     private static MenuSceneHost OpenPage(string opener, Action<Engine.Storage.StoredSettings>? stored = null)

@@ -7,7 +7,6 @@ using Agro.Scenes.Gameplay;
 namespace Agro.Scenes.Tests.Menu;
 
 /// <summary>Menu to level to result and back, through the buttons a player clicks.</summary>
-[Collection("GameState")]
 public class RoundTripTests
 {
     private static void PlayLevelZeroToItsResult(MenuSceneHost s)

@@ -15,7 +15,6 @@ namespace Agro.Scenes.Tests.Menu;
 /// The sound and music switches in the real scenes: what they show, what is heard and what is
 /// stored agree from the first frame of a run, and across a restart.
 /// </summary>
-[Collection("GameState")]
 public class SoundSwitchSceneTests
 {
     private sealed class Run

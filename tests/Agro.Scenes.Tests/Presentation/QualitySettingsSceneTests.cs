@@ -10,7 +10,6 @@ using Q = Agro.Game.Presentation.QualitySettingsAdjuster;
 namespace Agro.Scenes.Tests.Presentation;
 
 /// <summary>The resolution adjuster in the real menu and gameplay scenes, on a 1920 x 1080 display, with frame rates faked through the host's frame time.</summary>
-[Collection("GameState")]
 public class QualitySettingsSceneTests
 {
     private static TestHost Open(string scene, MemorySettingsStore? store = null, Action<StoredSettings>? stored = null)

@@ -12,7 +12,6 @@ using Agro.Scenes.Tests.Menu;
 namespace Agro.Scenes.Tests.Services;
 
 /// <summary>The ad handler, the panel hooks, the watch-video control and the link opener in the real scenes.</summary>
-[Collection("GameState")]
 public class AdsSceneTests
 {
     private const string Failed = "Interstitial ad fb failed to load with error: ";

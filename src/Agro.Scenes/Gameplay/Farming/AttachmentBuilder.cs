@@ -23,12 +23,8 @@ namespace Agro.Scenes.Gameplay.Farming;
 /// </remarks>
 public static class AttachmentBuilder
 {
-    /// <summary>The free attachments in <c>playerTools</c> order (machine type − 2).</summary>
-    public static readonly MachineType[] SlotOrder =
-    {
-        MachineType.Watering_Machine, MachineType.Spraying_Machine, MachineType.Plowing_Machine,
-        MachineType.Plaining_Machine, MachineType.Seeding_Machine, MachineType.Trolly,
-    };
+    /// <summary>The free attachments in <c>playerTools</c> order.</summary>
+    public static readonly MachineType[] SlotOrder = MachineKinds.Attachments.Select(k => k.Type).ToArray();
 
     public const string WorkingTriggerName = "WorkingTrigger";
     public const string PartsName = "Parts";

@@ -202,7 +202,7 @@ public static class LevelScriptBuilder
 
     private static GameObject? Tool(GameplayContext ctx, MachineType type)
     {
-        int slot = (int)type - 2;
+        int slot = MachineKinds.SlotOf(type);
         return slot >= 0 && slot < ctx.PlayerTools.Length ? ctx.PlayerTools[slot] : null;
     }
 }

@@ -2,9 +2,9 @@ using Agro.Engine;
 using Agro.Game.Services;
 using Agro.Packages.Ads;
 
-namespace Agro.Scenes.Ui;
+namespace Agro.Scenes.Services;
 
-/// <summary>The ad-mediation layer and the game's ad handler, made by whichever scene opens first; both outlive scene loads.</summary>
+/// <summary>The ad-mediation layer and the game's ad handler, made once before the first scene; both outlive scene loads.</summary>
 public static class AdsBuilder
 {
     public static void EnsureAds()

@@ -1,7 +1,7 @@
 using Agro.Engine;
 using Agro.Game.Services;
 
-namespace Agro.Scenes;
+namespace Agro.Scenes.Services;
 
 /// <summary>
 /// The analytics start-up object, made once when the game starts, before its first scene: it
