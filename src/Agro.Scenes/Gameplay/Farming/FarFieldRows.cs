@@ -155,7 +155,9 @@ public sealed class FarFieldRows : Behaviour
             var seen = Look(piece.Patches[i], piece.Grounds[i]);
             piece.Built[i] = seen;
             if (seen.Look != null && seen.LookMesh == null) return null;
-            if (seen.LookMaterial is { Transparent: true } || seen.GroundMaterial is { Transparent: true }) return null;
+            // What one white opaque material cannot show stays drawn patch by patch.
+            if (!Mergeable(seen.LookMaterial) || !Mergeable(seen.GroundMaterial)) return null;
+            if (piece.Grounds[i] is { MinQuality: > 0 } || (seen.Look != null && PlainRenderer(seen.Look)!.MinQuality > 0)) return null;
             turned[i] = seen.Look != null && seen.Look.Transform.LocalToWorldMatrix.M11 < 0f;
         }
         foreach (var (built, wasTurned, mesh) in _shared)
@@ -270,6 +272,8 @@ public sealed class FarFieldRows : Behaviour
         if (b.VertexCount == 0) return null;
         return b.Build($"{Name}_far_row");
     }
+
+    private static bool Mergeable(Material? m) => m == null || (!m.Transparent && m.Emission == 0f);
 
     private static bool SameGround(in Seen a, in Seen b) => a.GroundVisible == b.GroundVisible && ReferenceEquals(a.GroundMaterial, b.GroundMaterial);
 
