@@ -118,8 +118,12 @@ public static class CropModels
             else
             {
                 // The stalks of turned and unturned patches stand about 0.4 either side of the middle.
+                // A wall where the stalks stand apart: its colours take in the soil seen between
+                // them, so from afar the field keeps the shade it had.
+                const float Soil = 0.45f;
                 for (int side = -1; side <= 1; side += 2)
-                    b.Block(new Vector3(0, 0.04f, side * 0.4f), new Vector3(length + 1.7f, 2.25f, 0.3f), CornFoot, CornStalk, CornLeaf);
+                    b.Block(new Vector3(0, 0.04f, side * 0.4f), new Vector3(length + 1.7f, 2.25f, 0.3f),
+                        Color.Lerp(CornFoot, RipeSoil, Soil), Color.Lerp(CornStalk, RipeSoil, Soil), Color.Lerp(CornLeaf, RipeSoil, Soil));
             }
             mesh = b.Build(wheat ? "stage_ripe_wheat_row" : "stage_ripe_corn_row");
             _rowStandIns[(far, count)] = mesh;
