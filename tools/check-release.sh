@@ -2,7 +2,9 @@
 # Checks the published release folders that cannot be started here: the Windows program is a
 # 64-bit windowed (GUI subsystem) program with its icon and raylib.dll beside it; the macOS
 # bundle has the layout macOS expects, an Info.plist naming the program and icon, and arm64
-# binaries; the Linux folder has its 64-bit program, libraylib.so, icon and .desktop entry.
+# binaries; the Linux folder has its 64-bit program, libraylib.so, icon and .desktop entry. Each
+# carries the game's licence, the third-party notices and the .NET runtime's own, and no
+# debugging aids (symbol files, the runtime's debugger and dump helpers).
 # Usage: tools/check-release.sh [PUBLISH_ROOT]   (default: artifacts/publish)
 set -uo pipefail
 root="${1:-$(dirname "$0")/../artifacts/publish}"
@@ -45,6 +47,18 @@ macho_signed() {
 }
 plist_value() { tr -d '\n' < "$1" | grep -oP "<key>$2</key>\s*<string>\K[^<]*"; }
 
+# The licence files in a folder (the program's, or the macOS bundle's Resources).
+notices() {
+    local dir="$1"
+    check "LICENSE.txt (the game's MIT licence) is there" grep -q "MIT License" "$dir/LICENSE.txt"
+    check "THIRD-PARTY-NOTICES.txt covers .NET, raylib, GLFW, miniaudio and the font" eval 'for part in ".NET runtime" "raylib 5.5" "GLFW" "miniaudio" "DejaVu"; do grep -q "$part" "$dir/THIRD-PARTY-NOTICES.txt" || exit 1; done'
+    check "the .NET runtime's licence and notices are beside them" eval '[ -s "$dir/dotnet-LICENSE.txt" ] && grep -q "uses third-party libraries" "$dir/dotnet-THIRD-PARTY-NOTICES.txt"'
+}
+# No symbol files, and none of the runtime's debugger (mscordbi, mscordaccore) or dump (createdump) helpers.
+no_debugger_files() {
+    check "no symbol files or debugger support files" test -z "$(find "$1" \( -name '*.pdb' -o -name '*.dbg' -o -name '*mscordbi*' -o -name '*mscordaccore*' -o -name 'createdump*' \) -print -quit)"
+}
+
 win="$root/win-x64"
 echo "win-x64 ($win)"
 check "AgroFarm.exe is a 64-bit Windows program" pe_x64 "$win/AgroFarm.exe"
@@ -53,6 +67,10 @@ check "AgroFarm.exe carries the game's icon" has_png_inside "$win/AgroFarm.exe"
 check "raylib.dll is beside it, a 64-bit DLL" eval 'pe_x64 "$win/raylib.dll" && pe_is_dll "$win/raylib.dll"'
 check "the runtime is bundled (coreclr.dll)" test -f "$win/coreclr.dll"
 check "no libraries for other systems" eval '! ls "$win"/*.so "$win"/*.dylib >/dev/null 2>&1'
+check "AgroFarm.exe says it is \"Agro Farm\" with a copyright (version resource)" eval 'LC_ALL=C grep -qaP "F\x00i\x00l\x00e\x00D\x00e\x00s\x00c\x00r\x00i\x00p\x00t\x00i\x00o\x00n\x00\x00\x00(\x00\x00)?A\x00g\x00r\x00o\x00 \x00F\x00a\x00r\x00m\x00" "$win/AgroFarm.exe" && LC_ALL=C grep -qaP "L\x00e\x00g\x00a\x00l\x00C\x00o\x00p\x00y\x00r\x00i\x00g\x00h\x00t\x00" "$win/AgroFarm.exe"'
+check "AgroFarm.exe carries its own manifest (per-monitor DPI, no MyApplication)" eval 'LC_ALL=C grep -qa "PerMonitorV2" "$win/AgroFarm.exe" && ! LC_ALL=C grep -qa "MyApplication.app" "$win/AgroFarm.exe"'
+notices "$win"
+no_debugger_files "$win"
 
 app="$root/osx-arm64/AgroFarm.app"
 echo "osx-arm64 ($app)"
@@ -70,6 +88,8 @@ check "Contents/MacOS/libraylib.dylib is an arm64 library" macho_arm64 "$app/Con
 check "the runtime is bundled (libcoreclr.dylib)" test -f "$app/Contents/MacOS/libcoreclr.dylib"
 check "the icon named in Info.plist is in Contents/Resources" eval '[ -n "$icon" ] && [ "$(bytes "$app/Contents/Resources/$icon" 0 4)" = 69636e73 ]'
 check "nothing but Contents at the bundle's top" test "$(ls -A "$app")" = Contents
+notices "$app/Contents/Resources"
+no_debugger_files "$app"
 
 lin="$root/linux-x64"
 echo "linux-x64 ($lin)"
@@ -78,6 +98,8 @@ check "libraylib.so is beside it, 64-bit" elf_x64 "$lin/libraylib.so"
 check "AgroFarm.png is a PNG" test "$(bytes "$lin/AgroFarm.png" 0 4 2>/dev/null)" = 89504e47
 check "AgroFarm.desktop starts AgroFarm with its icon" eval 'grep -qx "Exec=AgroFarm" "$lin/AgroFarm.desktop" && grep -qx "Icon=AgroFarm" "$lin/AgroFarm.desktop"'
 check "AgroFarm.desktop names the window class (StartupWMClass)" grep -qx "StartupWMClass=Agro Farm" "$lin/AgroFarm.desktop"
+notices "$lin"
+no_debugger_files "$lin"
 
 if [ "$failures" -eq 0 ]; then echo "Release layout: all $checked checks hold"; else echo "Release layout: $failures of $checked checks do not hold"; fi
 [ "$failures" -eq 0 ]

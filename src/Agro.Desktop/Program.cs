@@ -1,4 +1,5 @@
 using Agro.Desktop.Hosting;
+using Agro.Desktop.Logging;
 using Agro.Engine.Storage;
 
 namespace Agro.Desktop;
@@ -6,6 +7,12 @@ namespace Agro.Desktop;
 public static class Program
 {
     public static int Main(string[] args)
+    {
+        CrashReport.Install();
+        return CrashReport.Guard(() => Run(args));
+    }
+
+    private static int Run(string[] args)
     {
         Platform.WindowsConsole.AttachToParent();
         var scenes = GameSetup.RegisteredSceneNames();
@@ -33,6 +40,8 @@ public static class Program
             Console.Error.WriteLine($"AgroFarm: {reason}");
             return 1;
         }
+        // Started from the desktop there is no terminal; a crash is then told in a window. A timed run is a script.
+        CrashReport.Windowed = !options.Headless && !options.Frames.HasValue && !options.Seconds.HasValue;
         string dataDir = DataFolder.Resolve(options.DataDir);
         using var folderLock = DataFolderLock.TryTake(dataDir, out var busy);
         if (folderLock == null)

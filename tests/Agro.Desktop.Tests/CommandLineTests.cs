@@ -27,6 +27,7 @@ public class CommandLineTests
         { "--help", new LaunchOptions { ShowHelp = true } },
         { "--fps-cap 0", new LaunchOptions { FpsCap = 0 } },
         { "--fps-cap 144 --finish-parts --frames 60", new LaunchOptions { FpsCap = 144, FinishParts = true, Frames = 60 } },
+        { "--headless --autoplay --level 2 --verbose", new LaunchOptions { Headless = true, Autoplay = true, Level = 2, Verbose = true } },
         { "--headless --help", new LaunchOptions { Headless = true, ShowHelp = true } },
         { "--version", new LaunchOptions { ShowVersion = true } },
         { "--headless --version", new LaunchOptions { Headless = true, ShowVersion = true } },

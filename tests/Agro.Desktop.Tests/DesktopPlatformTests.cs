@@ -1,4 +1,5 @@
 using Agro.Desktop.Platform;
+using Agro.Engine;
 using Agro.Engine.Logging;
 
 namespace Agro.Desktop.Tests;
@@ -9,11 +10,12 @@ public class DesktopPlatformTests
     public void Sharing_copies_the_text_and_says_so()
     {
         var copied = new List<string>();
+        var world = new World();
         var platform = new DesktopPlatform(copied.Add);
+        platform.AttachNotes(world.Toast);
         platform.ShareText("Agro Farm", "I finished level 3!");
         Assert.Equal(new[] { "I finished level 3!" }, copied);
-        Assert.Equal("Copied to the clipboard", platform.Toast);
-        Assert.True(platform.ToastUntil > platform.Now);
+        Assert.Equal("Copied to the clipboard", world.Toast.Text);
     }
 
     [Theory]

@@ -42,4 +42,36 @@ public class LinkOpenerTests
         Assert.True(psi.UseShellExecute);
         Assert.Empty(psi.ArgumentList);
     }
+
+    [Theory]
+    [InlineData(OSPlatformKind.Linux, "xdg-open")]
+    [InlineData(OSPlatformKind.MacOS, "open")]
+    [InlineData(OSPlatformKind.Windows, "explorer.exe")]
+    public void The_data_folder_goes_to_the_file_manager_as_one_argument_without_a_shell(OSPlatformKind os, string program)
+    {
+        // A folder name a shell would read as commands stays one plain argument.
+        string dir = Path.Combine(Path.GetTempPath(), "agro data $(id); rm -rf ~ " + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var psi = LinkOpener.StartInfoForFolder(dir, os)!;
+            Assert.Equal(program, psi.FileName);
+            Assert.False(psi.UseShellExecute);
+            Assert.Equal(string.Empty, psi.Arguments);
+            Assert.Equal(dir, Assert.Single(psi.ArgumentList));
+        }
+        finally
+        {
+            Directory.Delete(dir);
+        }
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("relative/folder")]
+    [InlineData("/no/such/folder/anywhere")]
+    public void A_data_folder_that_is_not_an_existing_full_path_is_not_opened(string folder)
+    {
+        foreach (var os in Enum.GetValues<OSPlatformKind>()) Assert.Null(LinkOpener.StartInfoForFolder(folder, os));
+    }
 }

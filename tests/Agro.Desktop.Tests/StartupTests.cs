@@ -3,7 +3,7 @@ using Agro.Scenes;
 
 namespace Agro.Desktop.Tests;
 
-public class StartupTests
+public partial class StartupTests
 {
     [Theory]
     [InlineData(null, null, true, "AgroMainMenu", false)]

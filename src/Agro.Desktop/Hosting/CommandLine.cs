@@ -13,7 +13,7 @@ public static class CommandLine
     public const int MaxFpsCap = 1000;
 
     public const string Usage =
-        "Usage: AgroFarm [--level N] [--scene NAME] [--headless] [--frames N] [--seconds S] [--screenshot FILE.png] [--autoplay] [--windowed] [--data-dir DIR] [--fps-cap N] [--finish-parts]\n" +
+        "Usage: AgroFarm [--level N] [--scene NAME] [--headless] [--frames N] [--seconds S] [--screenshot FILE.png] [--autoplay] [--windowed] [--data-dir DIR] [--fps-cap N] [--finish-parts] [--verbose]\n" +
         "  --level N          start the gameplay scene on level N (0 to 9)\n" +
         "  --scene NAME       open a registered scene by itself\n" +
         "  --headless         no window; needs --frames, --seconds or --autoplay\n" +
@@ -25,6 +25,7 @@ public static class CommandLine
         "  --data-dir DIR     where settings and the log live\n" +
         "  --fps-cap N        frames per second to aim for in the window (0 = no cap; default 60)\n" +
         "  --finish-parts     time the 3D view and the UI with the GPU's work finished (slower, true figures)\n" +
+        "  --verbose          keep the debug lines in the log file and on the console\n" +
         "  --version          print the game's version\n" +
         "  --help             show this text";
 
@@ -63,6 +64,9 @@ public static class CommandLine
                     continue;
                 case "--finish-parts":
                     o = o with { FinishParts = true };
+                    continue;
+                case "--verbose":
+                    o = o with { Verbose = true };
                     continue;
             }
 
@@ -122,7 +126,7 @@ public static class CommandLine
     }
 
     private static bool IsKnown(string arg) => arg is "--level" or "--scene" or "--headless" or "--frames" or "--seconds"
-        or "--screenshot" or "--autoplay" or "--windowed" or "--data-dir" or "--fps-cap" or "--finish-parts";
+        or "--screenshot" or "--autoplay" or "--windowed" or "--data-dir" or "--fps-cap" or "--finish-parts" or "--verbose";
 
     private static CommandLineResult Fail(string reason) => new(null, reason);
 

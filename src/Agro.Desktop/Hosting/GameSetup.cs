@@ -1,3 +1,4 @@
+using Agro.Desktop.Logging;
 using Agro.Engine;
 using Agro.Engine.Audio;
 using Agro.Engine.Logging;
@@ -16,8 +17,14 @@ public static class GameSetup
     /// <summary>Names of every registered scene (registration only stores builders).</summary>
     public static HashSet<string> RegisteredSceneNames() => SceneCatalog.Names();
 
+    /// <summary>The stored option that keeps debug lines in the log file and on the console, as --verbose does (1 = on).</summary>
+    public const string VerboseLogKey = "VerboseLog";
+
     /// <param name="logFile">The log file's sink; dispose it after <see cref="World.Shutdown"/>.</param>
-    public static World CreateWorld(string dataDir, IPlatform? platform, IAudioDevice? audio, int width, int height, out FileLogSink logFile)
+    /// <param name="verbose">Debug lines go to the file and the console too (--verbose).</param>
+    /// <param name="header">What the run's log says about the renderer and the display.</param>
+    public static World CreateWorld(string dataDir, IPlatform? platform, IAudioDevice? audio, int width, int height, out FileLogSink logFile,
+        bool verbose = false, RunHeader? header = null)
     {
         var worldOptions = new WorldOptions
         {
@@ -27,12 +34,21 @@ public static class GameSetup
             ScreenHeight = height,
             SettingsStore = OpenSettings(dataDir),
         };
-        worldOptions.LogSinks.Add(new ConsoleLogSink());
         logFile = FileLogSink.InFolder(dataDir, Console.Out);
-        worldOptions.LogSinks.Add(logFile);
-        // Every run's log opens with the version, before anything the world writes while it is built.
-        foreach (var sink in worldOptions.LogSinks) sink.Write(GameVersion.Line);
+        var console = new TimedLogSink(new ConsoleLogSink(), verbose);
+        var file = new TimedLogSink(logFile, verbose);
+        worldOptions.LogSinks.Add(console);
+        worldOptions.LogSinks.Add(file);
+        // Every run's log opens with the version and what it runs on, before anything the world writes while it is built.
+        foreach (var line in (header ?? RunHeader.Headless).Lines(dataDir))
+            foreach (var sink in worldOptions.LogSinks) sink.Write(LogLevel.Info, line);
         var world = new World(worldOptions);
+        if (!verbose && world.Settings.GetInt(VerboseLogKey) == 1)
+        {
+            console.Verbose = file.Verbose = true;
+            world.Log.Write($"Debug lines are on ({VerboseLogKey} is 1 in the settings)");
+        }
+        CrashReport.Attach(world.Log, logFile.FilePath);
         SaveNotes.Attach(world);
         SceneCatalog.RegisterAll(world.Scenes);
         return world;

@@ -13,9 +13,10 @@ public static class HeadlessRunner
     public const float AutoplayLimitSeconds = 30f * 60f;
 
     /// <param name="signals">Quit signals; the run ends after the frame one arrives in, saving as at any quit.</param>
-    public static int Run(LaunchOptions options, string dataDir, QuitSignals? signals = null)
+    /// <param name="afterFrame">Called after every frame (tests use it to fail a frame).</param>
+    public static int Run(LaunchOptions options, string dataDir, QuitSignals? signals = null, Action<World>? afterFrame = null)
     {
-        var world = GameSetup.CreateWorld(dataDir, platform: null, audio: null, 1280, 720, out var logFile);
+        var world = GameSetup.CreateWorld(dataDir, platform: null, audio: null, 1280, 720, out var logFile, options.Verbose);
         GameSetup.Start(world, options);
         if (options.Autoplay && world.Scenes.ActiveScene.Name != Agro.Scenes.SceneCatalog.Gameplay)
         {
@@ -27,18 +28,26 @@ public static class HeadlessRunner
         }
         var platform = world.Platform;
         long frames = 0;
-        while (!ShouldStop(options, world, frames, platform))
+        try
         {
-            if (signals?.Requested == true)
+            while (!ShouldStop(options, world, frames, platform))
             {
-                world.Log.Write($"Quitting on {signals.Name}");
-                break;
+                if (signals?.Requested == true)
+                {
+                    world.Log.Write($"Quitting on {signals.Name}");
+                    break;
+                }
+                world.Step(FrameTime);
+                afterFrame?.Invoke(world);
+                frames++;
             }
-            world.Step(FrameTime);
-            frames++;
         }
-        world.Shutdown();
-        logFile.Dispose();
+        finally
+        {
+            // Also on an error that ends the run: what was played is saved.
+            world.Shutdown();
+            logFile.Dispose();
+        }
         Console.Out.WriteLine($"Headless run finished after {frames} frames ({world.Clock.UnscaledTime:0.##} s of game time)");
         return ExitCode(options, GameLaunch.AutoplayResult);
     }

@@ -40,5 +40,8 @@ public sealed record LaunchOptions
     /// <summary>The window waits for the GPU after the 3D view and after the UI, so their times are true.</summary>
     public bool FinishParts { get; init; }
 
+    /// <summary>Debug lines go to the log file and the console too.</summary>
+    public bool Verbose { get; init; }
+
     public bool HasStopCondition => Frames.HasValue || Seconds.HasValue || Autoplay;
 }

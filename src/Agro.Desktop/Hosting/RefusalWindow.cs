@@ -17,7 +17,8 @@ public static class RefusalWindow
         Raylib.InitWindow(640, 170, title);
         if (!Raylib.IsWindowReady()) return;
         Raylib.SetTargetFPS(30);
-        var lines = Wrap(char.ToUpperInvariant(message[0]) + message[1..], 58);
+        // raylib's font at 20 px is about 11.5 px a letter: 52 letters fit the 640 px window with its margins.
+        var lines = Wrap(char.ToUpperInvariant(message[0]) + message[1..], 52);
         double start = Raylib.GetTime();
         try
         {

@@ -1,12 +1,14 @@
 using System.Diagnostics;
 using Agro.Desktop.Audio;
 using Agro.Desktop.Input;
+using Agro.Desktop.Logging;
 using Agro.Desktop.Platform;
 using Agro.Desktop.Platform.Icons;
 using Agro.Desktop.Rendering;
 using Agro.Desktop.Ui;
 using Agro.Engine;
 using Agro.Engine.Audio;
+using Agro.Engine.Logging;
 using Agro.Game.Presentation;
 using Raylib_cs;
 
@@ -54,10 +56,11 @@ public sealed class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
 
         var audio = RaylibAudioDevice.Open();
-        _platform = new DesktopPlatform(text => Raylib.SetClipboardText(text));
+        _platform = new DesktopPlatform(text => Raylib.SetClipboardText(text)) { DataFolder = _dataDir };
         _world = GameSetup.CreateWorld(_dataDir, _platform, audio.IsAvailable ? audio : new SilentAudioDevice(),
-            Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), out var logFile);
+            Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), out var logFile, _options.Verbose, Header());
         _platform.AttachLog(_world.Log);
+        _platform.AttachNotes(_world.Toast);
         UpdateScreen();
         _world.Screen.WindowedForced = _options.Windowed;
         var placement = WindowPlacement.Load(_world.Settings, _world.Screen.DisplayWidth, _world.Screen.DisplayHeight, _world.Log);
@@ -74,11 +77,13 @@ public sealed class WindowHost
             UpdateScreen();
         }
         _renderer = new SceneRenderer();
-        if (_renderer.Problem != null) _world.Log.Write(_renderer.Problem);
+        if (_renderer.Problem != null) _world.Log.Write(LogLevel.Warning, _renderer.Problem);
         _painter = new UiPainter();
+        _world.Log.Write("UI font: " + _painter.Fonts.Source);
+        if (_painter.Fonts.Problem != null) _world.Log.Write(LogLevel.Warning, "UI font: " + _painter.Fonts.Problem);
         var input = new RaylibInput();
         _world.DrawFrame = DrawFrame;
-        if (_options.FinishParts && !GpuFinish.IsAvailable) _world.Log.Write("--finish-parts: this system's OpenGL library gives no glFinish; the times leave out work the GPU does later");
+        if (_options.FinishParts && !GpuFinish.IsAvailable) _world.Log.Write(LogLevel.Warning, "--finish-parts: this system's OpenGL library gives no glFinish; the times leave out work the GPU does later");
         int targetFps = EffectiveFrameCap();
         Raylib.SetTargetFPS(targetFps);
         bool vsync = false;
@@ -88,10 +93,12 @@ public sealed class WindowHost
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         long frames = 0;
+        CrashReport.MainLoopRunning = true;
         try
         {
             while (!Raylib.WindowShouldClose())
             {
+                CrashReport.ThrowIfWorkerFailed();
                 if (FullScreenKeyPressed()) DisplayMode.Toggle();
                 ApplyFullScreen();
                 UpdateScreen();
@@ -113,6 +120,7 @@ public sealed class WindowHost
                 float dt = frames == 0 ? 1f / 60f : (float)(now - last);
                 last = now;
                 _world.Step(dt);
+                _platform.CheckOpeners();
                 frames++;
                 // A window stays open for the player until quit; a timed run also ends as a headless one would.
                 bool timed = _options.Frames.HasValue || _options.Seconds.HasValue;
@@ -137,6 +145,7 @@ public sealed class WindowHost
         }
         finally
         {
+            CrashReport.MainLoopRunning = false;
             if (!_fullScreenApplied) CurrentPlacement().Save(_world.Settings);
             _world.Shutdown();
             logFile.Dispose();
@@ -145,6 +154,15 @@ public sealed class WindowHost
             Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    /// <summary>The renderer and the display, for the log's header.</summary>
+    private static RunHeader Header()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        string display = $"monitor {monitor} of {Raylib.GetMonitorCount()} ({Raylib.GetMonitorName_(monitor)}), {Raylib.GetMonitorWidth(monitor)} x {Raylib.GetMonitorHeight(monitor)} at "
+            + $"{Raylib.GetMonitorRefreshRate(monitor)} Hz; window {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}, scale {Raylib.GetWindowScaleDPI().X:0.##}";
+        return new RunHeader(GpuInfo.Describe(), display);
     }
 
     /// <summary>The command line's cap wins for this run; otherwise the game's own (0 = none).</summary>
@@ -204,12 +222,7 @@ public sealed class WindowHost
         _sceneTicks += t1 - t0;
         _uiTicks += t2 - t1;
         var note = _world.Toast;
-        if (note.Text != null) _painter.DrawToast(note.Text, w, h, note.Alpha);
-        else if (_platform.Toast != null && _platform.Now < _platform.ToastUntil)
-        {
-            float fade = (float)Math.Clamp((_platform.ToastUntil - _platform.Now) / 0.3, 0.0, 1.0);
-            _painter.DrawToast(_platform.Toast, w, h, fade);
-        }
+        if (note.Text != null) _painter.DrawToast(note.Text, note.Box, w, h, note.Alpha);
     }
 
     private void FinishPart()

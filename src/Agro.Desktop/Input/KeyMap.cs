@@ -28,6 +28,10 @@ public static class KeyMap
         Key.RightAlt => KeyboardKey.RightAlt,
         Key.Minus => KeyboardKey.Minus,
         Key.Equals => KeyboardKey.Equal,
+        Key.PageUp => KeyboardKey.PageUp,
+        Key.PageDown => KeyboardKey.PageDown,
+        Key.Home => KeyboardKey.Home,
+        Key.End => KeyboardKey.End,
         _ => KeyboardKey.Null,
     };
 }

@@ -5,8 +5,8 @@ using Agro.Engine.Services;
 namespace Agro.Desktop.Platform;
 
 /// <summary>
-/// Builds the call that hands a link to the system's opener. Only absolute http and https
-/// addresses pass, and the address travels as one argument: no shell ever sees it.
+/// Builds the call that hands a link (or the data folder) to the system's opener. Only absolute
+/// http and https addresses pass, and the address travels as one argument: no shell ever sees it.
 /// </summary>
 public static class LinkOpener
 {
@@ -24,6 +24,23 @@ public static class LinkOpener
             default:
                 return WithArgument("xdg-open", address);
         }
+    }
+
+    /// <summary>
+    /// The call that shows a folder in the system's file manager (Explorer, Finder, the desktop's
+    /// own through xdg-open), the full path as one argument; null for a path that is not an
+    /// existing folder.
+    /// </summary>
+    public static ProcessStartInfo? StartInfoForFolder(string folder, OSPlatformKind os)
+    {
+        if (string.IsNullOrWhiteSpace(folder) || !Path.IsPathFullyQualified(folder) || !Directory.Exists(folder)) return null;
+        string path = Path.GetFullPath(folder);
+        return os switch
+        {
+            OSPlatformKind.Windows => WithArgument("explorer.exe", path),
+            OSPlatformKind.MacOS => WithArgument("open", path),
+            _ => WithArgument("xdg-open", path),
+        };
     }
 
     private static ProcessStartInfo WithArgument(string program, string address)

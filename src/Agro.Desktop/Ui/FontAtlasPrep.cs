@@ -3,9 +3,9 @@ using Raylib_cs;
 namespace Agro.Desktop.Ui;
 
 /// <summary>
-/// The processor's share of loading a TrueType atlas (reading the file, rasterising the glyphs,
-/// packing the atlas image), done on a worker while the window opens; only the texture upload is
-/// left for the thread with the OpenGL context.
+/// The processor's share of loading a TrueType atlas (reading the font's bytes, rasterising the
+/// glyphs, packing the atlas image), done on a worker while the window opens; only the texture
+/// upload is left for the thread with the OpenGL context.
 /// </summary>
 internal sealed unsafe class FontAtlasPrep
 {
@@ -20,45 +20,38 @@ internal sealed unsafe class FontAtlasPrep
     private int _count;
     private int _size;
 
-    /// <summary>Starts preparing the atlas of <paramref name="path"/> at <paramref name="size"/> pixels (once per pair).</summary>
-    public static void Begin(string path, int size, int[] codepoints)
+    /// <summary>Starts preparing the atlas of the font <paramref name="name"/> at <paramref name="size"/> pixels (once per pair).</summary>
+    public static void Begin(string name, Func<byte[]?> bytes, int size, int[] codepoints)
     {
         lock (Started)
         {
-            if (!Started.ContainsKey((path, size))) Started[(path, size)] = Task.Run(() => Prepare(path, size, codepoints));
+            if (!Started.ContainsKey((name, size))) Started[(name, size)] = Task.Run(() => Prepare(bytes(), size, codepoints));
         }
     }
 
     /// <summary>The font from a prepared atlas (waits for it), or null when none was started or it failed.</summary>
-    public static Font? Take(string path, int size)
+    public static Font? Take(string name, int size)
     {
         Task<FontAtlasPrep?>? task;
         lock (Started)
         {
-            if (!Started.Remove((path, size), out task)) return null;
+            if (!Started.Remove((name, size), out task)) return null;
         }
         var prep = task.GetAwaiter().GetResult();
         return prep?.Upload();
     }
 
-    private static FontAtlasPrep? Prepare(string path, int size, int[] codepoints)
+    private static FontAtlasPrep? Prepare(byte[]? file, int size, int[] codepoints)
     {
-        int dataSize = 0;
-        byte* data = Raylib.LoadFileData(path, ref dataSize);
-        if (data == null) return null;
-        try
-        {
-            GlyphInfo* glyphs;
-            fixed (int* cps = codepoints) glyphs = Raylib.LoadFontData(data, dataSize, size, cps, codepoints.Length, FontType.Default);
-            if (glyphs == null) return null;
-            Rectangle* recs = null;
-            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
-            return new FontAtlasPrep { _glyphs = glyphs, _recs = recs, _atlas = atlas, _count = codepoints.Length, _size = size };
-        }
-        finally
-        {
-            Raylib.UnloadFileData(data);
-        }
+        if (file == null || file.Length == 0) return null;
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+            glyphs = Raylib.LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        return new FontAtlasPrep { _glyphs = glyphs, _recs = recs, _atlas = atlas, _count = codepoints.Length, _size = size };
     }
 
     /// <summary>As raylib's LoadFontEx ends: the atlas becomes the texture and each glyph's image a piece of it.</summary>

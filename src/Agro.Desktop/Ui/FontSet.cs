@@ -3,54 +3,61 @@ using Raylib_cs;
 namespace Agro.Desktop.Ui;
 
 /// <summary>
-/// The UI's fonts: a system TrueType family (regular and bold, a small and a large atlas) when
-/// one is found, raylib's built-in font otherwise.
+/// The UI's fonts: the game's own DejaVu Sans (regular and bold, built into the program, so the
+/// text looks the same on every system), each in a small and a large atlas. Should that fail to
+/// load, a system TrueType family is searched for, and last raylib's built-in pixel font; either
+/// fall-back is told in <see cref="Problem"/> for the log.
 /// </summary>
 public sealed unsafe class FontSet : IDisposable
 {
     private const int SmallAtlas = 32;
     private const int LargeAtlas = 64;
 
-    private static readonly string[][] Families =
+    /// <summary>Names of the built-in font files among the program's resources.</summary>
+    public const string BundledRegular = "Fonts/DejaVuSans.ttf";
+    public const string BundledBold = "Fonts/DejaVuSans-Bold.ttf";
+
+    private static readonly string[][] SystemFamilies =
     {
         new[] { "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf" },
+        new[] { "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf", "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans-Bold.ttf" },
         new[] { "/usr/share/fonts/TTF/DejaVuSans.ttf", "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf" },
         new[] { "/usr/share/fonts/dejavu/DejaVuSans.ttf", "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf" },
         new[] { "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf", "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf" },
         new[] { "/System/Library/Fonts/Supplemental/Arial.ttf", "/System/Library/Fonts/Supplemental/Arial Bold.ttf" },
         new[] { "/Library/Fonts/Arial.ttf", "/Library/Fonts/Arial Bold.ttf" },
-        new[] { Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Fonts), "DejaVuSans.ttf"), Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Fonts), "DejaVuSans-Bold.ttf") },
         new[] { Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Fonts), "segoeui.ttf"), Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Fonts), "segoeuib.ttf") },
         new[] { Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Fonts), "arial.ttf"), Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Fonts), "arialbd.ttf") },
     };
 
-    private readonly Font _regularSmall, _regularLarge, _boldSmall, _boldLarge;
-    private readonly bool _ttf, _bold;
+    private Font _regularSmall, _regularLarge, _boldSmall, _boldLarge;
+    private bool _ttf, _bold;
     private readonly List<Font> _loaded = new();
 
     public FontSet()
     {
         var codepoints = Codepoints();
-        foreach (var family in Families)
+        if (LoadBundled(codepoints))
         {
-            if (!File.Exists(family[0])) continue;
-            var small = Load(family[0], SmallAtlas, codepoints);
-            if (small == null) continue;
-            _regularSmall = small.Value;
-            _regularLarge = Load(family[0], LargeAtlas, codepoints) ?? small.Value;
-            _ttf = true;
-            FontPath = family[0];
-            if (File.Exists(family[1]) && Load(family[1], SmallAtlas, codepoints) is { } bs)
-            {
-                _boldSmall = bs;
-                _boldLarge = Load(family[1], LargeAtlas, codepoints) ?? bs;
-                _bold = true;
-            }
-            break;
+            Source = "DejaVu Sans (built in)";
         }
-        if (!_ttf)
+        else
         {
-            _regularSmall = _regularLarge = Raylib.GetFontDefault();
+            string why = Problem ?? "the built-in font could not be loaded";
+            foreach (var family in SystemFamilies)
+            {
+                if (!File.Exists(family[0])) continue;
+                if (!LoadFamily(family[0], File.ReadAllBytes(family[0]), family[1], File.Exists(family[1]) ? File.ReadAllBytes(family[1]) : null, codepoints)) continue;
+                Source = family[0];
+                Problem = why + "; using the system font " + family[0];
+                break;
+            }
+            if (!_ttf)
+            {
+                _regularSmall = _regularLarge = Raylib.GetFontDefault();
+                Source = "raylib's pixel font";
+                Problem = why + " and no system font was found; using raylib's pixel font (Latin letters only)";
+            }
         }
         if (!_bold)
         {
@@ -59,29 +66,67 @@ public sealed unsafe class FontSet : IDisposable
         }
     }
 
+    /// <summary>Where the UI's letters come from, for the log.</summary>
+    public string Source { get; } = "";
+
+    /// <summary>Why a fall-back is in use, or null when the built-in font loaded.</summary>
+    public string? Problem { get; private set; }
+
+    public bool HasTrueType => _ttf;
+
     /// <summary>
-    /// Starts making the atlases of the family a new <see cref="FontSet"/> will take, on a worker:
-    /// call before the window opens, so the set finds them ready.
+    /// Starts making the built-in font's atlases on a worker: call before the window opens, so a
+    /// new <see cref="FontSet"/> finds them ready and only uploads the textures.
     /// </summary>
     public static void Prepare()
     {
         var codepoints = Codepoints();
-        foreach (var family in Families)
-        {
-            if (!File.Exists(family[0])) continue;
+        foreach (var name in new[] { BundledRegular, BundledBold })
             foreach (var size in new[] { SmallAtlas, LargeAtlas })
-            {
-                FontAtlasPrep.Begin(family[0], size, codepoints);
-                if (File.Exists(family[1])) FontAtlasPrep.Begin(family[1], size, codepoints);
-            }
-            return;
-        }
+                FontAtlasPrep.Begin(name, () => Resource(name), size, codepoints);
     }
 
-    /// <summary>The TrueType file in use, or null for raylib's font.</summary>
-    public string? FontPath { get; }
+    private bool LoadBundled(int[] codepoints)
+    {
+        var regular = Resource(BundledRegular);
+        if (regular == null)
+        {
+            Problem = "the built-in font " + BundledRegular + " is missing from the program";
+            return false;
+        }
+        if (!LoadFamily(BundledRegular, regular, BundledBold, Resource(BundledBold), codepoints))
+        {
+            Problem = "the built-in font could not be read";
+            return false;
+        }
+        return true;
+    }
 
-    public bool HasTrueType => _ttf;
+    /// <summary>Loads the atlases of one family from its files' bytes; the bold face is optional.</summary>
+    private bool LoadFamily(string regularName, byte[] regular, string boldName, byte[]? bold, int[] codepoints)
+    {
+        var small = Load(regularName, regular, SmallAtlas, codepoints);
+        if (small == null) return false;
+        _regularSmall = small.Value;
+        _regularLarge = Load(regularName, regular, LargeAtlas, codepoints) ?? small.Value;
+        _ttf = true;
+        if (bold != null && Load(boldName, bold, SmallAtlas, codepoints) is { } bs)
+        {
+            _boldSmall = bs;
+            _boldLarge = Load(boldName, bold, LargeAtlas, codepoints) ?? bs;
+            _bold = true;
+        }
+        return true;
+    }
+
+    private static byte[]? Resource(string name)
+    {
+        using var stream = typeof(FontSet).Assembly.GetManifestResourceStream(name);
+        if (stream == null) return null;
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
 
     /// <summary>The atlas to draw a size with; <paramref name="fakeBold"/> asks the caller to thicken it.</summary>
     public Font Pick(float sizePx, bool bold, out bool fakeBold)
@@ -124,22 +169,28 @@ public sealed unsafe class FontSet : IDisposable
     /// <summary>Gap raylib adds between glyphs when drawing with <see cref="Raylib.DrawTextEx(Font,string,System.Numerics.Vector2,float,float,Color)"/>.</summary>
     public float Spacing(float sizePx, Font font) => _ttf ? 0f : sizePx / font.BaseSize;
 
-    private Font? Load(string path, int size, int[] codepoints)
+    /// <summary>One atlas: made on the worker by <see cref="Prepare"/> when it was started there, else here.</summary>
+    private Font? Load(string name, byte[] file, int size, int[] codepoints)
     {
-        var f = FontAtlasPrep.Take(path, size) ?? Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        var f = FontAtlasPrep.Take(name, size) ?? Raylib.LoadFontFromMemory(".ttf", file, size, codepoints, codepoints.Length);
         if (f.Texture.Id == 0 || f.GlyphCount == 0) return null;
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
         _loaded.Add(f);
         return f;
     }
 
-    private static int[] Codepoints()
+    /// <summary>The letters every atlas holds: Latin (with Latin-1 and Extended-A), Greek, Cyrillic and the symbols the UI uses.</summary>
+    public static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 384; c++) list.Add(c);
+        for (int c = 0x384; c <= 0x3CE; c++) if (c is not (0x38B or 0x38D or 0x3A2)) list.Add(c);
+        for (int c = 0x400; c <= 0x45F; c++) list.Add(c);
+        list.Add(0x490);
+        list.Add(0x491);
         foreach (char c in "•…€×÷✓✔✗→←↑↓°—–“”‘’′″™▲▼►◄★☆♪") list.Add(c);
-        return list.ToArray();
+        return list.Distinct().ToArray();
     }
 
     public void Dispose()

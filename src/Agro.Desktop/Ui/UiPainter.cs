@@ -433,17 +433,17 @@ public sealed unsafe class UiPainter : IDisposable
         return cached;
     }
 
-    /// <summary>A small rounded note at the bottom centre of the window, above the bottom row of buttons.</summary>
-    public void DrawToast(string message, int windowWidth, int windowHeight, float alpha)
+    /// <summary>The game's one short note, in the box the note chose (clear of the buttons), its text centred.</summary>
+    public void DrawToast(string message, UiRect box, int windowWidth, int windowHeight, float alpha)
     {
-        float k = MathF.Min(windowWidth / Canvas.ReferenceWidth, windowHeight / Canvas.ReferenceHeight);
-        float size = 20f * k;
+        float k = ToastNote.PixelScale(windowWidth, windowHeight);
+        float size = ToastNote.FontSize * k;
         var font = _fonts.Pick(size, false, out _);
         var measure = Raylib.MeasureTextEx(font, message, size, _fonts.Spacing(size, font));
-        float padX = 20f * k, padY = 10f * k;
-        var box = new Rectangle((windowWidth - measure.X) / 2f - padX, windowHeight - 150f * k - padY, measure.X + padX * 2, measure.Y + padY * 2);
-        Raylib.DrawRectangleRounded(box, 0.5f, CornerSegments, ToRaylib(new EngineColor(0.1f, 0.18f, 0.12f, 0.9f * alpha)));
-        Raylib.DrawTextEx(font, message, new Vector2(box.X + padX, box.Y + padY), size, _fonts.Spacing(size, font), ToRaylib(new EngineColor(1f, 1f, 0.96f, alpha)));
+        var rect = new Rectangle(box.X, box.Y, box.Width, box.Height);
+        Raylib.DrawRectangleRounded(rect, 0.5f, CornerSegments, ToRaylib(new EngineColor(0.1f, 0.18f, 0.12f, 0.9f * alpha)));
+        var at = new Vector2(box.X + (box.Width - measure.X) / 2f, box.Y + (box.Height - measure.Y) / 2f);
+        Raylib.DrawTextEx(font, message, at, size, _fonts.Spacing(size, font), ToRaylib(new EngineColor(1f, 1f, 0.96f, alpha)));
     }
 
     private static Color ToRaylib(EngineColor c) => new(c.R8, c.G8, c.B8, c.A8);

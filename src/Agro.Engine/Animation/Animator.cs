@@ -147,6 +147,6 @@ public sealed class Animator : Behaviour
 
     private void WriteLog(string line)
     {
-        if (IsAttached) World.Log.Write(line);
+        if (IsAttached) World.Log.Write(Logging.LogLevel.Warning, line);
     }
 }

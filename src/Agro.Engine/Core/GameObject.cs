@@ -1,3 +1,4 @@
+using Agro.Engine.Logging;
 using Agro.Engine.Scenes;
 
 namespace Agro.Engine;
@@ -164,14 +165,14 @@ public sealed class GameObject
     public void SendMessage(string methodName, object? argument = null, bool required = true)
     {
         bool received = ActiveInHierarchyCached && Messages.Deliver(this, methodName, argument);
-        if (!received && required) World.Log.Write($"SendMessage {methodName} has no receiver!");
+        if (!received && required) World.Log.Write(LogLevel.Warning, $"SendMessage {methodName} has no receiver!");
     }
 
     /// <summary>Like <see cref="SendMessage"/> for this object and all its active descendants.</summary>
     public void BroadcastMessage(string methodName, object? argument = null, bool required = true)
     {
         bool received = ActiveInHierarchyCached && BroadcastInto(this, methodName, argument);
-        if (!received && required) World.Log.Write($"BroadcastMessage {methodName} has no receiver!");
+        if (!received && required) World.Log.Write(LogLevel.Warning, $"BroadcastMessage {methodName} has no receiver!");
     }
 
     private static bool BroadcastInto(GameObject target, string methodName, object? argument)

@@ -1,3 +1,4 @@
+using Agro.Engine.Logging;
 namespace Agro.Engine;
 
 /// <summary>
@@ -295,5 +296,5 @@ internal sealed class Lifecycle
     }
 
     private void Report(Component c, string phase, Exception ex)
-        => _world.Log.Write($"Exception in {phase} of {c}: {ex.GetType().Name}: {ex.Message}");
+        => _world.Log.Write(LogLevel.Error, $"Exception in {phase} of {c}: {ex.GetType().Name}: {ex.Message}");
 }

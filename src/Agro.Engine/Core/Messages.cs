@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using Agro.Engine.Logging;
 
 namespace Agro.Engine;
 
@@ -30,11 +31,11 @@ internal static class Messages
             }
             catch (TargetInvocationException ex)
             {
-                target.World.Log.Write($"Exception in message {methodName} on {c}: {ex.InnerException?.Message ?? ex.Message}");
+                target.World.Log.Write(LogLevel.Error, $"Exception in message {methodName} on {c}: {ex.InnerException?.Message ?? ex.Message}");
             }
             catch (ArgumentException ex)
             {
-                target.World.Log.Write($"Message {methodName} on {c} has the wrong argument: {ex.Message}");
+                target.World.Log.Write(LogLevel.Error, $"Message {methodName} on {c} has the wrong argument: {ex.Message}");
             }
         }
         return received;

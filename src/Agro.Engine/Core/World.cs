@@ -39,11 +39,11 @@ public sealed class World
         Physics = new PhysicsWorld();
         Settings = new StoredSettings(options.SettingsStore ?? new MemorySettingsStore(), Log);
         Ui = new UiSystem(this);
-        Toast = new ToastNote(Clock);
         Animators = new AnimatorSystem();
         Audio = new AudioSystem(options.AudioDevice ?? new SilentAudioDevice(), Log);
         Platform = options.Platform ?? new HeadlessPlatform(Log);
         Screen = new ScreenState(options.ScreenWidth, options.ScreenHeight);
+        Toast = new ToastNote(Clock, Ui, Screen);
         Quality = new QualitySettings();
         Renderers = new RendererRegistry();
         Session = _nextSession;
@@ -74,7 +74,7 @@ public sealed class World
 
     public UiSystem Ui { get; }
 
-    /// <summary>The short note the window shows over everything (the game's own notes, such as "Saved").</summary>
+    /// <summary>The one short note the window shows over everything (save, share, link and hitch notes), placed clear of the buttons.</summary>
     public ToastNote Toast { get; }
 
     public AnimatorSystem Animators { get; }

@@ -9,7 +9,7 @@ namespace Agro.Engine.Input;
 /// </summary>
 public sealed class InputState
 {
-    private const int KeyCount = (int)Key.Equals + 1;
+    private const int KeyCount = (int)Key.End + 1;
     private readonly bool[] _raw = new bool[KeyCount];
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _previous = new bool[KeyCount];

@@ -1,8 +1,8 @@
 namespace Agro.Engine.Logging;
 
 /// <summary>
-/// The world's log: plain lines, no levels or timestamps, fanned out to every sink.
-/// Errors are lines too; nothing here throws.
+/// The world's log: lines with a level, fanned out to every sink (each sink decides how a line
+/// looks and whether it keeps debug lines). Errors are lines too; nothing here throws.
 /// </summary>
 public sealed class GameLog
 {
@@ -12,11 +12,14 @@ public sealed class GameLog
 
     public void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
 
-    public void Write(string line)
+    /// <summary>An information line.</summary>
+    public void Write(string line) => Write(LogLevel.Info, line);
+
+    public void Write(LogLevel level, string line)
     {
         for (int i = 0; i < _sinks.Count; i++)
         {
-            try { _sinks[i].Write(line); }
+            try { _sinks[i].Write(level, line); }
             catch (Exception) { /* a full disk or a broken sink must not stop play */ }
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Agro.Engine.Logging;
 
 namespace Agro.Engine.Physics;
 
@@ -142,7 +143,7 @@ public sealed class PhysicsWorld
             }
             catch (Exception ex)
             {
-                self.GameObject.World.Log.Write($"Exception in trigger callback of {b}: {ex.GetType().Name}: {ex.Message}");
+                self.GameObject.World.Log.Write(LogLevel.Error, $"Exception in trigger callback of {b}: {ex.GetType().Name}: {ex.Message}");
             }
         }
     }

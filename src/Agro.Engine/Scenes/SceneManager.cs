@@ -1,3 +1,4 @@
+using Agro.Engine.Logging;
 namespace Agro.Engine.Scenes;
 
 /// <summary>Registered scenes, the loaded scene, objects kept across loads, and pending switches.</summary>
@@ -56,7 +57,7 @@ public sealed class SceneManager : ISceneRegistry
     private bool CanLoad(string name)
     {
         if (_builders.ContainsKey(name)) return true;
-        _world.Log.Write($"Scene '{name}' couldn't be loaded because it has not been registered.");
+        _world.Log.Write(LogLevel.Error, $"Scene '{name}' couldn't be loaded because it has not been registered.");
         return false;
     }
 
@@ -64,7 +65,7 @@ public sealed class SceneManager : ISceneRegistry
     {
         if (go.Transform.Parent != null)
         {
-            _world.Log.Write("DontDestroyOnLoad only works for root GameObjects or components on root GameObjects.");
+            _world.Log.Write(LogLevel.Warning, "DontDestroyOnLoad only works for root GameObjects or components on root GameObjects.");
             return;
         }
         if (go.Scene == _keptScene) return;
@@ -112,7 +113,7 @@ public sealed class SceneManager : ISceneRegistry
         }
         catch (Exception ex)
         {
-            _world.Log.Write($"Building scene '{name}' failed: {ex}");
+            _world.Log.Write(LogLevel.Error, $"Building scene '{name}' failed: {ex}");
         }
         finally
         {

@@ -19,11 +19,19 @@ public sealed class HeadlessPlatform : IPlatform
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>False stands for a desktop without a browser: allowed links are then not handed on.</summary>
+    public bool HasBrowser { get; set; } = true;
+
     public bool OpenUrl(string url)
     {
         if (!UrlPolicy.IsAllowed(url, out var uri))
         {
             _log.Write($"Refused to open a link that is not http or https: {url}");
+            return false;
+        }
+        if (!HasBrowser)
+        {
+            _log.Write($"No browser to open {uri!.AbsoluteUri}");
             return false;
         }
         OpenedUrls.Add(uri!.AbsoluteUri);

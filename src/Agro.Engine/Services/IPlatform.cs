@@ -14,6 +14,9 @@ public interface IPlatform
     /// <summary>Shares a text (the desktop copies it to the clipboard and says so).</summary>
     void ShareText(string subject, string text);
 
+    /// <summary>Opens the folder of the settings and the log in the system's file manager; false where there is none (headless, tests).</summary>
+    bool OpenDataFolder() => false;
+
     /// <summary>Asks the host to end the game after this frame.</summary>
     void Quit();
 

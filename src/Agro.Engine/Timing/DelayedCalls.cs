@@ -1,3 +1,4 @@
+using Agro.Engine.Logging;
 namespace Agro.Engine.Timing;
 
 /// <summary>Calls scheduled after a delay of scaled time; they end with their component.</summary>
@@ -81,7 +82,7 @@ public sealed class DelayedCalls
                 removed = true;
             }
             try { e.Action(); }
-            catch (Exception ex) { _world.Log.Write($"Exception in delayed call on {e.Owner}: {ex}"); }
+            catch (Exception ex) { _world.Log.Write(LogLevel.Error, $"Exception in delayed call on {e.Owner}: {ex}"); }
         }
         if (removed) _entries.RemoveAll(static e => e.Cancelled);
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Agro.Engine.Logging;
 
 namespace Agro.Engine.Timing;
 
@@ -27,7 +28,7 @@ public sealed class SequenceScheduler
         var co = new Coroutine(owner, routine);
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
-            _world.Log.Write($"Coroutine couldn't be started because the game object '{owner.GameObject.Name}' is inactive!");
+            _world.Log.Write(LogLevel.Warning, $"Coroutine couldn't be started because the game object '{owner.GameObject.Name}' is inactive!");
             co.IsFinished = true;
             return co;
         }
@@ -112,7 +113,7 @@ public sealed class SequenceScheduler
         }
         catch (Exception ex)
         {
-            _world.Log.Write($"Sequence predicate failed: {ex.Message}");
+            _world.Log.Write(LogLevel.Error, $"Sequence predicate failed: {ex.Message}");
             Stop(co);
             return !co.WaitPredicateValue;
         }
@@ -131,7 +132,7 @@ public sealed class SequenceScheduler
             }
             catch (Exception ex)
             {
-                _world.Log.Write($"Exception in sequence on {co.Owner}: {ex}");
+                _world.Log.Write(LogLevel.Error, $"Exception in sequence on {co.Owner}: {ex}");
                 Stop(co);
                 return;
             }

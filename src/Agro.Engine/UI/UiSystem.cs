@@ -1,5 +1,6 @@
 using System.Numerics;
 using Agro.Engine.Input;
+using Agro.Engine.Logging;
 
 namespace Agro.Engine.UI;
 
@@ -157,7 +158,7 @@ public sealed class UiSystem
                 return button.Click();
             }
         }
-        _world.Log.Write($"No active button named '{objectName}' to click.");
+        _world.Log.Write(LogLevel.Warning, $"No active button named '{objectName}' to click.");
         return false;
     }
 

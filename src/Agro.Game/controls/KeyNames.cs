@@ -46,6 +46,8 @@ public static class KeyNames
         Key.RightAlt => "Right Alt",
         Key.Minus => "-",
         Key.Equals => "=",
+        Key.PageUp => "Page Up",
+        Key.PageDown => "Page Down",
         _ => k.ToString(),
     };
 }

@@ -15,7 +15,7 @@ public class CameraFacingBillboard : Behaviour
     {
         if (!m_Camera.IsAlive())
         {
-            if (!_missingLogged) Log.Info("CameraFacingBillboard on " + GameObject.Name + ": no camera");
+            if (!_missingLogged) Log.Warning("CameraFacingBillboard on " + GameObject.Name + ": no camera");
             _missingLogged = true;
             return;
         }

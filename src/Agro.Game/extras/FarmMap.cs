@@ -80,6 +80,7 @@ public class FarmMap : Behaviour
     private MapView _view = MapView.Corner;
     private Field_Manager[] _fields = Array.Empty<Field_Manager>();
     private MeshRenderer[][] _patches = Array.Empty<MeshRenderer[]>();
+    private Crop_Entity[][] _crops = Array.Empty<Crop_Entity[]>();
     private int[][] _patchCell = Array.Empty<int[]>();
     private Bounds[] _fieldBounds = Array.Empty<Bounds>();
     private MeshRenderer[] _grounds = Array.Empty<MeshRenderer>();
@@ -139,9 +140,14 @@ public class FarmMap : Behaviour
         ApplyView();
     }
 
+    /// <summary>The mask under the dialogs: while it is up the map key waits, so the map never opens behind a panel.</summary>
+    public GameObject? dialogMask;
+
     protected override void Update()
     {
-        if (Agro.Game.Controls.Controls.Down(GameAction.Map)) Toggle();
+        if (!Agro.Game.Controls.Controls.Down(GameAction.Map)) return;
+        if (dialogMask.IsAlive() && dialogMask!.ActiveInHierarchy) return;
+        Toggle();
     }
 
     protected override void LateUpdate()
@@ -196,6 +202,7 @@ public class FarmMap : Behaviour
     {
         _fields = GameObject.FindObjectsOfType<Field_Manager>(includeInactive: true);
         _patches = new MeshRenderer[_fields.Length][];
+        _crops = new Crop_Entity[_fields.Length][];
         _patchCell = new int[_fields.Length][];
         _fieldBounds = new Bounds[_fields.Length];
         for (int f = 0; f < _fields.Length; f++) FindPatches(f);
@@ -216,6 +223,7 @@ public class FarmMap : Behaviour
     {
         var crops = _fields[f].GetComponentsInChildren<Crop_Entity>(includeInactive: true);
         var renderers = new List<MeshRenderer>(crops.Length);
+        var worked = new List<Crop_Entity>(crops.Length);
         bool any = false;
         var min = Vector3.Zero;
         var max = Vector3.Zero;
@@ -224,12 +232,14 @@ public class FarmMap : Behaviour
             var r = crop.GetComponent<MeshRenderer>();
             if (r == null) continue;
             renderers.Add(r);
+            worked.Add(crop);
             var p = crop.Transform.Position;
             min = any ? Vector3.Min(min, p) : p;
             max = any ? Vector3.Max(max, p) : p;
             any = true;
         }
         _patches[f] = renderers.ToArray();
+        _crops[f] = worked.ToArray();
         _patchCell[f] = new int[renderers.Count];
         var size = Vector3.Max(max - min, new Vector3(1e-3f));
         for (int i = 0; i < renderers.Count; i++)
@@ -397,11 +407,13 @@ public class FarmMap : Behaviour
         var props = field.fieldProperties;
         Array.Clear(_votes);
         var patches = _patches[f];
+        var crops = _crops[f];
         var owner = _patchCell[f];
         for (int i = 0; i < patches.Length; i++)
         {
             if (owner[i] != cell) continue;
             int stage = StageOf(props, patches[i].Material, field.cropStatus);
+            if (crops[i].Interacted) stage = WorkedStage(field.cropStatus, stage);
             _votes[stage]++;
         }
         int best = (int)field.cropStatus;
@@ -410,6 +422,17 @@ public class FarmMap : Behaviour
         _cellStages[slot, cell] = best;
         if (redraw) PlaceRuns(slot);
     }
+
+    /// <summary>
+    /// A worked patch whose ground keeps its colour (spraying leaves the watered soil, harvesting
+    /// the ripe one) still stands for the stage the work brought it to.
+    /// </summary>
+    private static int WorkedStage(CropStatus fieldStage, int groundStage) => fieldStage switch
+    {
+        CropStatus.Waterd => (int)CropStatus.Pesticide_Sprayed,
+        CropStatus.Riped => (int)CropStatus.Cultivated,
+        _ => groundStage,
+    };
 
     /// <summary>The stage whose ground material a patch shows; the field's own stage when none matches.</summary>
     private static int StageOf(Field_Properties? props, Material? ground, CropStatus fallback)

@@ -20,6 +20,8 @@ public static class PlayerOptions
     public const string UiScaleKey = "UiScale";
     public const string PauseOnFocusLossKey = "PauseOnFocusLoss";
     public const string ColourBlindKey = "ColourBlindStages";
+    public const string OnScreenControlsKey = "OnScreenControls";
+    public const string QuickLoadingKey = "QuickLoading";
 
     public const float MinUiScale = 0.75f;
     public const float MaxUiScale = 1.5f;
@@ -78,6 +80,29 @@ public static class PlayerOptions
     public static bool ColourBlindStages => Switch(ColourBlindKey, false);
 
     public static void SetColourBlindStages(bool on) => Settings.SetInt(ColourBlindKey, on ? 1 : 0);
+
+    /// <summary>When the on-screen driving controls show (default <see cref="OnScreenControls.Auto"/>).</summary>
+    public static OnScreenControls DriveControls
+    {
+        get
+        {
+            const int fallback = (int)Extras.OnScreenControls.Auto;
+            if (!Settings.HasKey(OnScreenControlsKey)) return Extras.OnScreenControls.Auto;
+            int stored = Settings.GetInt(OnScreenControlsKey, fallback);
+            if (stored is >= 0 and <= (int)Extras.OnScreenControls.Never) return (OnScreenControls)stored;
+            Log.Warning($"Stored {OnScreenControlsKey} {stored} is not 0 (auto), 1 (always) or 2 (never); {fallback} is used");
+            Settings.SetInt(OnScreenControlsKey, fallback);
+            return Extras.OnScreenControls.Auto;
+        }
+    }
+
+    public static void SetDriveControls(OnScreenControls when)
+        => Settings.SetInt(OnScreenControlsKey, when is >= Extras.OnScreenControls.Auto and <= Extras.OnScreenControls.Never ? (int)when : 0);
+
+    /// <summary>Loading bars fill as fast as the scene loads, instead of their fixed ten seconds (off by default).</summary>
+    public static bool QuickLoading => Switch(QuickLoadingKey, false);
+
+    public static void SetQuickLoading(bool on) => Settings.SetInt(QuickLoadingKey, on ? 1 : 0);
 
     /// <summary>Hands every stored option to the current world's audio mix, screen and UI.</summary>
     public static void Apply()

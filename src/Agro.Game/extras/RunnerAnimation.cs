@@ -22,7 +22,7 @@ public class RunnerAnimation : Behaviour
         currentSprite = 0;
         if (runner == null || animaionSprites.Length == 0)
         {
-            Log.Info("RunnerAnimation on " + GameObject.Name + ": needs an image and at least one sprite");
+            Log.Warning("RunnerAnimation on " + GameObject.Name + ": needs an image and at least one sprite");
             return;
         }
         runner.Sprite = animaionSprites[0];

@@ -27,7 +27,7 @@ public class ShiningItem : Behaviour
     protected override void OnEnable()
     {
         sr = GetComponent<Image>();
-        if (sr?.Material == null) Log.Info("ShiningItem on " + GameObject.Name + ": no image with a material to shine");
+        if (sr?.Material == null) Log.Warning("ShiningItem on " + GameObject.Name + ": no image with a material to shine");
         StartCoroutine(Shine());
     }
 

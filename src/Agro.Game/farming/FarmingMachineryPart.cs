@@ -34,7 +34,7 @@ public class FarmingMachineryPart : Behaviour
         if (heldOffFrom != null && ReferenceEquals(other.Transform, heldOffFrom)) return;
         inTrigger = true;
         enterTransfrom = other.Transform;
-        Log.Info("ASttach");
+        Log.Debug("ASttach");
         GuideArrows.AdvanceOnPickUp(GuideArrows.CurrentGroup(), GuideArrows.CurrentLevel);
     }
 
@@ -91,7 +91,7 @@ public class FarmingMachineryPart : Behaviour
     /// <summary>Shows the highlight so that the player finds this attachment.</summary>
     public void EnableParticle()
     {
-        Log.Info("Enabled Particle");
+        Log.Debug("Enabled Particle");
         _particle?.SetActive(true);
     }
 }

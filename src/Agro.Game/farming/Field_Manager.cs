@@ -106,7 +106,7 @@ public class Field_Manager : Behaviour
         // A patch worked before the field's start-up would otherwise divide by zero.
         if (totalChild <= 0f) totalChild = Transform.ChildCount;
         triggerCounter += 1f;
-        Log.Info(TriggerLine((int)triggerCounter));
+        Log.Debug(TriggerLine((int)triggerCounter));
         CurrentProgress = triggerCounter / totalChild * 100f;
         if (triggerCounter > ArrowAdvanceCount)
         {

@@ -73,7 +73,7 @@ public class Agro_LevelChanger : Behaviour
 
         var level = _manager != null ? _manager.CurrentLevel() : null;
         if (level != null) levelTime = level.levelTime;
-        else Log.Info("Result flow: no time limit for level " + Agro_Level_Manager.levels + " in the scene");
+        else Log.Warning("Result flow: no time limit for level " + Agro_Level_Manager.levels + " in the scene");
         PrepareClockTexts();
 
         GameProgress.EnsureRatingEntries();
@@ -84,7 +84,7 @@ public class Agro_LevelChanger : Behaviour
         {
             var text = ObjectiveTextFor(Agro_Level_Manager.levels);
             if (text != null) objectiveText!.Value = text;
-            else Log.Info("Result flow: no objective text for level " + Agro_Level_Manager.levels);
+            else Log.Warning("Result flow: no objective text for level " + Agro_Level_Manager.levels);
             SetActive(Panel(8), true);
         }
 
@@ -157,7 +157,7 @@ public class Agro_LevelChanger : Behaviour
     {
         _resultShown = true;
         if (_manager.IsAlive()) _manager!.FadeIn();
-        Log.Info("Level Ended");
+        Log.Debug("Level Ended");
         StopMusic();
 
         SetActive(Panel(1), !Levelcomp);
@@ -171,17 +171,17 @@ public class Agro_LevelChanger : Behaviour
         {
             int earned = GameProgress.SaturatingAdd(Score, RewardFor(level));
             if (scoreText.IsAlive()) scoreText!.Value = GameProgress.FormatAmount(earned);
-            else Log.Info("Result flow: no score label to show the amount earned");
+            else Log.Warning("Result flow: no score label to show the amount earned");
             int balance = GameProgress.AddMoney(earned);
             if (coinsText.IsAlive()) coinsText!.Value = GameProgress.FormatAmount(balance);
             GameProgress.UnlockAfterCompleting(level);
-            Log.Info("Level Complete Panel");
+            Log.Debug("Level Complete Panel");
             SetActive(Panel(5), true);
             CustomAnalytics.LevelComplete(level);
         }
         else
         {
-            Log.Info("Level Failed Panel");
+            Log.Debug("Level Failed Panel");
             SetActive(Panel(5), true);
             CustomAnalytics.LevelFail(level);
             ShowFailScenario(failScenerio);
@@ -192,7 +192,7 @@ public class Agro_LevelChanger : Behaviour
 
     public void LevelFailed(int LevelFailed)
     {
-        Log.Info("Level Failed");
+        Log.Debug("Level Failed");
         SetActive(Panel(1), true);
         ShowFailScenario(LevelFailed);
         Time.TimeScale = 0f;
@@ -203,13 +203,13 @@ public class Agro_LevelChanger : Behaviour
     {
         int balance = GameProgress.AddMoney(score);
         if (scoreText.IsAlive()) scoreText!.Value = GameProgress.FormatAmount(balance);
-        else Log.Info("Result flow: no score label to show the balance");
+        else Log.Warning("Result flow: no score label to show the balance");
     }
 
     /// <summary>Closes a dialog (the objective panel) and lets time run.</summary>
     public void OK_run(GameObject diag)
     {
-        Log.Info("OK");
+        Log.Debug("OK");
         SetActive(diag, false);
         SetActive(mask, false);
         Time.TimeScale = 1f;
@@ -277,14 +277,14 @@ public class Agro_LevelChanger : Behaviour
     public void OnRestartClick(bool ad)
     {
         World.Scenes.LoadScene(SceneNames.Gameplay);
-        if (ad) Log.Info("Restart Add");
+        if (ad) Log.Debug("Restart Add");
     }
 
     /// <summary>Back to the menu's main panel.</summary>
     public void OnMainMenuClick(bool ad)
     {
         World.Scenes.LoadScene(SceneNames.MainMenu);
-        if (ad) Log.Info("MainMenu Add");
+        if (ad) Log.Debug("MainMenu Add");
         Agro_MainMenu.mainMenuCheck = false;
     }
 
@@ -308,7 +308,7 @@ public class Agro_LevelChanger : Behaviour
     {
         if (!Agro_Level_Manager.IsLevelNumber(i))
         {
-            Log.Info("Result flow: level " + i + " does not exist");
+            Log.Warning("Result flow: level " + i + " does not exist");
             return;
         }
         Agro_Level_Manager.levels = i;
@@ -324,13 +324,21 @@ public class Agro_LevelChanger : Behaviour
         var first = count > 0 ? loadingSlider[0] : null;
         if (!first.IsAlive())
         {
-            Log.Info("Result flow: no first loading bar; loading without bars");
+            Log.Warning("Result flow: no first loading bar; loading without bars");
         }
         else
         {
-            // Each frame advances one bar, so N bars take N times as long to fill.
+            // Each frame advances one bar, so N bars take N times as long to fill. Quick loading
+            // fills them all once the menu has loaded.
+            bool quick = Extras.PlayerOptions.QuickLoading;
             while (true)
             {
+                if (quick && loading != null && loading.Progress >= 0.9f)
+                {
+                    for (int i = 0; i < count; i++)
+                        if (loadingSlider[i].IsAlive()) loadingSlider[i]!.Value = loadingSlider[i]!.MaxValue;
+                    break;
+                }
                 for (int i = 0; i < count; i++)
                 {
                     var bar = loadingSlider[i];
@@ -341,7 +349,7 @@ public class Agro_LevelChanger : Behaviour
                 // A bar whose range ends at or below 98 would never finish otherwise.
                 if (first.Value >= first.MaxValue)
                 {
-                    Log.Info("Result flow: first loading bar is full below 98");
+                    Log.Warning("Result flow: first loading bar is full below 98");
                     break;
                 }
             }
@@ -367,7 +375,7 @@ public class Agro_LevelChanger : Behaviour
     {
         var rewards = MissionDescription.rewards;
         if (level >= 0 && level < rewards.Length) return rewards[level];
-        Log.Info("Result flow: no reward for level " + level + "; paying the score alone");
+        Log.Warning("Result flow: no reward for level " + level + "; paying the score alone");
         return 0;
     }
 
@@ -385,7 +393,7 @@ public class Agro_LevelChanger : Behaviour
     private void ShowFailScenario(int scenario)
     {
         if (scenario < 0 || scenario >= LevelFailedScenerios.Length)
-            Log.Info("Result flow: no explanation for failure scenario " + scenario);
+            Log.Warning("Result flow: no explanation for failure scenario " + scenario);
         for (int i = 0; i < LevelFailedScenerios.Length; i++) SetActive(LevelFailedScenerios[i], i == scenario);
     }
 
@@ -393,7 +401,7 @@ public class Agro_LevelChanger : Behaviour
     {
         if (i < 0 || i >= panels.Length || !panels[i].IsAlive())
         {
-            Log.Info("Result flow: panel " + i + " is missing");
+            Log.Warning("Result flow: panel " + i + " is missing");
             return null;
         }
         return panels[i];

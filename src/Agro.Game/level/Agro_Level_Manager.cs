@@ -105,7 +105,7 @@ public class Agro_Level_Manager : Behaviour
         }
         else
         {
-            Log.Info("Level manager: no vehicle 0 in the scene");
+            Log.Warning("Level manager: no vehicle 0 in the scene");
         }
 
         for (int i = 0; i < env_Objects.Length; i++)
@@ -115,12 +115,13 @@ public class Agro_Level_Manager : Behaviour
         }
         var current = CurrentLevel();
         if (current == null || !current.EnvObject.IsAlive())
-            Log.Info("Level manager: level " + levels + " has no environment in the scene");
+            Log.Warning("Level manager: level " + levels + " has no environment in the scene");
 
         if (playerCamera.IsAlive())
             _playerCamera = playerCamera!.GetComponent<Camera>() ?? playerCamera.GetComponentInChildren<Camera>();
 
         CycleVehicles(vehicle);
+        Log.Info("Level " + levels + " started");
     }
 
     /// <summary>Hands the level's result to the result flow two seconds of game time from now.</summary>
@@ -135,7 +136,7 @@ public class Agro_Level_Manager : Behaviour
         var changer = Agro_LevelChanger.instance;
         if (changer == null)
         {
-            Log.Info("Level manager: no result flow in the scene to show the result");
+            Log.Warning("Level manager: no result flow in the scene to show the result");
             yield break;
         }
         changer.LevelCompleted(Score, complete, failScenerio);
@@ -212,17 +213,17 @@ public class Agro_Level_Manager : Behaviour
     private ImageFader? Fader()
     {
         var fader = FadeImg.IsAlive() ? FadeImg!.GetComponent<ImageFader>() : null;
-        if (fader == null) Log.Info("Level manager: no fade image in the scene");
+        if (fader == null) Log.Warning("Level manager: no fade image in the scene");
         return fader;
     }
 
     /// <summary>Gives control and the camera to vehicle <paramref name="_vehicle"/>; activates nothing.</summary>
     public void CycleVehicles(int _vehicle)
     {
-        Log.Info("enter");
+        Log.Debug("enter");
         if (_vehicle < 0 || _vehicle >= playerVehicles.Length || !playerVehicles[_vehicle].IsAlive())
         {
-            Log.Info("Level manager: no vehicle " + _vehicle + " to drive; control unchanged");
+            Log.Warning("Level manager: no vehicle " + _vehicle + " to drive; control unchanged");
             return;
         }
         vehicle = _vehicle;
@@ -235,7 +236,7 @@ public class Agro_Level_Manager : Behaviour
     {
         if (playerVehicles.Length == 0)
         {
-            Log.Info("Level manager: no vehicles to cycle");
+            Log.Warning("Level manager: no vehicles to cycle");
             return;
         }
         vehicle++;
@@ -249,7 +250,7 @@ public class Agro_Level_Manager : Behaviour
         var driven = DrivenVehicle();
         if (driven == null)
         {
-            Log.Info("Level manager: no driven vehicle " + vehicle + " to ready");
+            Log.Warning("Level manager: no driven vehicle " + vehicle + " to ready");
             return;
         }
         driven.SendMessage("ChangeMachineStatus", null, required: true);
@@ -277,7 +278,7 @@ public class Agro_Level_Manager : Behaviour
         var controller = playerCamera.IsAlive() ? playerCamera!.GetComponent<CameraController>() : null;
         if (controller == null)
         {
-            Log.Info("Level manager: no camera controller on the player camera");
+            Log.Warning("Level manager: no camera controller on the player camera");
             return;
         }
         controller.ResetCamToForward();
@@ -289,7 +290,7 @@ public class Agro_Level_Manager : Behaviour
         var canvas = PlayerUi(1);
         if (!hitpoint_Canvas.IsAlive() || canvas == null)
         {
-            Log.Info("Level manager: damage label template or its canvas is missing");
+            Log.Warning("Level manager: damage label template or its canvas is missing");
             return;
         }
         _hitpoint_Canvas = GameObject.Instantiate(hitpoint_Canvas!, canvas.Transform);
@@ -302,7 +303,7 @@ public class Agro_Level_Manager : Behaviour
         var canvas = PlayerUi(1);
         if (!_hitpoint_Canvas.IsAlive() || !_playerCamera.IsAlive() || canvas == null)
         {
-            Log.Info("Level manager: damage labels are not ready");
+            Log.Warning("Level manager: damage labels are not ready");
             return;
         }
         var screen = _playerCamera!.WorldToScreenPoint(hitpoint);
@@ -336,7 +337,7 @@ public class Agro_Level_Manager : Behaviour
     {
         if (!IsLevelNumber(level))
         {
-            Log.Info("Level manager: level " + level + " does not exist");
+            Log.Warning("Level manager: level " + level + " does not exist");
             return;
         }
         levels = level;
@@ -349,7 +350,7 @@ public class Agro_Level_Manager : Behaviour
         int next = levels + 1;
         if (next > 4 || next < 0) next = 0;
         levels = next;
-        Log.Info(levels.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Debug(levels.ToString(System.Globalization.CultureInfo.InvariantCulture));
         World.Scenes.LoadScene(SceneNames.Gameplay);
     }
 
@@ -376,7 +377,7 @@ public class Agro_Level_Manager : Behaviour
         if (!_missingUiLogged)
         {
             _missingUiLogged = true;
-            Log.Info("Level manager: play screen entry " + i + " is missing");
+            Log.Warning("Level manager: play screen entry " + i + " is missing");
         }
         return null;
     }
@@ -402,7 +403,7 @@ public class Agro_Level_Manager : Behaviour
         var follow = playerCamera.IsAlive() ? playerCamera!.GetComponentInParent<VehicleCamera>() : null;
         if (follow == null)
         {
-            Log.Info("Level manager: no vehicle camera on the player camera");
+            Log.Warning("Level manager: no vehicle camera on the player camera");
             return;
         }
         follow.SetTarget(target);

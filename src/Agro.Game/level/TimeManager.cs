@@ -24,7 +24,7 @@ public class TimeManager : Behaviour
         Time.FixedDeltaTime = Time.TimeScale * BasePhysicsStep;
         canRevert = _revert;
         speedyRecovery = _revert;
-        Log.Info(Time.TimeScale.ToString(CultureInfo.InvariantCulture) + " " + Time.FixedDeltaTime.ToString(CultureInfo.InvariantCulture));
+        Log.Debug(Time.TimeScale.ToString(CultureInfo.InvariantCulture) + " " + Time.FixedDeltaTime.ToString(CultureInfo.InvariantCulture));
     }
 
     public void ResetTime()
@@ -59,7 +59,7 @@ public class TimeManager : Behaviour
         // A length of 0 or less (or none) cannot spread a recovery over time: recover at once.
         if (!(slowdownLength > 0f))
         {
-            if (!_badLengthLogged) Log.Info("Slow motion: slowdown length " + slowdownLength.ToString(CultureInfo.InvariantCulture) + " is not positive; recovering at once");
+            if (!_badLengthLogged) Log.Warning("Slow motion: slowdown length " + slowdownLength.ToString(CultureInfo.InvariantCulture) + " is not positive; recovering at once");
             _badLengthLogged = true;
             Time.TimeScale = 1f;
             Time.FixedDeltaTime = BasePhysicsStep;

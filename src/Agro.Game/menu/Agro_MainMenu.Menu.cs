@@ -105,7 +105,7 @@ public partial class Agro_MainMenu
         int count = unlocked > Agro_Level_Manager.Total_Levels ? Agro_Level_Manager.Total_Levels : unlocked;
         if (LevelDefault.Length < count)
         {
-            Log.Info($"Menu has {LevelDefault.Length} level buttons, {count} needed; the missing ones are skipped");
+            Log.Warning($"Menu has {LevelDefault.Length} level buttons, {count} needed; the missing ones are skipped");
         }
 
         var newest = count - 1 < LevelDefault.Length ? LevelDefault[count - 1] : null;
@@ -117,7 +117,7 @@ public partial class Agro_MainMenu
             var button = LevelDefault[i];
             if (!button.IsAlive() || button!.Transform.ChildCount < 2)
             {
-                Log.Info($"Level button {i} has no lock icon");
+                Log.Warning($"Level button {i} has no lock icon");
                 continue;
             }
             button.Transform.GetChild(1).GameObject.SetActive(false);
@@ -141,7 +141,7 @@ public partial class Agro_MainMenu
         if (!Agro_Level_Manager.IsLevelNumber(level))
         {
             // Everything that reads the level number indexes per-level tables with it.
-            Log.Info($"There is no level number {level}");
+            Log.Warning($"There is no level number {level}");
             return;
         }
         Agro_Level_Manager.levels = level;
@@ -154,7 +154,7 @@ public partial class Agro_MainMenu
         int level = Agro_Level_Manager.levels + index;
         if (level >= 5) level -= 5;
         else if (level < 0) level += 5;
-        Log.Info(level.ToString(CultureInfo.InvariantCulture) + "   " + index.ToString(CultureInfo.InvariantCulture));
+        Log.Debug(level.ToString(CultureInfo.InvariantCulture) + "   " + index.ToString(CultureInfo.InvariantCulture));
         Onlevel_click(level);
     }
 
@@ -169,11 +169,11 @@ public partial class Agro_MainMenu
         if (levels < 0) return;
         if (levels >= Agro_Level_Manager.Total_Levels)
         {
-            Log.Info($"There is no level number {levels}");
+            Log.Warning($"There is no level number {levels}");
             return;
         }
         SetPanel(LevelSelectionPanel, false);
-        Log.Info("level" + levels.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("level" + levels.ToString(CultureInfo.InvariantCulture));
         LoadLevel();
         CustomAnalytics.LevelSelection(levels);
     }
@@ -190,22 +190,25 @@ public partial class Agro_MainMenu
         var op = World.Scenes.LoadSceneAsync(SceneNames.Gameplay);
         if (op == null) yield break;
         op.AllowSceneActivation = false;
-        Log.Info("Pro :" + op.Progress.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Pro :" + op.Progress.ToString(CultureInfo.InvariantCulture));
 
         var bar = loadingSlider.Length > 0 ? loadingSlider[0] : null;
-        if (!bar.IsAlive()) Log.Info("The loading panel has no loading bar; loading without one");
+        if (!bar.IsAlive()) Log.Warning("The loading panel has no loading bar; loading without one");
         float fallback = 0f;
+        // Quick loading: the bar also keeps up with the load itself, so it is full once the scene is ready.
+        bool quick = Extras.PlayerOptions.QuickLoading;
         while (!op.IsDone)
         {
             float value;
+            float loaded = quick ? MathF.Min(1f, op.Progress / 0.9f) : 0f;
             if (bar.IsAlive())
             {
-                bar!.Value += Time.DeltaTime * 0.1f;
+                bar!.Value = MathF.Max(bar.Value + Time.DeltaTime * 0.1f, loaded);
                 value = bar.Value;
             }
             else
             {
-                fallback = MathF.Min(1f, fallback + Time.DeltaTime * 0.1f);
+                fallback = MathF.Min(1f, MathF.Max(fallback + Time.DeltaTime * 0.1f, loaded));
                 value = fallback;
             }
             if (loadingText.IsAlive()) loadingText!.Value = PercentLabel(value);
@@ -233,7 +236,7 @@ public partial class Agro_MainMenu
         int vehicle = Agro_Level_Manager.vehicle;
         if (vehicle < 0 || vehicle >= UnlockedCharacters.Length)
         {
-            Log.Info($"There is no vehicle number {vehicle}");
+            Log.Warning($"There is no vehicle number {vehicle}");
             return;
         }
         // The chosen tractor is the one the levels are played with.
@@ -264,7 +267,7 @@ public partial class Agro_MainMenu
 
     public void OnExitClick()
     {
-        Log.Info("In exit");
+        Log.Debug("In exit");
         SetActive(exitDialog, true, nameof(exitDialog));
     }
 
@@ -272,11 +275,11 @@ public partial class Agro_MainMenu
 
     public void OnNo() => SetActive(exitDialog, false, nameof(exitDialog));
 
-    public void rateUs() => Application.OpenUrl(MenuLinks.StorePage);
+    public void rateUs() => Application.OpenLink(MenuLinks.StorePage);
 
-    public void moreApps() => Application.OpenUrl(MenuLinks.StorePage);
+    public void moreApps() => Application.OpenLink(MenuLinks.StorePage);
 
-    public void PrivacyPolicy() => Application.OpenUrl(MenuLinks.PrivacyPolicy);
+    public void PrivacyPolicy() => Application.OpenLink(MenuLinks.PrivacyPolicy);
 
     public void OnOk_Click_Car(GameObject? ok) => SetActive(ok, false, "notice to close");
 
@@ -292,7 +295,7 @@ public partial class Agro_MainMenu
         var panel = index < UI.Length ? UI[index] : null;
         if (!panel.IsAlive())
         {
-            Log.Info($"Menu panel {index} is missing");
+            Log.Warning($"Menu panel {index} is missing");
             return;
         }
         panel!.SetActive(active);
@@ -302,7 +305,7 @@ public partial class Agro_MainMenu
     {
         if (!target.IsAlive())
         {
-            Log.Info($"Menu has no {what}");
+            Log.Warning($"Menu has no {what}");
             return;
         }
         target!.SetActive(active);

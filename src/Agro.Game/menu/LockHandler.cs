@@ -96,7 +96,7 @@ public class LockHandler : Behaviour
         var menu = Agro_MainMenu.instance;
         if (menu == null)
         {
-            Log.Info("No main menu in the scene to choose the level");
+            Log.Warning("No main menu in the scene to choose the level");
             return;
         }
         menu.Onlevel_click(Agro_Level_Manager.levels);
@@ -122,7 +122,7 @@ public class LockHandler : Behaviour
             if (_reportedVehicle != vehicle)
             {
                 _reportedVehicle = vehicle;
-                Log.Info($"There is no vehicle number {vehicle}; the garage shows no lock for it");
+                Log.Warning($"There is no vehicle number {vehicle}; the garage shows no lock for it");
             }
             return;
         }
@@ -145,7 +145,7 @@ public class LockHandler : Behaviour
     {
         if (vehicle >= value.Length)
         {
-            Log.Info($"No price for vehicle number {vehicle}");
+            Log.Warning($"No price for vehicle number {vehicle}");
             return string.Empty;
         }
         return "Price : $ " + value[vehicle].ToString(CultureInfo.InvariantCulture);
@@ -156,12 +156,12 @@ public class LockHandler : Behaviour
         if (Prefvalue.Length == 0)
         {
             // Levels and weapons are not sold for money; only a shown vehicle has a key.
-            Log.Info("Nothing to buy here");
+            Log.Warning("Nothing to buy here");
             return;
         }
         if (index < 0 || index >= value.Length)
         {
-            Log.Info($"No price for vehicle number {index}");
+            Log.Warning($"No price for vehicle number {index}");
             return;
         }
 

@@ -41,7 +41,7 @@ public class MissionDescription : Behaviour
             if (_reportedLevel != levels)
             {
                 _reportedLevel = levels;
-                Log.Info($"No mission description for level number {levels}");
+                Log.Warning($"No mission description for level number {levels}");
             }
             return;
         }

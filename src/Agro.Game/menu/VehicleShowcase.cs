@@ -65,7 +65,7 @@ public class VehicleShowcase : Behaviour
     private void Show(int vehicle)
     {
         _shown = vehicle;
-        if (vehicle < 0 || vehicle >= vehicles.Length) Log.Info($"The garage has no model for vehicle number {vehicle}");
+        if (vehicle < 0 || vehicle >= vehicles.Length) Log.Warning($"The garage has no model for vehicle number {vehicle}");
         for (int i = 0; i < vehicles.Length; i++)
         {
             if (vehicles[i].IsAlive()) vehicles[i]!.SetActive(i == vehicle);

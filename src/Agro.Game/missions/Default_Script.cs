@@ -92,7 +92,7 @@ public class Default_Script : ObjectiveScript
 
         if (Objectives[0] && !levelComplete)
         {
-            Log.Info(LevelCompleteLine);
+            Log.Debug(LevelCompleteLine);
             EndLevel(Agro_Level_Manager.instance, Score);
             levelComplete = true;
         }

@@ -75,7 +75,7 @@ public static class GuideArrows
                 Child(t, 1)?.SetActive(true);
             }
         }
-        Log.Info(AdvanceLine);
+        Log.Debug(AdvanceLine);
     }
 
     /// <summary>

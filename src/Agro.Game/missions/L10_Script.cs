@@ -80,7 +80,7 @@ public class L10_Script : ObjectiveScript
             if (Objectives[2] && !levelComplete)
             {
                 ClearText(0);
-                Log.Info(LevelCompleteLine);
+                Log.Debug(LevelCompleteLine);
                 PayStep();
                 EndLevel(parent, Score);
                 levelComplete = true;

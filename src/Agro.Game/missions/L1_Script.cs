@@ -84,7 +84,7 @@ public class L1_Script : ObjectiveScript
             if (Objectives[1] && !levelComplete)
             {
                 PayStep();
-                Log.Info(LevelCompleteLine);
+                Log.Debug(LevelCompleteLine);
                 EndLevel(parent, Score);
                 levelComplete = true;
             }

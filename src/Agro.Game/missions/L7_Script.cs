@@ -90,7 +90,7 @@ public class L7_Script : ObjectiveScript
                 changeVehicle = true;
                 ShowText(Objectives_Text, 1, 0);
                 SetActivity(Activities, 1, "shown while the fields are worked", false);
-                Log.Info("1");
+                Log.Debug("1");
                 Highlight(parent, TrolleySlot);
             }
         }
@@ -103,7 +103,7 @@ public class L7_Script : ObjectiveScript
                 RunningPay();
                 ShowText(Objectives_Text, 2, 0);
                 SetActivity(Activities, 5, "the first checkpoint", true);
-                Log.Info("arrow");
+                Log.Debug("arrow");
             }
         }
         else if (!Objectives[2])
@@ -122,7 +122,7 @@ public class L7_Script : ObjectiveScript
             Objectives[3] = CheckpointDone(Activities, 6, "the second checkpoint");
             if (Objectives[3] && !levelComplete)
             {
-                Log.Info(LevelCompleteLine);
+                Log.Debug(LevelCompleteLine);
                 RunningPay();
                 EndLevel(parent, Score);
                 levelComplete = true;

@@ -99,7 +99,7 @@ public class Tutorial_Script : ObjectiveScript
             Objectives[4] = FieldTest(checkWheat, _wheatField, checkCorn, _cornField);
             if (Objectives[4] && !levelComplete)
             {
-                Log.Info(LevelCompleteLine);
+                Log.Debug(LevelCompleteLine);
                 PayStep();
                 EndLevel(parent, 500);
                 levelComplete = true;

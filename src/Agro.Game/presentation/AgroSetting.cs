@@ -71,7 +71,7 @@ public class AgroSetting : Behaviour
         if (!Settings.HasKey(key)) return On;
         int value = Settings.GetInt(key, On);
         if (value == On || value == Off) return value;
-        Log.Info("Stored " + key + " is " + value.ToString(CultureInfo.InvariantCulture) + ", not 1 or 2; it counts as on");
+        Log.Warning("Stored " + key + " is " + value.ToString(CultureInfo.InvariantCulture) + ", not 1 or 2; it counts as on");
         return On;
     }
 
@@ -79,11 +79,11 @@ public class AgroSetting : Behaviour
     {
         if (!MySLider.IsAlive())
         {
-            Log.Info("The settings panel has no quality slider");
+            Log.Warning("The settings panel has no quality slider");
             return;
         }
         int level = (int)MySLider!.Value;
-        Log.Info(level.ToString(CultureInfo.InvariantCulture));
+        Log.Debug(level.ToString(CultureInfo.InvariantCulture));
         GraphicsQuality.Choose(level);
     }
 

@@ -42,7 +42,7 @@ public static class GraphicsQuality
     {
         int stored = StoredValue();
         int level = Math.Clamp(stored, Low, High);
-        if (level != stored) Log.Info($"Stored graphics quality {stored} is out of range; using {level}");
+        if (level != stored) Log.Warning($"Stored graphics quality {stored} is out of range; using {level}");
         Apply(level);
     }
 

@@ -163,7 +163,7 @@ public class QualitySettingsAdjuster : Behaviour
         int w = settings.GetInt(OriginalResolutionWidth), h = settings.GetInt(OriginalResolutionHeight);
         var screen = World.Screen;
         if (w > 0 && h > 0 && w <= screen.DisplayWidth && h <= screen.DisplayHeight) return true;
-        Log.Info("Stored base resolution " + Size(w, h) + " is out of range for the display " + Size(screen.DisplayWidth, screen.DisplayHeight) + "; recording the display's");
+        Log.Warning("Stored base resolution " + Size(w, h) + " is out of range for the display " + Size(screen.DisplayWidth, screen.DisplayHeight) + "; recording the display's");
         return false;
     }
 
@@ -171,7 +171,7 @@ public class QualitySettingsAdjuster : Behaviour
     {
         int w = settings.GetInt(ScreenResolutionWidth), h = settings.GetInt(ScreenResolutionHeight);
         if (w > 0 && h > 0 && w <= screenWidth && h <= screenHeight) return true;
-        Log.Info("Stored reduced resolution " + Size(w, h) + " is out of range; using the base resolution");
+        Log.Warning("Stored reduced resolution " + Size(w, h) + " is out of range; using the base resolution");
         return false;
     }
 
@@ -180,7 +180,7 @@ public class QualitySettingsAdjuster : Behaviour
         if (!settings.HasKey(ScreenResolutionCounter)) return 0;
         int stored = settings.GetInt(ScreenResolutionCounter);
         if (stored is >= 0 and <= 4) return stored;
-        Log.Info("Stored resolution step " + stored.ToString(CultureInfo.InvariantCulture) + " is out of range (0 to 4); starting from step 0");
+        Log.Warning("Stored resolution step " + stored.ToString(CultureInfo.InvariantCulture) + " is out of range (0 to 4); starting from step 0");
         return 0;
     }
 

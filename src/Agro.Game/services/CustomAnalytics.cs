@@ -40,7 +40,7 @@ public class CustomAnalytics : Behaviour
     {
         try
         {
-            Log.Info(WorkLine);
+            Log.Debug(WorkLine);
         }
         catch (Exception)
         {

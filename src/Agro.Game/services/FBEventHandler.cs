@@ -69,7 +69,7 @@ public class FBEventHandler : Behaviour, IAdHandler
         }
         catch (Exception ex)
         {
-            Log.Info("ex-" + ex.Message);
+            Log.Debug("ex-" + ex.Message);
         }
     }
 
@@ -81,7 +81,7 @@ public class FBEventHandler : Behaviour, IAdHandler
         ad.Register(GameObject);
         ad.InterstitialAdDidLoad = () =>
         {
-            Log.Info("Interstitial ad fb loaded.");
+            Log.Debug("Interstitial ad fb loaded.");
             didClose = false;
             is_Available_Interest = true;
             firstIDcheck = false;
@@ -89,7 +89,7 @@ public class FBEventHandler : Behaviour, IAdHandler
         };
         ad.InterstitialAdDidFailWithError = error =>
         {
-            Log.Info("Interstitial ad fb failed to load with error: " + error);
+            Log.Debug("Interstitial ad fb failed to load with error: " + error);
             is_Available_Interest = false;
             if (!firstIDcheck)
             {
@@ -102,11 +102,11 @@ public class FBEventHandler : Behaviour, IAdHandler
                 LoadInterstitial();
             }
         };
-        ad.InterstitialAdWillLogImpression = () => Log.Info("Interstitial ad fb logged impression.");
-        ad.InterstitialAdDidClick = () => Log.Info("Interstitial ad fb clicked.");
+        ad.InterstitialAdWillLogImpression = () => Log.Debug("Interstitial ad fb logged impression.");
+        ad.InterstitialAdDidClick = () => Log.Debug("Interstitial ad fb clicked.");
         ad.InterstitialAdDidClose = () =>
         {
-            Log.Info("Interstitial ad did close.");
+            Log.Debug("Interstitial ad did close.");
             didClose = true;
             if (interstitialAd == null) return;
             interstitialAd.Dispose();
@@ -130,30 +130,30 @@ public class FBEventHandler : Behaviour, IAdHandler
         ad.Register(GameObject);
         ad.RewardedVideoAdDidLoad = () =>
         {
-            Log.Info("RewardedVideo ad loaded.");
+            Log.Debug("RewardedVideo ad loaded.");
             is_Available_RewardVideo = true;
             didClose_video = false;
         };
         ad.RewardedVideoAdDidFailWithError = error =>
         {
-            Log.Info("RewardedVideo ad failed to load with error: " + error);
+            Log.Debug("RewardedVideo ad failed to load with error: " + error);
             is_Available_RewardVideo = false;
         };
-        ad.RewardedVideoAdWillLogImpression = () => Log.Info("RewardedVideo ad logged impression.");
-        ad.RewardedVideoAdDidClick = () => Log.Info("RewardedVideo ad clicked.");
+        ad.RewardedVideoAdWillLogImpression = () => Log.Debug("RewardedVideo ad logged impression.");
+        ad.RewardedVideoAdDidClick = () => Log.Debug("RewardedVideo ad clicked.");
         ad.RewardedVideoAdDidSucceed = () =>
         {
-            Log.Info("Rewarded video ad validated by server");
+            Log.Debug("Rewarded video ad validated by server");
             AdMediation.Instance?.GiveReward();
         };
         ad.RewardedVideoAdComplete = () =>
         {
-            Log.Info("Rewarded video ad Completed by server");
+            Log.Debug("Rewarded video ad Completed by server");
             AdMediation.Instance?.GiveReward();
         };
         ad.RewardedVideoAdDidClose = () =>
         {
-            Log.Info("Rewarded video ad did close.");
+            Log.Debug("Rewarded video ad did close.");
             didClose_video = true;
             if (rewardedVideoAd == null) return;
             rewardedVideoAd.Dispose();
@@ -173,7 +173,7 @@ public class FBEventHandler : Behaviour, IAdHandler
     {
         interstitialAd?.Dispose();
         rewardedVideoAd?.Dispose();
-        Log.Info("InterstitialAdTest was destroyed!");
+        Log.Debug("InterstitialAdTest was destroyed!");
     }
 
     private string InterstitialId()

@@ -30,7 +30,7 @@ public class RewardedVideoManger : Behaviour
         if (n < 0 || n > 9) return;
         if (n >= controls.Length || !controls[n].IsAlive())
         {
-            if (!_shortLogged) Log.Info("Rewarded video: no control for level " + (n + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (!_shortLogged) Log.Warning("Rewarded video: no control for level " + (n + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
             _shortLogged = true;
             return;
         }
@@ -40,11 +40,11 @@ public class RewardedVideoManger : Behaviour
 
     public bool IsVideoLoaded() => false;
 
-    public void ShowRewardedVideo() => Log.Info("Reward ad");
+    public void ShowRewardedVideo() => Log.Debug("Reward ad");
 
     public void CompleteReward()
     {
-        Log.Info("Complete Reward Complete");
+        Log.Debug("Complete Reward Complete");
         var settings = World.Settings;
         settings.SetInt(Agro_MainMenu.UnlockedLevels, GameProgress.SaturatingAdd(settings.GetInt(Agro_MainMenu.UnlockedLevels, 0), 1));
     }

@@ -11,7 +11,7 @@ public class adsManager : Behaviour
     public void gameURL(string value)
     {
         if (Application.InternetReachability == NetworkReachability.NotReachable) return;
-        Application.OpenUrl(value);
+        Application.OpenLink(value);
     }
 }
 #pragma warning restore CS8981

@@ -21,7 +21,7 @@ public static class GameLaunch
     {
         if (!IsValidLevel(level))
         {
-            Log.Info("Level " + level + " does not exist; levels run from 0 to " + (Agro_Level_Manager.Total_Levels - 1));
+            Log.Warning("Level " + level + " does not exist; levels run from 0 to " + (Agro_Level_Manager.Total_Levels - 1));
             return false;
         }
         GameProgress.FirstRunInitialise();

@@ -20,10 +20,10 @@ public static class GameProgress
     {
         if (Settings.GetInt(Agro_Level_Manager.money, -1) == -1) Settings.SetInt(Agro_Level_Manager.money, 0);
         int unlocked = Settings.GetInt(Agro_MainMenu.UnlockedLevels, 0);
-        if (unlocked < 0) Log.Info($"Stored unlocked level count {unlocked} is below 1; it is set to 1");
+        if (unlocked < 0) Log.Warning($"Stored unlocked level count {unlocked} is below 1; it is set to 1");
         if (unlocked < 1) Settings.SetInt(Agro_MainMenu.UnlockedLevels, 1);
         int first = Settings.GetInt(Agro_MainMenu.UnlockedCharacters[0], 0);
-        if (first != 0 && first != 1) Log.Info($"Stored vehicle flag {Agro_MainMenu.UnlockedCharacters[0]} {first} is not 1; it is set to 1");
+        if (first != 0 && first != 1) Log.Warning($"Stored vehicle flag {Agro_MainMenu.UnlockedCharacters[0]} {first} is not 1; it is set to 1");
         if (first != 1) Settings.SetInt(Agro_MainMenu.UnlockedCharacters[0], 1);
         if (Settings.GetInt(Agro_Level_Manager.isSound_Disable, 0) == 0) Settings.SetInt(Agro_Level_Manager.isSound_Disable, 0);
         if (Settings.GetInt(Agro_MainMenu.controlUsed, 0) == 0) Settings.SetInt(Agro_MainMenu.controlUsed, 0);
@@ -67,7 +67,7 @@ public static class GameProgress
             var settings = World.Current.Settings;
             int chosen = settings.GetInt(ChosenVehicleKey, 0);
             if (chosen == 0 || IsVehicleOwned(settings, chosen)) return chosen;
-            Log.Info($"Stored chosen vehicle {chosen} is not an owned tractor; vehicle 0 is used");
+            Log.Warning($"Stored chosen vehicle {chosen} is not an owned tractor; vehicle 0 is used");
             return 0;
         }
     }

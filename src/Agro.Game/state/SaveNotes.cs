@@ -43,6 +43,7 @@ public sealed class SaveNotes
     private void OnSaved()
     {
         var now = Progress(_world.Settings);
+        if (now != _written) _world.Log.Write($"Progress saved: money {now.money}, levels open {now.levels}");
         if (now != _written || _failing) _world.Toast.Show(SavedText, SavedSeconds);
         _written = now;
         _failing = false;

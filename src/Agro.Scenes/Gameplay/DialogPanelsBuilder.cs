@@ -74,9 +74,18 @@ public static class DialogPanelsBuilder
         // Opaque: the help opens over the pause panel, whose text must not show through.
         panel.GetComponent<Image>()!.Color = Palette.PanelLight.WithAlpha(1f);
         var body = panel.BodyOf();
-        HelpBindings.Build(body);
+        var keys = UiKit.Element(HelpPages.KeysPage, body);
+        HelpBindings.Build(keys);
+        var farming = FarmingHelp.Build(body);
         var close = UiKit.Button(body, HelpCloseButton, "Close", ButtonStyle.Secondary, flow.OnHelpClick, new Vector2(200, 52));
         close.GameObject.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(200, 52));
+        var pages = panel.AddComponent<HelpPages>();
+        var toggle = UiKit.Button(body, HelpPages.ToggleButton, HelpPages.ToFarming, ButtonStyle.Primary, pages.Toggle, new Vector2(240, 52));
+        toggle.GameObject.Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(240, 52));
+        pages.keys = keys;
+        pages.farming = farming;
+        pages.title = panel.Transform.Find("TitleBar/Title")?.GameObject.GetComponent<Text>();
+        pages.toggleLabel = toggle.GameObject.Transform.Find("Label")?.GameObject.GetComponent<Text>();
         panel.SetActive(false);
         return panel;
     }

@@ -10,7 +10,8 @@ namespace Agro.Scenes.Gameplay;
 
 /// <summary>
 /// The on-screen driving controls: steering arrows bottom left; pedals, the ready and the mount
-/// buttons bottom right. They feed the same virtual axes and buttons as the keyboard.
+/// buttons bottom right. They feed the same virtual axes and buttons as the keyboard, and show as
+/// the on-screen controls option says.
 /// </summary>
 public static class DriveControlsBuilder
 {
@@ -24,6 +25,7 @@ public static class DriveControlsBuilder
     {
         var controls = UiKit.Element("DriveControls", play);
         controls.AddComponent<DrivingControlsGate>().Controls = controls;
+        controls.AddComponent<DriveControlsVisibility>().group = controls.AddComponent<CanvasGroup>();
         ctx.Hud!.driveControls = controls;
 
         var steer = UiKit.Element("Steering", controls);

@@ -64,6 +64,12 @@ public static class GameplayScene
         var keys = new GameObject("KeyShortcuts").AddComponent<KeyShortcuts>();
         keys.timeManager = ctx.TimeManager;
         keys.dialogMask = ctx.Result?.mask;
+        keys.result = ctx.Result;
+        if (ctx.Result != null && ctx.Result.panels.Length > 4)
+        {
+            keys.pausePanel = ctx.Result.panels[0];
+            keys.helpPanel = ctx.Result.panels[4];
+        }
         keys.actions = new[] { GameAction.Ready, GameAction.Pause, GameAction.Help, GameAction.Ok };
         keys.buttons = new[]
         {

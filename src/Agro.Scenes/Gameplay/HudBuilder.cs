@@ -98,18 +98,28 @@ public static class HudBuilder
         return new Message { img = icon, msg = text, anim = anim };
     }
 
-    /// <summary>A counter chip on the right ("03/10"); hidden until the HUD shows a count.</summary>
+    /// <summary>
+    /// A counter chip on the right ("123/356" over "needed · 25 % of field"); hidden until the HUD
+    /// shows a count. The caption belongs to the field counter, which says what is counted.
+    /// </summary>
     private static Message CounterSlot(GameObject canvas, string name, float y)
     {
-        var slot = UiKit.Chip(canvas, name, TopRight, new Vector2(-20, y), new Vector2(170, 54));
+        var slot = UiKit.Chip(canvas, name, TopRight, new Vector2(-20, y), new Vector2(CounterWidth, 54));
         var icon = UiKit.Icon(slot, "Icon", Icons.Ready, 32);
         icon.GameObject.Place(new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(32, 32));
         var text = UiKit.Label(slot, "Count", "00/00", UiKit.Body, Palette.TextLight, TextAnchor.MiddleRight, bold: true, mono: true);
-        text.GameObject.Fill(48, 0, 16, 0);
+        text.GameObject.Fill(48, 2, 16, 24);
+        var caption = UiKit.Label(slot, CounterCaption, "", UiKit.Small, Palette.TextLight, TextAnchor.MiddleRight);
+        caption.GameObject.Fill(48, 30, 16, 4);
         var anim = UiMotion.Attach(slot, UiMotion.SlideFromTop);
         slot.SetActive(false);
         return new Message { img = icon, msg = text, anim = anim };
     }
+
+    public const float CounterWidth = 250f;
+
+    /// <summary>The second line of a counter chip, under the count.</summary>
+    public const string CounterCaption = "Caption";
 
     public const string SlowMotionBadgeName = "SlowMotionBadge";
 

@@ -12,7 +12,8 @@ namespace Agro.Scenes.Gameplay;
 /// that a click could reach now, so it does exactly what its button would, and nothing while the
 /// button is hidden or covered by a panel or the dialog mask above it. The slow-motion action
 /// toggles slow motion while the game runs; the camera action cycles the camera. The focus over
-/// a dialog's buttons goes first: a frame in which it pressed a button presses nothing else.
+/// a dialog's buttons goes first: a frame in which it pressed a button presses nothing else. The
+/// help key also works on the pause panel: the help opens over it and closes back to it.
 /// </summary>
 public sealed class KeyShortcuts : Behaviour
 {
@@ -23,6 +24,11 @@ public sealed class KeyShortcuts : Behaviour
     public CameraController? cameraController;
     public FocusNavigator? focus;
 
+    /// <summary>The result flow and its pause panel: help opens over the pause panel too, and closing it returns there.</summary>
+    public Agro_LevelChanger? result;
+    public GameObject? pausePanel;
+    public GameObject? helpPanel;
+
     protected override void Update()
     {
         if (focus != null && focus.Navigate()) return;
@@ -30,13 +36,23 @@ public sealed class KeyShortcuts : Behaviour
         {
             if (!Controls.Down(actions[i])) continue;
             var list = buttons[i];
-            for (int j = 0; j < list.Length; j++)
+            bool pressed = false;
+            for (int j = 0; j < list.Length && !pressed; j++)
             {
-                if (list[j].IsAlive() && World.Ui.IsReachableByPointer(list[j]) && list[j].Click()) break;
+                pressed = list[j].IsAlive() && World.Ui.IsReachableByPointer(list[j]) && list[j].Click();
             }
+            if (!pressed && actions[i] == GameAction.Help) HelpOverPause();
         }
         if (Controls.Down(GameAction.SlowMotion)) ToggleSlowMotion();
         if (cameraController != null && Controls.Down(GameAction.Camera)) cameraController.ChangeCamera();
+    }
+
+    // The help button is under the pause panel's mask; the key opens the help over the panel.
+    private void HelpOverPause()
+    {
+        if (result == null || !pausePanel.IsAlive() || !pausePanel!.ActiveInHierarchy) return;
+        if (helpPanel.IsAlive() && helpPanel!.ActiveInHierarchy) return;
+        result.OnHelpClick();
     }
 
     private void ToggleSlowMotion()

@@ -45,6 +45,7 @@ public static class MapBuilder
         map.stagePatterns = MapSprites.Patterns;
         map.showPatterns = safe;
         map.headings = MapSprites.Arrows;
+        map.dialogMask = ctx.Result?.mask;
 
         map.groundMarks = Marks(area, "Ground", GroundMarks, Palette.Dirt, null, Vector2.One);
         var cells = new Image[ShownFields * FarmMap.CellsPerField];

@@ -20,6 +20,7 @@ public static class ResultFlowBuilder
         ctx.ResultCanvas = canvas;
         var flow = canvas.AddComponent<Agro_LevelChanger>();
         ctx.Result = flow;
+        canvas.AddComponent<ResultLogLine>().flow = flow;
 
         // Draw order: mask, then the dialogs over it, then the result screens, then loading.
         var mask = DialogPanelsBuilder.Mask(canvas);

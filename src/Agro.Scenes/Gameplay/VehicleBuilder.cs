@@ -58,10 +58,10 @@ public static class VehicleBuilder
         var car = go.AddComponent<VehicleController>();
         car.BodyCenter = new Vector3(0, 1.3f, 0.2f);
         car.BodySize = new Vector3(2.4f, 2.4f, 4.3f);
-        car.Wheelbase = 2.2f;
-        car.MaxSpeed = 12f;
-        car.MaxSpeed *= TractorRange.Models[chosen].SpeedFactor;
-        car.MaxSteerAngle *= TractorRange.Models[chosen].SteerFactor;
+        car.Wheelbase = TractorRange.Wheelbase;
+        car.MaxSpeed = TractorRange.TopSpeed(chosen);
+        car.Acceleration = TractorRange.Acceleration(chosen);
+        car.MaxSteerAngle = TractorRange.SteerAngle(chosen);
         // Enough steering left at speed to turn round in the yard without stopping.
         car.HighSpeedSteerFactor = 0.6f;
         // Every level starts on the tractor; the level manager hands control on from there.

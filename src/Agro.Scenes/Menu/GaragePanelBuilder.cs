@@ -7,11 +7,18 @@ using Agro.Scenes.Ui;
 
 namespace Agro.Scenes.Menu;
 
-/// <summary>The vehicle selection: the turntable in view, previous and next, the lock, the price, Buy, Select and Back.</summary>
+/// <summary>
+/// The vehicle selection: the turntable in view, previous and next, the lock, the price, the
+/// tractor's figures against the one driven now, Buy (which asks first), Select and Back.
+/// </summary>
 public static class GaragePanelBuilder
 {
     /// <summary>Prices of the four tractors; the first is free.</summary>
     public static readonly int[] Prices = { 0, 2000, 5000, 9000 };
+
+    public const string BuyQuestionPanel = "BuyQuestion";
+    public const string BuyYesButton = "BuyYesButton";
+    public const string BuyNoButton = "BuyNoButton";
 
     public const string LockedNote = "Locked: buy it to select it";
     public const string OwnedNote = "Earn coins by finishing levels";
@@ -60,8 +67,10 @@ public static class GaragePanelBuilder
         handler.selectNote = note;
         handler.lockedNote = LockedNote;
         handler.ownedNote = OwnedNote;
-        buy.OnClick.AddListener(handler.BuyItem);
         ctx.GarageLockHandler = handler;
+
+        StatsCard(screen);
+        ctx.GarageBuyButton = buy;
 
         var showcase = screen.AddComponent<VehicleShowcase>();
         showcase.stage = ctx.Turntable.Transform.Parent!.GameObject;
@@ -73,5 +82,73 @@ public static class GaragePanelBuilder
         ctx.Showcase = showcase;
 
         screen.SetActive(false);
+    }
+
+    private static readonly string[] RowNames = { "Top speed", "Turning", "Price" };
+
+    /// <summary>The figures card left of the turntable: a heading and one bar per figure.</summary>
+    private static TractorStatsCard StatsCard(GameObject screen)
+    {
+        const float width = 310f, rowHeight = 78f, top = 54f;
+        var card = UiKit.Element("TractorStats", screen).Place(new Vector2(0f, 0f), new Vector2(150, 110), new Vector2(width, top + rowHeight * RowNames.Length + 12));
+        UiKit.AddImage(card, Palette.PanelLight, UiKit.PanelRadius, raycast: false).DropShadow = true;
+        var stats = screen.AddComponent<TractorStatsCard>();
+        stats.prices = (int[])Prices.Clone();
+        stats.heading = UiKit.Label(card, "Heading", "", UiKit.Body, Palette.TextDark, TextAnchor.MiddleLeft, bold: true);
+        stats.heading.GameObject.Place(Vector2.Zero, new Vector2(16, 12), new Vector2(width - 32, 32));
+        var rows = new TractorStatsCard.Row[RowNames.Length];
+        for (int i = 0; i < RowNames.Length; i++)
+        {
+            float y = top + i * rowHeight;
+            var row = UiKit.Element(RowNames[i].Replace(" ", "") + "Row", card).Place(Vector2.Zero, new Vector2(0, y), new Vector2(width, rowHeight));
+            UiKit.Label(row, "Name", RowNames[i], UiKit.Small, Palette.TextMuted, TextAnchor.MiddleLeft, bold: true)
+                .GameObject.Place(Vector2.Zero, new Vector2(16, 0), new Vector2(120, 24));
+            var figure = UiKit.Label(row, "Figure", "", UiKit.Body, Palette.TextDark, TextAnchor.MiddleRight, bold: true);
+            figure.GameObject.Place(new Vector2(1f, 0f), new Vector2(-16, -2), new Vector2(180, 28));
+            var bar = UiKit.Bar(row, "Bar", new Vector2(width - 32, 16), 0f, 1f, i == 2 ? Palette.Buy : Palette.Primary);
+            bar.GameObject.Place(Vector2.Zero, new Vector2(16, 30), new Vector2(width - 32, 16));
+            // The driven tractor's value: a dark tick across the bar.
+            var mark = UiKit.Element("Yours", bar.GameObject);
+            var markRect = mark.Rect();
+            markRect.Pivot = new Vector2(0.5f, 0.5f);
+            markRect.SizeDelta = new Vector2(4, 8);
+            UiKit.AddImage(mark, Palette.TextDark, 1f, raycast: false);
+            var compare = UiKit.Label(row, "Compare", "", UiKit.Small, Palette.TextMuted, TextAnchor.MiddleRight);
+            compare.GameObject.Place(new Vector2(1f, 0f), new Vector2(-16, 50), new Vector2(width - 32, 22));
+            rows[i] = new TractorStatsCard.Row { bar = bar, mark = markRect, figure = figure, compare = compare };
+        }
+        stats.rows = rows;
+        return stats;
+    }
+
+    /// <summary>
+    /// "Buy Blue Ranger for 2000 coins?" over the garage, which Buy now opens; Cancel comes first,
+    /// so the focus starts on it. Built with the notices, so it draws over the money bar.
+    /// </summary>
+    public static void AddBuyQuestion(MenuContext ctx)
+    {
+        var screen = ctx.Panels[2]!;
+        var handler = ctx.GarageLockHandler;
+        var root = UiKit.Element(BuyQuestionPanel, ctx.Canvas);
+        UiKit.Mask(root);
+        var panel = UiKit.Panel(root, "Panel", "Buy a Tractor", new Vector2(560, 280));
+        var body = panel.BodyOf();
+        var confirm = screen.AddComponent<Agro.Game.Extras.ConfirmDialog>();
+        confirm.dialog = root;
+        confirm.question = UiKit.Label(body, "Question", "", UiKit.Body, Palette.TextDark, bold: true);
+        confirm.question.GameObject.Place(new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(500, 80));
+        UiKit.Button(body, BuyNoButton, "Cancel", ButtonStyle.Secondary, confirm.Close, new Vector2(170, 56))
+            .GameObject.Place(new Vector2(0.5f, 1f), new Vector2(-100, 0), new Vector2(170, 56));
+        var yes = UiKit.Button(body, BuyYesButton, "Buy", ButtonStyle.Buy, confirm.Confirm, new Vector2(170, 56), Icons.Coin);
+        yes.GameObject.Place(new Vector2(0.5f, 1f), new Vector2(100, 0), new Vector2(170, 56));
+        confirm.yesLabel = yes.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>();
+        root.SetActive(false);
+
+        var question = screen.AddComponent<BuyQuestion>();
+        question.handler = handler;
+        question.confirm = confirm;
+        question.names = MenuModels.Tractors.Select(t => t.Name).ToArray();
+        ctx.BuyQuestion = root;
+        ctx.GarageBuyButton.OnClick.AddListener(question.Ask);
     }
 }

@@ -70,8 +70,9 @@ public static class LevelSelectionBuilder
             ctx.LevelLocks[i] = lockIcon;
         }
 
-        UiKit.Label(body, "Hint", "Finish a level to open the next one", UiKit.Body, Palette.TextMuted)
-            .GameObject.Place(new Vector2(0.5f, 1f), new Vector2(0, -76), new Vector2(600, 30));
+        var hint = UiKit.Label(body, "Hint", LevelHint.Locked, UiKit.Body, Palette.TextMuted);
+        hint.GameObject.Place(new Vector2(0.5f, 1f), new Vector2(0, -76), new Vector2(600, 30));
+        hint.GameObject.AddComponent<LevelHint>().hint = hint;
         UiKit.Button(body, "LevelBackButton", "Back", ButtonStyle.Secondary, m.OnBackLevelClicked, new Vector2(180, 56))
             .GameObject.Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(180, 56));
 

@@ -36,6 +36,8 @@ public sealed class MenuContext
 
     public GameObject LockPanel = null!;
     public GameObject NotEnoughMoney = null!;
+    public GameObject BuyQuestion = null!;
+    public Button GarageBuyButton = null!;
     public GameObject ExitDialog = null!;
     public GameObject LoadingPanel = null!;
     public Slider LoadingBar = null!;

@@ -17,6 +17,7 @@ public sealed class MenuPreview : Behaviour
         ("MenuGarage", m => m.OnShipNavigation()),
         ("MenuGarageLocked", m => { m.OnShipNavigation(); m.NextShip(); m.NextShip(); }),
         ("MenuSettings", m => m.OnSettingOpen()),
+        ("MenuAbout", m => { m.OnSettingOpen(); m.World.Ui.ClickButton(AboutPageBuilder.OpenButton); }),
         ("MenuExit", m => m.OnExitClick()),
         ("MenuLocked", m => { m.OnPlayClicked(false); m.Onlevel_click(9); }),
         ("MenuLoading", m => m.Onlevel_click(0)),

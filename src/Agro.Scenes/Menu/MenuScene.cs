@@ -37,7 +37,7 @@ public static class MenuScene
 
         ctx.ExitDialog.AddComponent<Game.Services.onenableexit>().isInterstitial = true;
         Bind(ctx);
-        foreach (var panel in new[] { ctx.Panels[0], ctx.Panels[1], ctx.Panels[2], ctx.Panels[5], ctx.LockPanel, ctx.NotEnoughMoney, ctx.ExitDialog, ctx.LoadingPanel })
+        foreach (var panel in new[] { ctx.Panels[0], ctx.Panels[1], ctx.Panels[2], ctx.Panels[5], ctx.LockPanel, ctx.NotEnoughMoney, ctx.BuyQuestion, ctx.ExitDialog, ctx.LoadingPanel })
             PanelFadeIn.Attach(panel!);
 
         // Esc (or the pad's B) tries these in order: a dialog's answer first, then a screen's way back.
@@ -54,7 +54,7 @@ public static class MenuScene
     /// <summary>The buttons Esc presses, the top dialog's first; on the main screen it asks whether to exit.</summary>
     public static readonly string[] BackButtons =
     {
-        "ExitNoButton", "MoneyOkButton", "LockOkButton", ControlsPanelBuilder.BackButton, AudioPageBuilder.PageName + OptionRows.BackSuffix, DisplayPageBuilder.PageName + OptionRows.BackSuffix, "SettingsBackButton", "LevelBackButton", "GarageBackButton", "ExitButton",
+        "ExitNoButton", GaragePanelBuilder.BuyNoButton, "MoneyOkButton", "LockOkButton", ControlsPanelBuilder.BackButton, AudioPageBuilder.PageName + OptionRows.BackSuffix, DisplayPageBuilder.PageName + OptionRows.BackSuffix, PlayPageBuilder.PageName + OptionRows.BackSuffix, AboutPageBuilder.PageName + OptionRows.BackSuffix, "SettingsBackButton", "LevelBackButton", "GarageBackButton", "ExitButton",
     };
 
     private static GameObject Unused(MenuContext ctx, string name)

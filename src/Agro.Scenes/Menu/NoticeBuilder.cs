@@ -5,7 +5,7 @@ using Agro.Scenes.Ui;
 
 namespace Agro.Scenes.Menu;
 
-/// <summary>The modal notices: a locked level, not enough money, and the question before leaving.</summary>
+/// <summary>The modal notices: a locked level, not enough money, the question before a purchase and the one before leaving.</summary>
 public static class NoticeBuilder
 {
     public static void Build(MenuContext ctx)
@@ -22,6 +22,7 @@ public static class NoticeBuilder
                 () => m.OnOk_Click_Car(ctx.NotEnoughMoney), new Vector2(180, 56))
             .GameObject.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(180, 56));
         ctx.GarageLockHandler.NotEnoughMoney = ctx.NotEnoughMoney;
+        GaragePanelBuilder.AddBuyQuestion(ctx);
 
         ctx.ExitDialog = Modal(ctx, "ExitDialog", "Leave the Farm?", "Your progress is kept for next time.");
         var exitBody = ctx.ExitDialog.Transform.Find("Panel/Body")!.GameObject;

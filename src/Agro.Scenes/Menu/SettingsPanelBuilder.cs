@@ -13,13 +13,24 @@ public static class SettingsPanelBuilder
 {
     private static readonly string[] QualityNames = { "Low", "Medium", "High" };
 
+    public const string OpenDataFolderButton = "OpenDataFolderButton";
+
+    /// <summary>Said when the system has no file manager to show the folder in.</summary>
+    public const string NoFolderNote = "The data folder cannot be opened here";
+
+    private static void OpenDataFolder()
+    {
+        var world = World.Current;
+        if (!world.Platform.OpenDataFolder()) world.Toast.Show(NoFolderNote, 3.0);
+    }
+
     public static void Build(MenuContext ctx)
     {
         var m = ctx.Menu;
         var screen = UiKit.Element("Settings", ctx.Canvas);
         ctx.Panels[5] = screen;
         UiKit.Mask(screen, "SettingsMask").GetComponent<Image>()!.Color = Palette.Mask.WithAlpha(0.35f);
-        var panel = UiKit.Panel(screen, "SettingsPanel", "Settings", new Vector2(640, 600));
+        var panel = UiKit.Panel(screen, "SettingsPanel", "Settings", new Vector2(640, 668));
         var body = panel.BodyOf();
         var setting = panel.AddComponent<AgroSetting>();
         ctx.Setting = setting;
@@ -87,16 +98,31 @@ public static class SettingsPanelBuilder
         UiKit.Button(body, "ResetResolutionButton", "Reset resolution", ButtonStyle.Primary, adjuster.QualityChange, new Vector2(230, 52))
             .GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 384), new Vector2(230, 52));
 
+        // The folder with the settings and the log (to send the log along with a report), and the credits.
+        UiKit.Button(body, OpenDataFolderButton, "Open data folder", ButtonStyle.Hud, OpenDataFolder, new Vector2(260, 52))
+            .GameObject.Place(new Vector2(0f, 0f), new Vector2(0, 452), new Vector2(260, 52));
+
         UiKit.Button(body, "SettingsBackButton", "Back", ButtonStyle.Secondary, m.OnSettingBack, new Vector2(136, 56))
             .GameObject.Place(new Vector2(1f, 1f), Vector2.Zero, new Vector2(136, 56));
 
         // Pages of further options, each opened over this panel, in a row along its foot.
-        var controls = ControlsPanelBuilder.Build(screen, panel);
-        OptionRows.Opener(body, panel, controls, "ControlsButton", "Controls").GameObject.Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(140, 56));
-        var audio = AudioPageBuilder.Build(screen, panel, sound, off, music, musicLabel);
-        OptionRows.Opener(body, panel, audio, AudioPageBuilder.OpenButton, "Audio").GameObject.Place(new Vector2(0f, 1f), new Vector2(152, 0), new Vector2(140, 56));
-        var display = DisplayPageBuilder.Build(screen, panel);
-        OptionRows.Opener(body, panel, display, DisplayPageBuilder.OpenButton, "Display").GameObject.Place(new Vector2(0f, 1f), new Vector2(304, 0), new Vector2(140, 56));
+        var pages = new (GameObject Page, string Button, string Label)[]
+        {
+            (ControlsPanelBuilder.Build(screen, panel), "ControlsButton", "Controls"),
+            (AudioPageBuilder.Build(screen, panel, sound, off, music, musicLabel), AudioPageBuilder.OpenButton, "Audio"),
+            (DisplayPageBuilder.Build(screen, panel), DisplayPageBuilder.OpenButton, "Display"),
+            (PlayPageBuilder.Build(screen, panel), PlayPageBuilder.OpenButton, "Play"),
+        };
+        // Left of Back (136 wide), evenly.
+        const float gap = 8f, room = 640f - 48f - 136f - 12f;
+        float width = (room - (pages.Length - 1) * gap) / pages.Length;
+        for (int i = 0; i < pages.Length; i++)
+        {
+            OptionRows.Opener(body, panel, pages[i].Page, pages[i].Button, pages[i].Label)
+                .GameObject.Place(new Vector2(0f, 1f), new Vector2(i * (width + gap), 0), new Vector2(width, 56));
+        }
+        OptionRows.Opener(body, panel, AboutPageBuilder.Build(screen, panel), AboutPageBuilder.OpenButton, "About")
+            .GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 452), new Vector2(230, 52));
 
         screen.SetActive(false);
     }

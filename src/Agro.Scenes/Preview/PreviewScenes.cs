@@ -17,6 +17,7 @@ public static class PreviewScenes
     public const string Orbit = "Preview.Orbit";
     public const string Pause = "Preview.Pause";
     public const string Help = "Preview.Help";
+    public const string Farming = "Preview.Farming";
     public const string TimeUp = "Preview.TimeUp";
     public const string Complete = "Preview.Complete";
     public const string Banner = "Preview.Banner";
@@ -31,6 +32,7 @@ public static class PreviewScenes
         Register(scenes, Orbit, (10, () => Click(ObjectiveOk)), (70, OpenHud), (1, () => PreviewDirector.Drive(1f, -0.2f)), (40, () => Camera(Mode.MouseOrbit)));
         Register(scenes, Pause, (10, () => Click(ObjectiveOk)), (30, () => Click(HudBuilder.PauseButton)));
         Register(scenes, Help, (10, () => Click(ObjectiveOk)), (30, () => Click(HudBuilder.HelpButton)));
+        Register(scenes, Farming, (10, () => Click(ObjectiveOk)), (30, () => Click(HudBuilder.HelpButton)), (5, () => Click(HelpPages.ToggleButton)));
         Register(scenes, TimeUp, (10, () => Click(ObjectiveOk)), (10, () => EndTimeIn(1f)));
         Register(scenes, Banner, (10, () => Click(ObjectiveOk)));
         Register(scenes, Farm, (10, () => Click(ObjectiveOk)), (60, OpenHud), (1, () => View(new Vector3(-30, 45, -70), new Vector3(10, 0, 20))));

@@ -21,7 +21,8 @@ public class HostProcessTests
         Assert.True(game.WaitForOutput(), "the game started");
         game.Signal(signal);
         Assert.Equal(0, game.WaitForExit());
-        Assert.Contains($"Quitting on {name}", game.Out);
+        // Log lines on standard output carry their time and level.
+        Assert.Contains(game.Out, l => l.EndsWith($" INFO Quitting on {name}", StringComparison.Ordinal));
         // The quit path ran to its end, world shutdown (the settings save) included.
         Assert.Contains(game.Out, l => l.StartsWith("Headless run finished", StringComparison.Ordinal));
     }

@@ -86,6 +86,10 @@ public class TutorialPlayTests
         // The HUD counter counts the field's work up to the 356 patches the objective needs.
         host.Step(62);
         Assert.Equal("356/356", hud.counter[0].msg!.Value);
+        // Under the count, what it counts: the patches needed, and how much of the whole field that is.
+        var caption = hud.counter[0].msg!.Transform.Parent!.Find(HudBuilder.CounterCaption)!.GameObject.GetComponent<Agro.Engine.UI.Text>()!;
+        Assert.Equal($"needed \u00b7 {(int)field.CurrentProgress} % of field", caption.Value);
+        Assert.InRange((int)field.CurrentProgress, 71, 100);
         Assert.Equal(500, Money());
 
         // Two seconds later the completed panel, the score and the reward, the next level unlocked.

@@ -15,12 +15,15 @@ public class DialogKeyTests
 
     public static TheoryData<Start, Key[], float> Sequences() => new()
     {
-        { Start.Running, new[] { Key.Escape, Key.H, Key.Escape }, 1f },
+        // H on the pause panel opens the help over it; Esc closes the help back to the pause panel.
+        { Start.Running, new[] { Key.Escape, Key.H, Key.Escape }, 0f },
+        { Start.Running, new[] { Key.Escape, Key.H, Key.Escape, Key.Escape }, 1f },
         { Start.Running, new[] { Key.Escape, Key.H, Key.H, Key.Escape, Key.Escape }, 0f },
         { Start.Running, new[] { Key.H, Key.Escape, Key.Escape }, 0f },
         { Start.Running, new[] { Key.H, Key.E, Key.Enter, Key.T, Key.H }, 1f },
         { Start.Running, new[] { Key.T, Key.H, Key.H }, 0.05f },
-        { Start.Running, new[] { Key.T, Key.Escape, Key.H, Key.Escape }, 1f },
+        { Start.Running, new[] { Key.T, Key.Escape, Key.H, Key.Escape }, 0f },
+        { Start.Running, new[] { Key.T, Key.Escape, Key.H, Key.Escape, Key.Escape }, 1f },
         { Start.Failed, new[] { Key.H, Key.Escape, Key.Enter, Key.E, Key.T }, 0f },
         { Start.Completed, new[] { Key.H, Key.Escape, Key.Enter, Key.H }, 0f },
     };

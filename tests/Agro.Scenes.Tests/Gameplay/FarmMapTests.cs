@@ -63,6 +63,12 @@ public class FarmMapTests
     {
         var host = Level(1);
         var map = host.Single<FarmMap>();
+        // Behind the objective panel the key waits: the map never opens under a panel.
+        host.TapKey(Key.M);
+        host.Step(2);
+        Assert.Equal(MapView.Corner, map.View);
+        Assert.True(host.ClickButton(DialogPanelsBuilder.ObjectiveOk));
+        host.Step(2);
         var views = new List<MapView>();
         for (int i = 0; i < 3; i++)
         {
@@ -113,6 +119,37 @@ public class FarmMapTests
         var shown = map.cells.Skip(slot * FarmMap.CellsPerField).Take(FarmMap.CellsPerField).Where(c => c.GameObject.ActiveSelf).ToArray();
         Assert.InRange(shown.Length, 2, 3);
         Assert.Single(shown, c => c.Color == map.stageColours[(int)next]);
+    }
+
+    [Theory]
+    [InlineData(4, CropStatus.Waterd, CropStatus.Pesticide_Sprayed)]
+    [InlineData(5, CropStatus.Riped, CropStatus.Cultivated)]
+    public void Patches_worked_without_a_new_ground_show_their_new_stage(int level, CropStatus from, CropStatus to)
+    {
+        var host = Level(level);
+        var map = host.Single<FarmMap>();
+        Assert.True(host.ClickButton(DialogPanelsBuilder.ObjectiveOk));
+        host.Step(60);
+        var shownFields = GameObject.FindObjectsOfType<Field_Manager>(true).Where(f => f.GameObject.ActiveInHierarchy).ToArray();
+        var field = shownFields[0];
+        int slot = 0;
+        if (field.cropStatus != from)
+        {
+            field.SetStatus(from);
+            host.Step(2);
+        }
+
+        // Work the north-west corner as a machine would: spraying and harvesting leave the ground's colour.
+        var patches = field.GetComponentsInChildren<Crop_Entity>(true);
+        float minX = patches.Min(p => p.Transform.Position.X), maxZ = patches.Max(p => p.Transform.Position.Z);
+        foreach (var p in patches.Where(p => p.Transform.Position.X < minX + 10f && p.Transform.Position.Z > maxZ - 10f))
+            p.ChangeCondition();
+        host.Step(FarmMap.CellsPerField * 2 + 2);
+
+        Assert.Equal((int)to, map.CellStage(slot, 0));
+        Assert.Equal((int)from, map.CellStage(slot, FarmMap.CellsPerField - 1));
+        var shown = map.cells.Skip(slot * FarmMap.CellsPerField).Take(FarmMap.CellsPerField).Where(c => c.GameObject.ActiveSelf);
+        Assert.Contains(shown, c => c.Color == map.stageColours[(int)to]);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using Agro.Engine;
+using Agro.Engine.Input;
 using Agro.Engine.Rendering;
 using Agro.Engine.UI;
 using Agro.Game.Level;
@@ -7,6 +8,7 @@ using Agro.Game.State;
 using Agro.Packages.Vehicles;
 using Agro.Scenes.Content;
 using Agro.Scenes.Menu;
+using Agro.Scenes.Ui;
 
 namespace Agro.Scenes.Tests.Menu;
 
@@ -67,6 +69,7 @@ public class GarageTests
         Assert.Equal(0, GameProgress.ChosenVehicle);
 
         s.Click("BuyButton");
+        s.Click(GaragePanelBuilder.BuyYesButton);
         s.Host.Step();
         Assert.True(select.IsInteractableInHierarchy);
         Assert.Equal(GaragePanelBuilder.OwnedNote, note.Value);
@@ -86,6 +89,7 @@ public class GarageTests
         s.Click("NextVehicleButton");
         s.Host.Step();
         s.Click("BuyButton");
+        s.Click(GaragePanelBuilder.BuyYesButton);
         s.Host.Step();
         s.Click("SelectVehicleButton");
         s.Click("LevelButton0");
@@ -98,6 +102,96 @@ public class GarageTests
         var car = tractor.GetComponent<VehicleController>()!;
         Assert.Equal(12f * TractorRange.Models[2].SpeedFactor, car.MaxSpeed, 3);
         Assert.Equal(0, Agro_Level_Manager.vehicle);
+    }
+
+    public static TheoryData<Key[], bool> Answers() => new()
+    {
+        // Keys on the question (the focus starts on Cancel), whether the tractor is bought.
+        { new[] { Key.Left, Key.Enter }, false },
+        { new[] { Key.Escape }, false },
+        { new[] { Key.Left, Key.Right, Key.Enter }, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void Buy_asks_first_with_the_name_and_price_and_the_focus_on_Cancel(Key[] keys, bool bought)
+    {
+        var s = new MenuSceneHost(st => st.SetInt("money", 2500));
+        s.Click("VehiclesButton");
+        s.Click("NextVehicleButton");
+        s.Host.Step();
+        s.Click("BuyButton");
+        s.Host.Step();
+
+        Assert.True(s.Shown(GaragePanelBuilder.BuyQuestionPanel));
+        Assert.Equal("Buy Blue Ranger for 2000 coins?", s.Host.FindActive("Question")!.GetComponent<Text>()!.Value);
+        Assert.Equal(2500, s.GetInt("money"));
+        Assert.False(s.Host.World.Ui.IsReachableByPointer(s.Host.FindActive("BuyButton")!.GetComponent<Button>()!));
+
+        var focus = s.Find<FocusNavigator>();
+        for (int i = 0; i < keys.Length; i++)
+        {
+            s.Host.TapKey(keys[i]);
+            s.Host.Step();
+            if (i == 0 && keys[i] == Key.Left) Assert.Equal(GaragePanelBuilder.BuyNoButton, focus.Focused?.GameObject.Name);
+        }
+        s.Host.Step();
+
+        Assert.False(s.Shown(GaragePanelBuilder.BuyQuestionPanel));
+        Assert.Equal(bought ? 500 : 2500, s.GetInt("money"));
+        Assert.Equal(bought ? 1 : 0, s.GetInt("c2"));
+        Assert.True(s.Shown("VehicleSelection"));
+    }
+
+    [Fact]
+    public void A_tractor_the_coins_do_not_reach_is_not_asked_about()
+    {
+        var s = new MenuSceneHost(st => st.SetInt("money", 1999));
+        s.Click("VehiclesButton");
+        s.Click("NextVehicleButton");
+        s.Host.Step();
+        s.Click("BuyButton");
+        Assert.False(s.Shown(GaragePanelBuilder.BuyQuestionPanel));
+        Assert.True(s.Shown("NotEnoughMoney"));
+        Assert.Equal(1999, s.GetInt("money"));
+    }
+
+    public static TheoryData<int[], int, int, string, string, string> Figures() => new()
+    {
+        // Owned, chosen, shown: heading, speed figure and its comparison.
+        { Array.Empty<int>(), 0, 0, "You drive this one", "43 km/h", "yours" },
+        { Array.Empty<int>(), 0, 1, "Against your Red Rooster", "50 km/h", "+15 % on yours" },
+        { Array.Empty<int>(), 0, 3, "Against your Red Rooster", "63 km/h", "+45 % on yours" },
+        { new[] { 3 }, 3, 0, "Against your Golden Titan", "43 km/h", "-31 % on yours" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Figures))]
+    public void The_figures_compare_the_shown_tractor_with_the_one_driven(int[] owned, int chosen, int shown, string heading, string speed, string against)
+    {
+        var s = new MenuSceneHost(st =>
+        {
+            foreach (int v in owned) st.SetInt(Agro_MainMenu.UnlockedCharacters[v], 1);
+            st.SetInt(GameProgress.ChosenVehicleKey, chosen);
+        });
+        s.Click("VehiclesButton");
+        Agro_Level_Manager.vehicle = shown;
+        s.Host.Step(2);
+        var card = s.Host.FindActive("TractorStats")!;
+        string Text(string path) => card.Transform.Find(path)!.GameObject.GetComponent<Text>()!.Value;
+
+        Assert.Equal(heading, Text("Heading"));
+        Assert.Equal(speed, Text("TopspeedRow/Figure"));
+        Assert.Equal(against, Text("TopspeedRow/Compare"));
+        Assert.Equal(TractorStatsCard.Metres(TractorRange.TurningCircle(shown)) + " circle", Text("TurningRow/Figure"));
+        bool isOwned = shown == 0 || owned.Contains(shown);
+        Assert.Equal(isOwned ? "Owned" : GaragePanelBuilder.Prices[shown] + " coins", Text("PriceRow/Figure"));
+        // Dearer is faster and turns tighter, all the way up the range.
+        for (int v = 1; v < TractorRange.Models.Length; v++)
+        {
+            Assert.True(TractorRange.TopSpeed(v) > TractorRange.TopSpeed(v - 1) * 1.1f);
+            Assert.True(TractorRange.TurningCircle(v) < TractorRange.TurningCircle(v - 1));
+        }
     }
 
     public static TheoryData<int, bool, int> Played() => new()

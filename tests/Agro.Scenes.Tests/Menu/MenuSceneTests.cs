@@ -177,6 +177,7 @@ public class MenuSceneTests
         Assert.True(s.Shown("VehicleSelection"));
 
         s.Click("BuyButton");
+        s.Click(Agro.Scenes.Menu.GaragePanelBuilder.BuyYesButton);
         s.Host.Step();
         Assert.Equal(500, s.GetInt("money"));
         Assert.Equal(1, s.GetInt("c2"));
@@ -281,5 +282,19 @@ public class MenuSceneTests
         s.Click("ExitButton");
         s.Click("ExitYesButton");
         Assert.True(s.Platform.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(9, false)]
+    [InlineData(10, true)]
+    [InlineData(11, true)]
+    public void The_level_selection_says_how_to_open_a_level_until_every_level_is_open(int unlocked, bool allOpen)
+    {
+        var s = new MenuSceneHost(st => st.SetInt(Agro_MainMenu.UnlockedLevels, unlocked));
+        s.Click("PlayButton");
+        s.Host.Step();
+        var hint = s.Host.FindActive("Hint")!.GetComponent<Text>()!.Value;
+        Assert.Equal(allOpen ? Agro.Scenes.Menu.LevelHint.AllOpen : Agro.Scenes.Menu.LevelHint.Locked, hint);
     }
 }

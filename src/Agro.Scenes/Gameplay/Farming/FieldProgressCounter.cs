@@ -1,4 +1,5 @@
 using Agro.Engine;
+using Agro.Engine.UI;
 using Agro.Game.Farming;
 using Agro.Game.View;
 
@@ -6,7 +7,9 @@ namespace Agro.Scenes.Gameplay.Farming;
 
 /// <summary>
 /// Shows a field's work on a HUD counter as worked patches of those the objective needs
-/// ("123/356"); the HUD hides the counter a second after the count is reached.
+/// ("123/356"), and under it what that is: "needed · 25 % of field", the share of the whole
+/// field worked, since the objective asks for only part of it. The HUD hides the counter a
+/// second after the count is reached.
 /// </summary>
 public sealed class FieldProgressCounter : Behaviour
 {
@@ -15,15 +18,41 @@ public sealed class FieldProgressCounter : Behaviour
     public int counterIndex;
 
     private int _shown;
+    private int _shownPercent = -1;
+
+    // "needed · 0 % of field" to "needed · 100 % of field", made once so counting builds no strings.
+    private static readonly string[] Captions = Enumerable.Range(0, 101).Select(Caption).ToArray();
+
+    public static string Caption(int percent) => $"needed \u00b7 {percent} % of field";
 
     protected override void Start() => vHUDController.PrepareCounts(needed);
 
     protected override void Update()
     {
-        if (field == null || _shown >= needed) return;
+        if (field == null) return;
         int worked = field.WorkedCount;
-        if (worked == _shown) return;
+        // The share goes on past the count, while the finished counter is still up.
+        if (_shown >= needed || worked == _shown)
+        {
+            if (worked != _shown) ShowShare(vHUDController.instance, worked);
+            return;
+        }
         _shown = Math.Min(worked, needed);
-        vHUDController.instance?.ShowCount(0, _shown, needed, counterIndex, true);
+        var hud = vHUDController.instance;
+        hud?.ShowCount(0, _shown, needed, counterIndex, true);
+        ShowShare(hud, worked);
+    }
+
+    private void ShowShare(vHUDController? hud, int worked)
+    {
+        if (hud == null || counterIndex < 0 || counterIndex >= hud.counter.Length) return;
+        int total = field!.PatchCount;
+        int percent = total > 0 ? Math.Clamp(worked * 100 / total, 0, 100) : 0;
+        if (percent == _shownPercent) return;
+        var count = hud.counter[counterIndex]?.msg;
+        var caption = count?.Transform.Parent?.Find(HudBuilder.CounterCaption)?.GameObject.GetComponent<Text>();
+        if (caption == null) return;
+        _shownPercent = percent;
+        caption.Value = Captions[percent];
     }
 }

@@ -1,0 +1,33 @@
+using Agro.Engine;
+using Agro.Engine.Logging;
+using Agro.Game.Level;
+
+namespace Agro.Scenes.Gameplay;
+
+/// <summary>
+/// Says in the log, once a result shows, which level ended and how ("Level 3 completed"), so a
+/// player's log without the debug lines still tells the run's story.
+/// </summary>
+public sealed class ResultLogLine : Behaviour
+{
+    public Agro_LevelChanger? flow;
+
+    private bool _told;
+
+    protected override void Update()
+    {
+        if (flow == null) return;
+        if (!flow.ResultShown)
+        {
+            _told = false;
+            return;
+        }
+        if (_told) return;
+        _told = true;
+        // The result flow shows its "complete" panel (slot 2) only for a completed level.
+        bool completed = flow.panels.Length > 2 && flow.panels[2].IsAlive() && flow.panels[2].ActiveSelf;
+        Log.Info("Level " + Agro_Level_Manager.levels + (completed ? " completed" : " failed") + "; money " + GameMoney());
+    }
+
+    private int GameMoney() => World.Settings.GetInt(Agro_Level_Manager.money, 0);
+}

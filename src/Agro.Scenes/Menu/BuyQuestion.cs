@@ -1,0 +1,40 @@
+using System.Globalization;
+using Agro.Engine;
+using Agro.Engine.Storage;
+using Agro.Game.Extras;
+using Agro.Game.Level;
+using Agro.Game.Menu;
+
+namespace Agro.Scenes.Menu;
+
+/// <summary>
+/// Buy in the garage asks first, naming the tractor and its price; only Yes buys. A tractor the
+/// coins do not reach is not asked about: the not-enough-money notice shows at once.
+/// </summary>
+public sealed class BuyQuestion : Behaviour
+{
+    public LockHandler? handler;
+    public ConfirmDialog? confirm;
+    public string[] names = Array.Empty<string>();
+
+    public static string Question(string name, int price) => $"Buy {name} for {price.ToString(CultureInfo.InvariantCulture)} coins?";
+
+    public void Ask()
+    {
+        if (!handler.IsAlive() || !handler!.IsLocked) return;
+        int index = handler.BuyIndex;
+        if (index < 0 || index >= handler.value.Length || !confirm.IsAlive())
+        {
+            handler.BuyItem();
+            return;
+        }
+        int price = handler.value[index];
+        if (Settings.GetInt(Agro_Level_Manager.money, 0) < price)
+        {
+            handler.BuyItem();
+            return;
+        }
+        string name = index < names.Length ? names[index] : "this tractor";
+        confirm!.Ask(Question(name, price), "Buy", handler.BuyItem);
+    }
+}
