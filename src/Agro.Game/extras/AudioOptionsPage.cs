@@ -1,5 +1,6 @@
 using Agro.Engine;
 using Agro.Engine.UI;
+using Agro.Game.Presentation;
 
 namespace Agro.Game.Extras;
 
@@ -17,19 +18,15 @@ public class AudioOptionsPage : Behaviour
     public Text? musicValue;
     public Text? effectsValue;
 
-    /// <summary>The sound switch and the display it shows while sound is off.</summary>
-    public Button? soundSwitch;
-    public GameObject? soundOffDisplay;
-
-    /// <summary>The music switch and its label, which ends in "Off" while music is off.</summary>
-    public Button? musicSwitch;
-    public Text? musicSwitchLabel;
+    /// <summary>What the Sound and Music switches do when pressed (the mutes).</summary>
+    public Action? toggleSound;
+    public Action? toggleMusic;
 
     private static readonly string[] Percents = BuildPercents();
 
-    public bool SoundOff => soundOffDisplay.IsAlive() && soundOffDisplay!.ActiveSelf;
+    public static bool SoundOff => AgroSetting.issound;
 
-    public bool MusicOff => musicSwitchLabel != null && musicSwitchLabel.Value.EndsWith("Off", StringComparison.Ordinal);
+    public static bool MusicOff => !AgroSetting.ismusic;
 
     protected override void OnEnable() => Refresh();
 
@@ -37,37 +34,34 @@ public class AudioOptionsPage : Behaviour
     public void Refresh()
     {
         // A silent volume from the file is the switch's business: the switch goes off, the slider keeps a level to come back to.
-        MuteStoredSilence(PlayerOptions.MasterVolumeKey, soundSwitch, SoundOff);
-        MuteStoredSilence(PlayerOptions.MusicVolumeKey, musicSwitch, MusicOff);
+        MuteStoredSilence(PlayerOptions.MasterVolumeKey, toggleSound, SoundOff);
+        MuteStoredSilence(PlayerOptions.MusicVolumeKey, toggleMusic, MusicOff);
         Show(master, masterValue, SoundOff ? 0f : PlayerOptions.Volume(PlayerOptions.MasterVolumeKey));
         Show(music, musicValue, MusicOff ? 0f : PlayerOptions.Volume(PlayerOptions.MusicVolumeKey));
         Show(effects, effectsValue, PlayerOptions.Volume(PlayerOptions.EffectsVolumeKey));
     }
 
-    public void OnMasterChanged(float percent) => Change(PlayerOptions.MasterVolumeKey, percent, masterValue, soundSwitch, SoundOff);
+    public void OnMasterChanged(float percent) => Change(PlayerOptions.MasterVolumeKey, percent, masterValue, toggleSound, SoundOff);
 
-    public void OnMusicChanged(float percent) => Change(PlayerOptions.MusicVolumeKey, percent, musicValue, musicSwitch, MusicOff);
+    public void OnMusicChanged(float percent) => Change(PlayerOptions.MusicVolumeKey, percent, musicValue, toggleMusic, MusicOff);
 
     public void OnEffectsChanged(float percent) => Change(PlayerOptions.EffectsVolumeKey, percent, effectsValue, null, false);
 
-    private static void Change(string key, float percent, Text? value, Button? mute, bool muted)
+    private static void Change(string key, float percent, Text? value, Action? mute, bool muted)
     {
         float volume = Math.Clamp(percent, 0f, 100f) / 100f;
         if (value != null) value.Value = Percent(volume);
         // At 0 the stored volume is kept, so the switch turned on again finds it; the switch is the mute.
         if (volume > 0f) PlayerOptions.SetVolume(key, volume);
-        if (mute != null && (volume <= 0f) != muted) Press(mute);
+        if (mute != null && (volume <= 0f) != muted) mute();
     }
 
-    private static void MuteStoredSilence(string key, Button? mute, bool muted)
+    private static void MuteStoredSilence(string key, Action? mute, bool muted)
     {
         if (PlayerOptions.Volume(key) > 0f) return;
         PlayerOptions.SetVolume(key, 1f);
-        if (!muted && mute != null) Press(mute);
+        if (!muted && mute != null) mute();
     }
-
-    // The switch sits on the settings panel, hidden behind this page: its own listeners run as for a press.
-    private static void Press(Button mute) => mute.OnClick.Invoke();
 
     private static void Show(Slider? slider, Text? value, float volume)
     {

@@ -23,6 +23,10 @@ public static class PlayerOptions
     public const string OnScreenControlsKey = "OnScreenControls";
     public const string QuickLoadingKey = "QuickLoading";
 
+    public const string CameraShakeKey = "CameraShake";
+    public const string RelaxedModeKey = "RelaxedMode";
+    public const string CaptionsKey = "Captions";
+
     public const float MinUiScale = 0.75f;
     public const float MaxUiScale = 1.5f;
 
@@ -80,6 +84,21 @@ public static class PlayerOptions
     public static bool ColourBlindStages => Switch(ColourBlindKey, false);
 
     public static void SetColourBlindStages(bool on) => Settings.SetInt(ColourBlindKey, on ? 1 : 0);
+
+    /// <summary>The camera shakes on a knock (default on).</summary>
+    public static bool CameraShake => Switch(CameraShakeKey, true);
+
+    public static void SetCameraShake(bool on) => Settings.SetInt(CameraShakeKey, on ? 1 : 0);
+
+    /// <summary>The clock does not end a level (default off); a level finished so is marked as relaxed.</summary>
+    public static bool RelaxedMode => Switch(RelaxedModeKey, false);
+
+    public static void SetRelaxedMode(bool on) => Settings.SetInt(RelaxedModeKey, on ? 1 : 0);
+
+    /// <summary>A line of text names each sound cue as it plays (default off).</summary>
+    public static bool Captions => Switch(CaptionsKey, false);
+
+    public static void SetCaptions(bool on) => Settings.SetInt(CaptionsKey, on ? 1 : 0);
 
     /// <summary>When the on-screen driving controls show (default <see cref="OnScreenControls.Auto"/>).</summary>
     public static OnScreenControls DriveControls

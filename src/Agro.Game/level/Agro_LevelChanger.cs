@@ -85,7 +85,7 @@ public class Agro_LevelChanger : Behaviour
             var text = ObjectiveTextFor(Agro_Level_Manager.levels);
             if (text != null) objectiveText!.Value = text;
             else Log.Warning("Result flow: no objective text for level " + Agro_Level_Manager.levels);
-            SetActive(Panel(8), true);
+            SetActive(Panel(ResultPanel.Objective), true);
         }
 
         if (scoreText.IsAlive()) scoreText!.Value = GameProgress.FormatAmount(GameProgress.Money);
@@ -160,10 +160,10 @@ public class Agro_LevelChanger : Behaviour
         Log.Debug("Level Ended");
         StopMusic();
 
-        SetActive(Panel(1), !Levelcomp);
-        SetActive(Panel(7), !Levelcomp);
-        SetActive(Panel(2), Levelcomp);
-        SetActive(Panel(6), Levelcomp);
+        SetActive(Panel(ResultPanel.Failed), !Levelcomp);
+        SetActive(Panel(ResultPanel.FailedRibbon), !Levelcomp);
+        SetActive(Panel(ResultPanel.Completed), Levelcomp);
+        SetActive(Panel(ResultPanel.CompletedRibbon), Levelcomp);
         SetActive(adsBanner, false);
 
         int level = Agro_Level_Manager.levels;
@@ -176,13 +176,13 @@ public class Agro_LevelChanger : Behaviour
             if (coinsText.IsAlive()) coinsText!.Value = GameProgress.FormatAmount(balance);
             GameProgress.UnlockAfterCompleting(level);
             Log.Debug("Level Complete Panel");
-            SetActive(Panel(5), true);
+            SetActive(Panel(ResultPanel.Frame), true);
             CustomAnalytics.LevelComplete(level);
         }
         else
         {
             Log.Debug("Level Failed Panel");
-            SetActive(Panel(5), true);
+            SetActive(Panel(ResultPanel.Frame), true);
             CustomAnalytics.LevelFail(level);
             ShowFailScenario(failScenerio);
         }
@@ -193,7 +193,7 @@ public class Agro_LevelChanger : Behaviour
     public void LevelFailed(int LevelFailed)
     {
         Log.Debug("Level Failed");
-        SetActive(Panel(1), true);
+        SetActive(Panel(ResultPanel.Failed), true);
         ShowFailScenario(LevelFailed);
         Time.TimeScale = 0f;
     }
@@ -221,7 +221,7 @@ public class Agro_LevelChanger : Behaviour
     /// </summary>
     public void OnHelpClick()
     {
-        var help = Panel(4);
+        var help = Panel(ResultPanel.Help);
         // Without the panel the game would freeze with nothing on screen to thaw it.
         if (help == null) return;
         if (help.ActiveInHierarchy)
@@ -243,7 +243,7 @@ public class Agro_LevelChanger : Behaviour
     /// <summary>Opens or closes the pause panel; closing returns to the time scale it was opened at.</summary>
     public void OnPauseClick()
     {
-        var pause = Panel(0);
+        var pause = Panel(ResultPanel.Pause);
         if (pause == null) return;
         if (pause.ActiveInHierarchy)
         {
@@ -266,7 +266,7 @@ public class Agro_LevelChanger : Behaviour
 
     public void OnResumeClick()
     {
-        SetActive(Panel(0), false);
+        SetActive(Panel(ResultPanel.Pause), false);
         SetActive(adsBanner, true);
         Time.TimeScale = 1f;
         SetActive(mask, false);
@@ -397,8 +397,9 @@ public class Agro_LevelChanger : Behaviour
         for (int i = 0; i < LevelFailedScenerios.Length; i++) SetActive(LevelFailedScenerios[i], i == scenario);
     }
 
-    private GameObject? Panel(int i)
+    private GameObject? Panel(ResultPanel which)
     {
+        int i = (int)which;
         if (i < 0 || i >= panels.Length || !panels[i].IsAlive())
         {
             Log.Warning("Result flow: panel " + i + " is missing");
@@ -406,6 +407,16 @@ public class Agro_LevelChanger : Behaviour
         }
         return panels[i];
     }
+
+    /// <summary>The panel at <paramref name="which"/>'s place, or null when the scene left it out.</summary>
+    public GameObject? PanelOf(ResultPanel which)
+    {
+        int i = (int)which;
+        return i >= 0 && i < panels.Length && panels[i].IsAlive() ? panels[i] : null;
+    }
+
+    /// <summary>True while that panel is switched on.</summary>
+    public bool Shows(ResultPanel which) => PanelOf(which) is { ActiveSelf: true };
 
     private static void SetActive(GameObject? go, bool value)
     {

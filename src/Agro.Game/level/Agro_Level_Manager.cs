@@ -312,6 +312,7 @@ public class Agro_Level_Manager : Behaviour
         label.SendMessage("Show", damage, required: true);
     }
 
+    // Kept as the designers have it: a tally from an earlier game on this template; nothing here calls it.
     public void Add_Kill(EnemyType enemyType)
     {
         switch (enemyType)
@@ -333,6 +334,7 @@ public class Agro_Level_Manager : Behaviour
         }
     }
 
+    // Kept as the designers have it: it names a scene this game never registers, so the load is refused with a log line.
     public void Load_level(int level)
     {
         if (!IsLevelNumber(level))

@@ -398,7 +398,7 @@ public sealed class AgroAutopilot : Behaviour
     private void Finish(Agro_LevelChanger changer)
     {
         Finished = true;
-        bool completed = changer.panels.Length > 2 && changer.panels[2].IsAlive() && changer.panels[2].ActiveInHierarchy;
+        bool completed = changer.PanelOf(ResultPanel.Completed) is { ActiveInHierarchy: true };
         Completed = completed;
         VInput.Autopilot.Clear();
         var ci = System.Globalization.CultureInfo.InvariantCulture;

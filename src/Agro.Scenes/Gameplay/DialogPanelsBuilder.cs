@@ -35,29 +35,58 @@ public static class DialogPanelsBuilder
         return panel;
     }
 
+    public const string PauseSettingsButton = "PauseSettingsButton";
+    public const string PauseHelpButton = "PauseHelpButton";
+    public const string PauseRestartButton = "PauseRestartButton";
+    public const string PauseMenuButton = "PauseMenuButton";
+    public const string PauseQuitButton = "PauseQuitButton";
+
+    /// <summary>
+    /// The pause menu: Resume, Restart, Settings, Help, Main Menu, Quit to Desktop and the sound
+    /// switch. The game stays frozen under every page it opens; the settings are the menu's own
+    /// screen, opened over the hidden pause panel.
+    /// </summary>
     public static GameObject Pause(GameObject canvas, Agro_LevelChanger flow, GameplayContext ctx)
     {
-        var panel = UiKit.Panel(canvas, "PausePanel", "Paused", new Vector2(460, 400), PanelStyle.Dark);
+        var panel = UiKit.Panel(canvas, "PausePanel", "Paused", PauseSize, PanelStyle.Dark);
+        // A little below the middle: a note shown over the pause menu finds room above it, clear of its buttons.
+        panel.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 40), PauseSize);
         panel.AddComponent<Game.Services.onenablefailsuccess>().isInterstitial = false;
+        var group = panel.AddComponent<CanvasGroup>();
         var body = panel.BodyOf();
-        Stack(body, 0, UiKit.Button(body, ResumeButton, "Resume", ButtonStyle.Primary, flow.OnResumeClick, new Vector2(300, 58)));
-        // Both throw the level away, so they ask first (the question is made last, to draw on top).
+        var size = new Vector2(320, 52);
+        Stack(body, 0, UiKit.Button(body, ResumeButton, "Resume", ButtonStyle.Primary, flow.OnResumeClick, size));
+        // Restart, Main Menu and Quit throw the level away, so they ask first (the question is made last, to draw on top).
         Game.Extras.ConfirmDialog? confirm = null;
-        Stack(body, 1, UiKit.Button(body, "PauseRestartButton", "Restart", ButtonStyle.Secondary,
-            () => confirm!.Ask(ConfirmBuilder.RestartQuestion, "Restart", () => flow.OnRestartClick(false)), new Vector2(300, 58)));
-        Stack(body, 2, UiKit.Button(body, "PauseMenuButton", "Main Menu", ButtonStyle.Secondary,
-            () => confirm!.Ask(ConfirmBuilder.MenuQuestion, "Main Menu", () => flow.OnMainMenuClick(false)), new Vector2(300, 58)));
+        Stack(body, 1, UiKit.Button(body, PauseRestartButton, "Restart", ButtonStyle.Secondary,
+            () => confirm!.Ask(ConfirmBuilder.RestartQuestion, "Restart", () => flow.OnRestartClick(false)), size));
 
-        var sound = UiKit.Element("SoundToggle", body).Place(new Vector2(0.5f, 0f), new Vector2(0, 3 * 74), new Vector2(300, 58));
-        UiKit.AddImage(sound, Palette.Hud, 14f, raycast: false);
+        GameObject? settings = null;
+        settings = Menu.SettingsPanelBuilder.BuildScreen(canvas, () => ctx.QualityAdjuster, () => ShowPause(group, settings!, true), out var settingsPanel);
+        Stack(body, 2, UiKit.Button(body, PauseSettingsButton, "Settings", ButtonStyle.Hud, () => ShowPause(group, settings, false), size));
+        Stack(body, 3, UiKit.Button(body, PauseHelpButton, "Help", ButtonStyle.Hud, flow.OnHelpClick, size));
+        Stack(body, 4, UiKit.Button(body, PauseMenuButton, "Main Menu", ButtonStyle.Secondary,
+            () => confirm!.Ask(ConfirmBuilder.MenuQuestion, "Main Menu", () => flow.OnMainMenuClick(false)), size));
+        Stack(body, 5, UiKit.Button(body, PauseQuitButton, "Quit to Desktop", ButtonStyle.Danger,
+            () => confirm!.Ask(ConfirmBuilder.QuitQuestion, "Quit", Engine.Services.Application.Quit), size));
+
+        var sound = UiKit.Element("SoundToggle", body).Place(new Vector2(0.5f, 0f), new Vector2(0, 6 * RowPitch), size);
+        var soundFace = UiKit.AddImage(sound, Palette.Hud, 14f, raycast: false);
         var icon = UiKit.Element(SoundButton, sound);
         UiKit.AddImage(icon, Engine.Rendering.Color.White, 0f, Icons.SoundOn).PreserveAspect = true;
         icon.Place(new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(44, 44));
         var soundClick = icon.AddComponent<Button>();
         soundClick.Colors = UiKit.Tints;
-        soundClick.OnClick.AddListener(() => ctx.Audio?.ToggleSound());
+        soundClick.OnClick.AddListener(() =>
+        {
+            ctx.Audio?.ToggleSound();
+            SoundSwitches.FollowPause(settingsPanel);
+        });
         var soundText = UiKit.Label(sound, "SoundText", "Sounds : On", UiKit.Body, Palette.TextLight, TextAnchor.MiddleLeft, bold: true);
         soundText.GameObject.Fill(70, 0, 8, 0);
+        var look = sound.AddComponent<SwitchLook>();
+        look.face = soundFace;
+        look.label = soundText;
         if (ctx.Audio != null)
         {
             ctx.Audio.soundButton = icon;
@@ -68,9 +97,23 @@ public static class DialogPanelsBuilder
         return panel;
     }
 
+    private const float RowPitch = 60f;
+
+    private static readonly Vector2 PauseSize = new(480, 508);
+
+    // The settings screen opens over the pause panel, which stays open (the game stays paused)
+    // but is neither drawn nor reachable until the screen's Back.
+    private static void ShowPause(CanvasGroup pause, GameObject settings, bool shown)
+    {
+        pause.Alpha = shown ? 1f : 0f;
+        pause.BlocksRaycasts = shown;
+        pause.Interactable = shown;
+        settings.SetActive(!shown);
+    }
+
     public static GameObject Help(GameObject canvas, Agro_LevelChanger flow)
     {
-        var panel = UiKit.Panel(canvas, "HelpPanel", "How to Play", new Vector2(1120, 620));
+        var panel = UiKit.Panel(canvas, "HelpPanel", "How to Play", new Vector2(1010, 610));
         // Opaque: the help opens over the pause panel, whose text must not show through.
         panel.GetComponent<Image>()!.Color = Palette.PanelLight.WithAlpha(1f);
         var body = panel.BodyOf();
@@ -92,5 +135,5 @@ public static class DialogPanelsBuilder
 
     /// <summary>Places a button in a column from the top of its parent.</summary>
     public static void Stack(GameObject parent, int row, Button b)
-        => b.GameObject.Place(new Vector2(0.5f, 0f), new Vector2(0, row * 74), b.GameObject.Rect().SizeDelta);
+        => b.GameObject.Place(new Vector2(0.5f, 0f), new Vector2(0, row * RowPitch), b.GameObject.Rect().SizeDelta);
 }

@@ -63,6 +63,9 @@ public sealed class GameplayContext
     public Agro.Game.View.vHUDController? Hud;
     public Agro.Game.Presentation.MobileControlsUI? MobileControls;
     public Agro.Engine.UI.Text? ScoreText;
+
+    /// <summary>The frame-rate resolution adjuster (built last; the pause's settings ask for it when pressed).</summary>
+    public Game.Presentation.QualitySettingsAdjuster? QualityAdjuster;
     public Agro.Engine.UI.Text? TimeText;
     public Agro.Game.Presentation.ObjectiveBanner? ObjectiveBanner;
     public Agro.Game.Presentation.ObjectiveBanner? TutorialBannerComponent;

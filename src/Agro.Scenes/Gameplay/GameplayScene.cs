@@ -55,7 +55,7 @@ public static class GameplayScene
         SignsBuilder.Build(ctx);
         DrivingAidsBuilder.Build(ctx);
         PlayerAidsBuilder.Build(ctx);
-        Ui.QualityAdjusterBuilder.Build(Game.Presentation.QualitySettingsAdjuster.SceneType.Gameplay);
+        ctx.QualityAdjuster = Ui.QualityAdjusterBuilder.Build(Game.Presentation.QualitySettingsAdjuster.SceneType.Gameplay);
         Autoplay.AutoplayBuilder.BuildIfLaunched(ctx);
     }
 
@@ -67,8 +67,8 @@ public static class GameplayScene
         keys.result = ctx.Result;
         if (ctx.Result != null && ctx.Result.panels.Length > 4)
         {
-            keys.pausePanel = ctx.Result.panels[0];
-            keys.helpPanel = ctx.Result.panels[4];
+            keys.pausePanel = ctx.Result.PanelOf(ResultPanel.Pause);
+            keys.helpPanel = ctx.Result.PanelOf(ResultPanel.Help);
         }
         keys.actions = new[] { GameAction.Ready, GameAction.Pause, GameAction.Help, GameAction.Ok };
         keys.buttons = new[]
@@ -84,9 +84,17 @@ public static class GameplayScene
         if (camera != null) camera.changeCameraKey = Key.None;
         keys.cameraController = camera;
 
-        var focus = FocusKit.Add(new[] { ctx.HudCanvas, ctx.ResultCanvas }, new[] { ConfirmBuilder.NoButton, DialogPanelsBuilder.HelpCloseButton, DialogPanelsBuilder.ResumeButton });
+        var focus = FocusKit.Add(new[] { ctx.HudCanvas, ctx.ResultCanvas }, BackButtons, DefaultFocus);
+        var controls = ctx.ResultCanvas?.GetComponentInChildren<Menu.ControlsPage>(includeInactive: true);
+        if (controls != null) controls.focus = focus;
+        foreach (var back in focus.backButtons)
+        {
+            // Resume and Close show the pause and help keys instead.
+            if (back.GameObject.Name != DialogPanelsBuilder.ResumeButton && back.GameObject.Name != DialogPanelsBuilder.HelpCloseButton)
+                KeyHint.Attach(back.GameObject, GameAction.MenuBack);
+        }
         focus.onlyOverDialogs = true;
-        focus.dialogMask = ctx.Result?.mask;
+        focus.dialogMasks = new[] { ctx.Result?.mask, ctx.Result?.PanelOf(ResultPanel.Frame) };
         focus.stepsItself = false;
         keys.focus = focus;
 
@@ -100,6 +108,19 @@ public static class GameplayScene
         Hint(ctx.ResultCanvas, DialogPanelsBuilder.HelpCloseButton, GameAction.Help);
         Hint(ctx.ResultCanvas, DialogPanelsBuilder.ResumeButton, GameAction.Pause);
     }
+
+    /// <summary>The buttons Esc or the pad's B presses over play, the top dialog's first.</summary>
+    public static readonly string[] BackButtons =
+    [
+        ConfirmBuilder.NoButton, DialogPanelsBuilder.HelpCloseButton, .. Menu.SettingsPanelBuilder.BackButtons, DialogPanelsBuilder.ResumeButton,
+    ];
+
+    /// <summary>Where each dialog's focus starts as it opens: the safe choice on a question, the way on elsewhere.</summary>
+    public static readonly string[] DefaultFocus =
+    {
+        ConfirmBuilder.NoButton, DialogPanelsBuilder.HelpCloseButton, DialogPanelsBuilder.ObjectiveOk, DialogPanelsBuilder.ResumeButton,
+        ResultPanelsBuilder.NextButton, ResultPanelsBuilder.MenuButton, ResultPanelsBuilder.RestartButton,
+    };
 
     private static void Hint(GameObject? root, string buttonName, GameAction action)
     {

@@ -19,6 +19,9 @@ public sealed class HelpBindings : Behaviour
     public Text?[] keyTexts = Array.Empty<Text?>();
 
     private const float RowHeight = 36f;
+
+    // Two columns that fit the help panel in the narrowest canvas (1024 units at the largest UI scale).
+    private const float ColumnWidth = 470f, ColumnGap = 22f;
     private const int RowsPerColumn = 12;
 
     public static HelpBindings Build(GameObject body)
@@ -60,12 +63,12 @@ public sealed class HelpBindings : Behaviour
 
     private static Text Row(GameObject body, int row, string name, string action, string keys, string pad)
     {
-        float x = row < RowsPerColumn ? 0f : 548f;
-        var line = UiKit.Element(name, body).Place(Vector2.Zero, new Vector2(x, (row % RowsPerColumn) * RowHeight), new Vector2(524, RowHeight - 4));
-        var chip = UiKit.Element("Keys", line).Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(170, RowHeight - 6));
+        float x = row < RowsPerColumn ? 0f : ColumnWidth + ColumnGap;
+        var line = UiKit.Element(name, body).Place(Vector2.Zero, new Vector2(x, (row % RowsPerColumn) * RowHeight), new Vector2(ColumnWidth, RowHeight - 4));
+        var chip = UiKit.Element("Keys", line).Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(156, RowHeight - 6));
         UiKit.AddImage(chip, Palette.TitleLight, 10f, raycast: false);
         var text = UiKit.Label(chip, "Text", keys, UiKit.Small, Palette.TextDark, bold: true);
-        UiKit.Label(line, "Action", action, UiKit.Small, Palette.TextDark, TextAnchor.MiddleLeft).GameObject.Fill(182, 0, 70, 0);
+        UiKit.Label(line, "Action", action, UiKit.Small, Palette.TextDark, TextAnchor.MiddleLeft).GameObject.Fill(166, 0, 96, 0);
         UiKit.Label(line, "Pad", pad, UiKit.Small, Palette.TextMuted, TextAnchor.MiddleRight).GameObject.Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(90, RowHeight - 6));
         return text;
     }

@@ -42,8 +42,15 @@ public static class HudBuilder
         // Money and clock stay on screen; the rest of the in-play screen is the group the banners hide.
         var money = UiKit.Chip(canvas, "Money", TopLeft, new Vector2(20, 18), new Vector2(200, 54));
         UiKit.Icon(money, "Coin", Icons.Coin, 40).GameObject.Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(40, 40));
-        ctx.ScoreText = UiKit.Label(money, "MoneyText", "0000", UiKit.Body, Palette.Gold, TextAnchor.MiddleRight, bold: true, mono: true);
-        ctx.ScoreText.GameObject.Fill(56, 0, 18, 0);
+        var moneyText = UiKit.Label(money, "MoneyText", "0000", UiKit.Body, Palette.Gold, TextAnchor.MiddleRight, bold: true, mono: true);
+        moneyText.GameObject.Fill(56, 0, 18, 0);
+        money.AddComponent<MoneyLabel>().label = moneyText;
+        // The result flow's score label: the balance during play, the amount earned at the finish.
+        // The counter above shows the stored money itself; the result panel shows this one.
+        var score = UiKit.Element("ScoreSource", canvas);
+        ctx.ScoreText = score.AddComponent<Text>();
+        ctx.ScoreText.Value = "0000";
+        ctx.ScoreText.Enabled = false;
 
         var clock = UiKit.Chip(canvas, "Clock", Top, new Vector2(0, 14), new Vector2(156, 58));
         // Until the clock starts it shows the whole time the level gives.

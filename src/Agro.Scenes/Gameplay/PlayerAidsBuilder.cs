@@ -1,5 +1,6 @@
 using Agro.Engine;
 using Agro.Game.Extras;
+using Agro.Game.Level;
 
 namespace Agro.Scenes.Gameplay;
 
@@ -11,6 +12,6 @@ public static class PlayerAidsBuilder
         MapBuilder.Build(ctx);
         var pause = new GameObject("FocusPause").AddComponent<FocusPause>();
         pause.flow = ctx.Result;
-        pause.pausePanel = ctx.Result != null && ctx.Result.panels.Length > 0 ? ctx.Result.panels[0] : null;
+        pause.pausePanel = ctx.Result?.PanelOf(ResultPanel.Pause);
     }
 }

@@ -31,16 +31,24 @@ public static class ResultFlowBuilder
         spare.SetActive(false);
         var result = ResultPanelsBuilder.Build(canvas, flow, ctx);
         var ads = UiKit.Element("AdsBanner", canvas).Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(468, 60));
+        Captions(canvas, flow);
         var loading = LoadingScreenBuilder.Build(UiKit.Canvas("LoadingCanvas", 20));
 
         flow.timeText = ctx.TimeText;
         flow.scoreText = ctx.ScoreText;
         flow.Next = result.Next;
         flow.adsBanner = ads;
-        flow.panels = new[]
-        {
-            pause, result.Failed, result.Completed, spare, help, result.Frame, result.CompletedRibbon, result.FailedRibbon, objective,
-        };
+        var panels = new GameObject[Enum.GetValues<ResultPanel>().Length];
+        panels[(int)ResultPanel.Pause] = pause;
+        panels[(int)ResultPanel.Failed] = result.Failed;
+        panels[(int)ResultPanel.Completed] = result.Completed;
+        panels[(int)ResultPanel.Unused] = spare;
+        panels[(int)ResultPanel.Help] = help;
+        panels[(int)ResultPanel.Frame] = result.Frame;
+        panels[(int)ResultPanel.CompletedRibbon] = result.CompletedRibbon;
+        panels[(int)ResultPanel.FailedRibbon] = result.FailedRibbon;
+        panels[(int)ResultPanel.Objective] = objective;
+        flow.panels = panels;
         flow.LevelFailedScenerios = result.Scenarios;
         flow.mask = mask;
         flow.objectiveText = objectiveText;
@@ -56,6 +64,22 @@ public static class ResultFlowBuilder
 
         Wire(ctx, HudBuilder.PauseButton, flow.OnPauseClick);
         Wire(ctx, HudBuilder.HelpButton, flow.OnHelpClick);
+    }
+
+    public const string CaptionChip = "CaptionChip";
+
+    // Over the dialogs and results (a caption names the level's end too), at the foot of the screen:
+    // below the result panel and between the driving controls at every UI scale.
+    private static void Captions(GameObject canvas, Agro_LevelChanger flow)
+    {
+        var chip = UiKit.Element(CaptionChip, canvas).Place(new Vector2(0.5f, 1f), new Vector2(0, -52), new Vector2(500, 40), new Vector2(0.5f, 1f));
+        UiKit.AddImage(chip, new Engine.Rendering.Color(0.05f, 0.06f, 0.05f, 0.85f), 10f, raycast: false);
+        var text = UiKit.Label(chip, "Text", "", UiKit.Body, Content.Palette.TextLight, bold: true);
+        var captions = canvas.AddComponent<SoundCaptions>();
+        captions.chip = chip;
+        captions.label = text;
+        captions.flow = flow;
+        chip.SetActive(false);
     }
 
     private static string[] ObjectiveTexts()

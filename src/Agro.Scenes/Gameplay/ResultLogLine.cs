@@ -25,7 +25,7 @@ public sealed class ResultLogLine : Behaviour
         if (_told) return;
         _told = true;
         // The result flow shows its "complete" panel (slot 2) only for a completed level.
-        bool completed = flow.panels.Length > 2 && flow.panels[2].IsAlive() && flow.panels[2].ActiveSelf;
+        bool completed = flow.Shows(ResultPanel.Completed);
         Log.Info("Level " + Agro_Level_Manager.levels + (completed ? " completed" : " failed") + "; money " + GameMoney());
     }
 

@@ -14,6 +14,10 @@ namespace Agro.Scenes.Gameplay;
 public static class ResultPanelsBuilder
 {
     public const string NextButton = "NextLevelButton";
+    public const string RestartButton = "FailedRestartButton";
+    public const string MenuButton = "CompleteMenuButton";
+    public const string CoinBreakdownName = "CoinBreakdown";
+    public const string RelaxedMarkName = "RelaxedMark";
 
     /// <summary>Failure explanations by scenario number.</summary>
     public static readonly string[] FailureTexts =
@@ -46,7 +50,7 @@ public static class ResultPanelsBuilder
             t.GameObject.SetActive(false);
             p.Scenarios[i] = t.GameObject;
         }
-        Row(fbody, UiKit.Button(fbody, "FailedRestartButton", "Try Again", ButtonStyle.Primary, () => flow.OnRestartClick(true)), -130);
+        Row(fbody, UiKit.Button(fbody, RestartButton, "Try Again", ButtonStyle.Primary, () => flow.OnRestartClick(true)), -130);
         Row(fbody, UiKit.Button(fbody, "FailedMenuButton", "Main Menu", ButtonStyle.Secondary, () => flow.OnMainMenuClick(true)), 130);
         p.Failed.AddComponent<Game.Services.onenablefailsuccess>().isInterstitial = true;
         p.Failed.SetActive(false);
@@ -62,7 +66,7 @@ public static class ResultPanelsBuilder
             mirror.target = earned;
             mirror.prefix = "+";
         }
-        p.Total = UiKit.Label(cbody, "TotalCaption", "Earned this level", UiKit.Small, Palette.TextMuted);
+        p.Total = UiKit.Label(cbody, "TotalCaption", "Earned at the finish", UiKit.Small, Palette.TextMuted);
         p.Total.GameObject.Place(new Vector2(0.5f, 0f), new Vector2(0, 76), new Vector2(420, 24));
         var coins = UiKit.Element("Coins", cbody).Place(new Vector2(0.5f, 0f), new Vector2(0, 118), new Vector2(300, 48));
         UiKit.AddImage(coins, Palette.TitleLight, 24f, raycast: false);
@@ -73,13 +77,23 @@ public static class ResultPanelsBuilder
         p.Reward.GameObject.Place(new Vector2(0.5f, 0f), new Vector2(0, 170), new Vector2(420, 24));
         p.Units = UiKit.Label(cbody, "UnitsCaption", "", UiKit.Small, Palette.TextMuted);
         p.Units.GameObject.Place(new Vector2(0.5f, 0f), new Vector2(0, 196), new Vector2(420, 24));
+        var breakdown = UiKit.Label(cbody, CoinBreakdownName, "", UiKit.Small, Palette.TextDark, bold: true);
+        breakdown.GameObject.Place(new Vector2(0.5f, 0f), new Vector2(0, 228), new Vector2(660, 26));
+        var coinsAccount = canvas.AddComponent<CoinBreakdown>();
+        coinsAccount.flow = flow;
+        coinsAccount.label = breakdown;
+        var relaxedMark = UiKit.Label(cbody, RelaxedMarkName, "", UiKit.Small, Palette.Primary, bold: true);
+        relaxedMark.GameObject.Place(new Vector2(0.5f, 0f), new Vector2(0, 196), new Vector2(520, 24));
+        var relaxed = canvas.AddComponent<RelaxedClock>();
+        relaxed.flow = flow;
+        relaxed.resultMark = relaxedMark;
         var share = p.Completed.AddComponent<Game.Extras.NativeShareScrript>();
         UiKit.Button(cbody, "ResultShareButton", "Share", ButtonStyle.Hud, share.shareImage, new Vector2(140, 48))
             .GameObject.Place(new Vector2(1f, 0f), new Vector2(-10, 118), new Vector2(140, 48));
         var next = UiKit.Button(cbody, NextButton, "Next Level", ButtonStyle.Primary, flow.OnNextCLilck, new Vector2(190, 58));
         Row(cbody, next, -212);
         Row(cbody, UiKit.Button(cbody, "CompleteRestartButton", "Replay", ButtonStyle.Secondary, () => flow.OnRestartClick(true), new Vector2(190, 58)), 0);
-        Row(cbody, UiKit.Button(cbody, "CompleteMenuButton", "Main Menu", ButtonStyle.Secondary, () => flow.OnMainMenuClick(true), new Vector2(190, 58)), 212);
+        Row(cbody, UiKit.Button(cbody, MenuButton, "Main Menu", ButtonStyle.Secondary, () => flow.OnMainMenuClick(true), new Vector2(190, 58)), 212);
         p.Next = next.GameObject;
         p.Completed.AddComponent<Game.Services.onenablefailsuccess>().isInterstitial = true;
         p.Completed.SetActive(false);

@@ -12,15 +12,14 @@ public static class AudioPageBuilder
     public const string PageName = "AudioPage";
     public const string OpenButton = "AudioPageButton";
 
-    public static GameObject Build(GameObject screen, GameObject settingsPanel, Button soundSwitch, GameObject soundOffDisplay, Button musicSwitch, Text musicLabel)
+    /// <summary>The page over <paramref name="settingsPanel"/>; the two actions are the Sound and Music switches' own.</summary>
+    public static GameObject Build(GameObject screen, GameObject settingsPanel, Action toggleSound, Action toggleMusic)
     {
         var page = OptionRows.Page(screen, settingsPanel, PageName, "Audio", new Vector2(640, 400));
         var body = page.BodyOf();
         var audio = page.AddComponent<AudioOptionsPage>();
-        audio.soundSwitch = soundSwitch;
-        audio.soundOffDisplay = soundOffDisplay;
-        audio.musicSwitch = musicSwitch;
-        audio.musicSwitchLabel = musicLabel;
+        audio.toggleSound = toggleSound;
+        audio.toggleMusic = toggleMusic;
         audio.master = OptionRows.Slider(body, "MasterVolume", "Master", 0, 0, 100, out audio.masterValue);
         audio.music = OptionRows.Slider(body, "MusicVolume", "Music", 1, 0, 100, out audio.musicValue);
         audio.effects = OptionRows.Slider(body, "EffectsVolume", "Effects", 2, 0, 100, out audio.effectsValue);

@@ -32,8 +32,9 @@ public static class ControlsPanelBuilder
     {
         var screen = UiKit.Element(Screen, parent);
         UiKit.Mask(screen, "ControlsMask");
-        var panel = UiKit.Panel(screen, "ControlsPanel", "Controls", new Vector2(1120, 570));
-        panel.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(1120, 570));
+        // At most 1010 wide: the narrowest canvas (the largest UI scale) is 1024 units.
+        var panel = UiKit.Panel(screen, "ControlsPanel", "Controls", new Vector2(1010, 570));
+        panel.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(1010, 570));
         var body = panel.BodyOf();
         var page = panel.AddComponent<ControlsPage>();
 
@@ -44,10 +45,10 @@ public static class ControlsPanelBuilder
         foreach (var a in ControlActions.All)
         {
             if (!a.Rebindable) continue;
-            float x = row < RowsPerColumn ? 0f : 548f;
+            float x = row < RowsPerColumn ? 0f : 486f;
             float y = (row % RowsPerColumn) * RowHeight;
-            var line = UiKit.Element("Action." + a.Action, body).Place(Vector2.Zero, new Vector2(x, y), new Vector2(524, RowHeight - 6));
-            UiKit.Label(line, "Label", a.Label, UiKit.Small, Palette.TextDark, TextAnchor.MiddleLeft).GameObject.Fill(0, 0, 250, 0);
+            var line = UiKit.Element("Action." + a.Action, body).Place(Vector2.Zero, new Vector2(x, y), new Vector2(476, RowHeight - 6));
+            UiKit.Label(line, "Label", a.Label, UiKit.Small, Palette.TextDark, TextAnchor.MiddleLeft).GameObject.Fill(0, 0, 262, 0);
             for (int s = 0; s < KeyBindings.Slots; s++)
             {
                 int index = actions.Count;
@@ -65,9 +66,9 @@ public static class ControlsPanelBuilder
         page.keyTexts = texts.ToArray();
 
         UiKit.Label(body, "MenuKeys", "Menus: arrows or Tab move, Enter presses, Esc goes back (pad: d-pad or left stick, A, B).", UiKit.Small, Palette.TextMuted)
-            .GameObject.Place(new Vector2(0.5f, 0f), new Vector2(0, RowsPerColumn * RowHeight + 4), new Vector2(1060, 28));
+            .GameObject.Place(new Vector2(0.5f, 0f), new Vector2(0, RowsPerColumn * RowHeight + 4), new Vector2(950, 28));
         var status = UiKit.Label(body, StatusText, "", UiKit.Body, Palette.TextDark, bold: true);
-        status.GameObject.Place(new Vector2(0.5f, 0f), new Vector2(0, RowsPerColumn * RowHeight + 36), new Vector2(1060, 34));
+        status.GameObject.Place(new Vector2(0.5f, 0f), new Vector2(0, RowsPerColumn * RowHeight + 36), new Vector2(950, 34));
         page.status = status;
 
         UiKit.Button(body, ResetButton, "Reset to defaults", ButtonStyle.Danger, page.ResetToDefaults, new Vector2(260, 56))

@@ -49,6 +49,12 @@ public static class LevelSelectionBuilder
                 .GameObject.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(Tile, 64));
             UiKit.Label(label, "Caption", "LEVEL", UiKit.Small, Palette.TextLight, bold: true)
                 .GameObject.Place(new Vector2(0.5f, 1f), new Vector2(0, -14), new Vector2(Tile, 24));
+            // The last finish of this level was in relaxed mode, without the clock.
+            var relaxed = UiKit.Label(label, "RelaxedMark", "", UiKit.Small, Palette.Gold, bold: true, shadow: true);
+            relaxed.GameObject.Place(new Vector2(0.5f, 0f), new Vector2(0, 6), new Vector2(Tile - 12, 22));
+            var mark = label.AddComponent<RelaxedTileMark>();
+            mark.level = level;
+            mark.label = relaxed;
 
             // Child 1: the lock icon over a darkened tile.
             var lockIcon = UiKit.Element("Lock", tile);

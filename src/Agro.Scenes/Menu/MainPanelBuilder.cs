@@ -33,17 +33,17 @@ public static class MainPanelBuilder
         UiKit.Button(column, "SettingsButton", "Settings", ButtonStyle.Hud, m.OnSettingOpen, new Vector2(340, 64), Icons.Ready)
             .GameObject.Place(new Vector2(0f, 0f), new Vector2(0, 188), new Vector2(340, 64));
 
-        var links = UiKit.Element("Links", panel).Place(new Vector2(0f, 1f), new Vector2(48, -36), new Vector2(880, 52));
-        UiKit.Button(links, "RateUsButton", "Rate Us", ButtonStyle.Hud, m.rateUs, new Vector2(200, 52), Icons.Star)
-            .GameObject.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(200, 52));
+        var links = UiKit.Element("Links", panel).Place(new Vector2(0f, 1f), new Vector2(48, -36), new Vector2(736, 52));
+        UiKit.Button(links, "RateUsButton", "Rate Us", ButtonStyle.Hud, m.rateUs, new Vector2(170, 52), Icons.Star)
+            .GameObject.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(170, 52));
         var ads = links.AddComponent<adsManager>();
-        UiKit.Button(links, "MoreGamesButton", "More Games", ButtonStyle.Hud, () => ads.gameURL(MenuLinks.StorePage), new Vector2(220, 52))
-            .GameObject.Place(new Vector2(0f, 0.5f), new Vector2(216, 0), new Vector2(220, 52));
-        UiKit.Button(links, "PrivacyButton", "Privacy Policy", ButtonStyle.Hud, m.PrivacyPolicy, new Vector2(240, 52))
-            .GameObject.Place(new Vector2(0f, 0.5f), new Vector2(452, 0), new Vector2(240, 52));
+        UiKit.Button(links, "MoreGamesButton", "More Games", ButtonStyle.Hud, () => ads.gameURL(MenuLinks.StorePage), new Vector2(190, 52))
+            .GameObject.Place(new Vector2(0f, 0.5f), new Vector2(182, 0), new Vector2(190, 52));
+        UiKit.Button(links, "PrivacyButton", "Privacy Policy", ButtonStyle.Hud, m.PrivacyPolicy, new Vector2(210, 52))
+            .GameObject.Place(new Vector2(0f, 0.5f), new Vector2(384, 0), new Vector2(210, 52));
         var share = links.AddComponent<NativeShareScrript>();
-        UiKit.Button(links, "ShareButton", "Share", ButtonStyle.Hud, share.shareImage, new Vector2(160, 52))
-            .GameObject.Place(new Vector2(0f, 0.5f), new Vector2(708, 0), new Vector2(160, 52));
+        UiKit.Button(links, "ShareButton", "Share", ButtonStyle.Hud, share.shareImage, new Vector2(130, 52))
+            .GameObject.Place(new Vector2(0f, 0.5f), new Vector2(606, 0), new Vector2(130, 52));
 
         UiKit.Button(panel, "ExitButton", "Exit", ButtonStyle.Danger, m.OnExitClick, new Vector2(160, 52))
             .GameObject.Place(new Vector2(1f, 1f), new Vector2(-40, -36), new Vector2(160, 52));

@@ -41,7 +41,7 @@ public static class MenuScene
             PanelFadeIn.Attach(panel!);
 
         // Esc (or the pad's B) tries these in order: a dialog's answer first, then a screen's way back.
-        var focus = FocusKit.Add(new GameObject?[] { ctx.Canvas }, BackButtons);
+        var focus = FocusKit.Add(new GameObject?[] { ctx.Canvas }, BackButtons, DefaultFocus);
         foreach (var back in focus.backButtons) KeyHint.Attach(back.GameObject, Game.Controls.GameAction.MenuBack);
         var controls = ctx.Canvas.GetComponentInChildren<ControlsPage>(includeInactive: true);
         if (controls != null) controls.focus = focus;
@@ -53,9 +53,12 @@ public static class MenuScene
 
     /// <summary>The buttons Esc presses, the top dialog's first; on the main screen it asks whether to exit.</summary>
     public static readonly string[] BackButtons =
-    {
-        "ExitNoButton", GaragePanelBuilder.BuyNoButton, "MoneyOkButton", "LockOkButton", ControlsPanelBuilder.BackButton, AudioPageBuilder.PageName + OptionRows.BackSuffix, DisplayPageBuilder.PageName + OptionRows.BackSuffix, PlayPageBuilder.PageName + OptionRows.BackSuffix, AboutPageBuilder.PageName + OptionRows.BackSuffix, "SettingsBackButton", "LevelBackButton", "GarageBackButton", "ExitButton",
-    };
+    [
+        "ExitNoButton", GaragePanelBuilder.BuyNoButton, "MoneyOkButton", "LockOkButton", .. SettingsPanelBuilder.BackButtons, "LevelBackButton", "GarageBackButton", "ExitButton",
+    ];
+
+    /// <summary>Where each dialog's focus starts as it opens: No or Cancel on a question, OK on a notice.</summary>
+    public static readonly string[] DefaultFocus = { "ExitNoButton", GaragePanelBuilder.BuyNoButton, "MoneyOkButton", "LockOkButton" };
 
     private static GameObject Unused(MenuContext ctx, string name)
     {

@@ -15,5 +15,15 @@ public static class MoneyBarBuilder
         var label = UiKit.Label(chip, "Money", "0000", UiKit.Title, Palette.Gold, TextAnchor.MiddleRight, bold: true, mono: true);
         label.GameObject.Fill(60, 0, 20, 0);
         ctx.MoneyLabels.Add(label);
+        var clearance = chip.AddComponent<MoneyChipClearance>();
+        clearance.chip = chip.Rect();
+        clearance.chipGroup = chip.AddComponent<CanvasGroup>();
+        // Every panel built so far (the money bar is built after them), the main screen's excepted.
+        var panels = new List<RectTransform>();
+        foreach (var rt in ctx.Canvas.GetComponentsInChildren<RectTransform>(true))
+        {
+            if (rt.Transform.Find("Body") != null && rt.GameObject.Name != "MainPanel") panels.Add(rt);
+        }
+        clearance.panels = panels.ToArray();
     }
 }

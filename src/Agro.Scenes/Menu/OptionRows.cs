@@ -12,6 +12,9 @@ public static class OptionRows
 {
     public const float RowPitch = 66f;
 
+    // Short of the slider's left end by more than half its grip, so a grip at 0 stays clear of the name.
+    private const float NameWidth = 208f;
+
     /// <summary>A page's Back button is named after the page with this ending.</summary>
     public const string BackSuffix = "BackButton";
 
@@ -29,16 +32,16 @@ public static class OptionRows
     }
 
     /// <summary>A button on the settings panel that opens <paramref name="page"/> in its place.</summary>
-    public static Button Opener(GameObject parent, GameObject settingsPanel, GameObject page, string name, string label)
+    public static Button Opener(GameObject parent, GameObject settingsPanel, GameObject page, string name, string label, float width = 140f)
         => UiKit.Button(parent, name, label, ButtonStyle.Hud, () =>
         {
             settingsPanel.SetActive(false);
             page.SetActive(true);
-        }, new Vector2(140, 56));
+        }, new Vector2(width, 56));
 
     public static void Name(GameObject body, string name, string text, int row)
         => UiKit.Label(body, name + "Label", text, UiKit.Body, Palette.TextDark, TextAnchor.MiddleLeft, bold: true)
-            .GameObject.Place(Vector2.Zero, new Vector2(0, row * RowPitch), new Vector2(230, 56));
+            .GameObject.Place(Vector2.Zero, new Vector2(0, row * RowPitch), new Vector2(NameWidth, 56));
 
     /// <summary>A slider with a grip from <paramref name="min"/> to <paramref name="max"/> and its value label on the right.</summary>
     public static Slider Slider(GameObject body, string name, string text, int row, float min, float max, out Text value)
@@ -63,6 +66,8 @@ public static class OptionRows
         Name(body, name, text, row);
         var button = UiKit.Button(body, name + "Button", "", ButtonStyle.Hud, onClick, new Vector2(200, 52));
         button.GameObject.Place(new Vector2(1f, 0f), new Vector2(0, row * RowPitch + 2), new Vector2(200, 52));
-        return button.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
+        var label = button.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
+        SwitchLook.Attach(button.GameObject, label);
+        return label;
     }
 }

@@ -8,10 +8,30 @@ using Agro.Scenes.Ui;
 
 namespace Agro.Scenes.Menu;
 
-/// <summary>The settings panel: the sound switch with its on/off displays, the music flag, the graphics quality slider and the render resolution.</summary>
+/// <summary>
+/// The settings screen: the sound switch with its on/off displays, the music flag, the graphics
+/// quality slider, the render resolution, and the pages of further options along its foot. The
+/// menu and the pause panel open this same screen, so a page added here shows in both.
+/// </summary>
 public static class SettingsPanelBuilder
 {
+    public const string ScreenName = "Settings";
+    public const string BackButton = "SettingsBackButton";
+    public const string SoundButtonName = "SoundButton";
+
+    private static readonly Vector2 PanelSize = new(640, 604);
+
+    // Top of the row of page buttons, below the resolution row.
+    private const float PagesRowY = 386f;
+
     private static readonly string[] QualityNames = { "Low", "Medium", "High" };
+
+    /// <summary>The back buttons of the screen and its pages, the innermost page's first (the order Esc tries them).</summary>
+    public static readonly string[] BackButtons =
+    {
+        ControlsPanelBuilder.BackButton, AudioPageBuilder.PageName + OptionRows.BackSuffix, DisplayPageBuilder.PageName + OptionRows.BackSuffix,
+        PlayPageBuilder.PageName + OptionRows.BackSuffix, AccessPageBuilder.PageName + OptionRows.BackSuffix, AboutPageBuilder.PageName + OptionRows.BackSuffix, BackButton,
+    };
 
     public const string OpenDataFolderButton = "OpenDataFolderButton";
 
@@ -26,45 +46,59 @@ public static class SettingsPanelBuilder
 
     public static void Build(MenuContext ctx)
     {
-        var m = ctx.Menu;
-        var screen = UiKit.Element("Settings", ctx.Canvas);
+        var screen = BuildScreen(ctx.Canvas, () => ctx.QualityAdjuster, ctx.Menu.OnSettingBack, out var setting);
         ctx.Panels[5] = screen;
+        ctx.Setting = setting;
+    }
+
+    /// <summary>The screen under <paramref name="parent"/>, hidden; <paramref name="back"/> is its Back button's action.</summary>
+    public static GameObject BuildScreen(GameObject parent, Func<QualitySettingsAdjuster?> adjusterOf, Action back, out AgroSetting settingPanel)
+    {
+        var screen = UiKit.Element(ScreenName, parent);
         UiKit.Mask(screen, "SettingsMask").GetComponent<Image>()!.Color = Palette.Mask.WithAlpha(0.35f);
-        var panel = UiKit.Panel(screen, "SettingsPanel", "Settings", new Vector2(640, 668));
+        var panel = UiKit.Panel(screen, "SettingsPanel", "Settings", PanelSize);
         var body = panel.BodyOf();
         var setting = panel.AddComponent<AgroSetting>();
-        ctx.Setting = setting;
+        settingPanel = setting;
 
         // Sound: the button pauses or resumes everything; its two displays show which.
         Row(body, "Sound", 0);
-        var sound = UiKit.Button(body, "SoundButton", "", ButtonStyle.Primary, null, new Vector2(200, 58));
+        var sound = UiKit.Button(body, SoundButtonName, "", ButtonStyle.Primary, null, new Vector2(200, 58));
         sound.GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 0), new Vector2(200, 58));
         var on = Display(sound.GameObject, "SoundOnDisplay", Icons.SoundOn, "On");
         var off = Display(sound.GameObject, "SoundOffDisplay", Icons.SoundOff, "Off");
         off.SetActive(false);
+        SwitchLook.Attach(sound.GameObject, null, on);
         setting.soundON = on;
         setting.soundOFF = off;
-        sound.OnClick.AddListener(setting.Soundfun);
-        sound.OnClick.AddListener(() =>
+        // One switch action for the button and the audio page: the pause panel's switch follows it.
+        void ToggleSound()
         {
+            setting.Soundfun();
             on.SetActive(!AgroSetting.issound);
             off.SetActive(AgroSetting.issound);
-        });
+            SoundSwitches.FollowSettings();
+        }
+        sound.OnClick.AddListener(ToggleSound);
+        var displays = sound.GameObject.AddComponent<SoundSwitchDisplays>();
+        displays.on = on;
+        displays.off = off;
 
         // Music: mutes and unmutes the tune, kept across runs.
-        Row(body, "Music", 84);
+        Row(body, "Music", 66);
         var music = UiKit.Button(body, "MusicButton", "On", ButtonStyle.Hud, null, new Vector2(200, 58));
-        music.GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 84), new Vector2(200, 58));
+        music.GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 66), new Vector2(200, 58));
         var musicLabel = music.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
         setting.musicLabel = musicLabel;
+        SwitchLook.Attach(music.GameObject, musicLabel);
         music.OnClick.AddListener(setting.Musicfun);
 
         // Graphics quality: Low, Medium, High.
-        Row(body, "Graphics", 168);
+        Row(body, "Graphics", 132);
         var qualityName = UiKit.Label(body, "QualityName", QualityNames[GraphicsQuality.StoredLevel()], UiKit.Body, Palette.TextDark, TextAnchor.MiddleRight, bold: true);
-        qualityName.GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 168), new Vector2(200, 58));
+        qualityName.GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 132), new Vector2(200, 58));
         var slider = UiKit.Bar(body, "QualitySlider", new Vector2(560, 30), 0f, GraphicsQuality.High);
-        slider.GameObject.Place(new Vector2(0.5f, 0f), new Vector2(0, 244), new Vector2(560, 30));
+        slider.GameObject.Place(new Vector2(0.5f, 0f), new Vector2(0, 198), new Vector2(560, 30));
         slider.Interactable = true;
         slider.GetComponent<Image>()!.RaycastTarget = true;
         slider.WholeNumbers = true;
@@ -78,59 +112,60 @@ public static class SettingsPanelBuilder
         for (int i = 0; i < QualityNames.Length; i++)
         {
             UiKit.Label(body, "Tick" + QualityNames[i], QualityNames[i], UiKit.Small, Palette.TextMuted)
-                .GameObject.Place(new Vector2(0.5f, 0f), new Vector2((i - 1) * 270, 282), new Vector2(120, 26));
+                .GameObject.Place(new Vector2(0.5f, 0f), new Vector2((i - 1) * 270, 236), new Vector2(120, 26));
         }
 
         // Render resolution of the 3D view: the scale now, full screen, and the adjuster's three operations.
-        Row(body, "Render scale", 318);
+        Row(body, "Render scale", 268, 170);
         var scale = UiKit.Label(body, "RenderScaleValue", "100 %", UiKit.Body, Palette.TextDark, TextAnchor.MiddleLeft, bold: true, mono: true);
-        scale.GameObject.Place(new Vector2(0f, 0f), new Vector2(180, 318), new Vector2(110, 58));
+        scale.GameObject.Place(new Vector2(0f, 0f), new Vector2(180, 268), new Vector2(110, 58));
         body.AddComponent<RenderScaleLabel>().label = scale;
         // Full screen or a window (F11 does the same), kept for the next start.
         var fullScreen = UiKit.Button(body, "FullScreenButton", "Full screen: On", ButtonStyle.Hud, DisplayMode.Toggle, new Vector2(230, 52));
-        fullScreen.GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 321), new Vector2(230, 52));
-        body.AddComponent<FullScreenLabel>().label = fullScreen.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>();
-        var adjuster = ctx.QualityAdjuster;
-        UiKit.Button(body, "FullResolutionButton", "Full", ButtonStyle.Hud, adjuster.UseOriginalResolution, new Vector2(150, 52))
-            .GameObject.Place(new Vector2(0f, 0f), new Vector2(0, 384), new Vector2(150, 52));
-        UiKit.Button(body, "ReducedResolutionButton", "Reduced", ButtonStyle.Hud, adjuster.UseOptimalResolution, new Vector2(170, 52))
-            .GameObject.Place(new Vector2(0f, 0f), new Vector2(166, 384), new Vector2(170, 52));
-        UiKit.Button(body, "ResetResolutionButton", "Reset resolution", ButtonStyle.Primary, adjuster.QualityChange, new Vector2(230, 52))
-            .GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 384), new Vector2(230, 52));
+        fullScreen.GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 271), new Vector2(230, 52));
+        var fullScreenLabel = fullScreen.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>();
+        body.AddComponent<FullScreenLabel>().label = fullScreenLabel;
+        SwitchLook.Attach(fullScreen.GameObject, fullScreenLabel);
+        UiKit.Button(body, "FullResolutionButton", "Full", ButtonStyle.Hud, () => adjusterOf()?.UseOriginalResolution(), new Vector2(150, 52))
+            .GameObject.Place(new Vector2(0f, 0f), new Vector2(0, 326), new Vector2(150, 52));
+        UiKit.Button(body, "ReducedResolutionButton", "Reduced", ButtonStyle.Hud, () => adjusterOf()?.UseOptimalResolution(), new Vector2(170, 52))
+            .GameObject.Place(new Vector2(0f, 0f), new Vector2(166, 326), new Vector2(170, 52));
+        UiKit.Button(body, "ResetResolutionButton", "Reset resolution", ButtonStyle.Primary, () => adjusterOf()?.QualityChange(), new Vector2(230, 52))
+            .GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 326), new Vector2(230, 52));
 
-        // The folder with the settings and the log (to send the log along with a report), and the credits.
-        UiKit.Button(body, OpenDataFolderButton, "Open data folder", ButtonStyle.Hud, OpenDataFolder, new Vector2(260, 52))
-            .GameObject.Place(new Vector2(0f, 0f), new Vector2(0, 452), new Vector2(260, 52));
-
-        UiKit.Button(body, "SettingsBackButton", "Back", ButtonStyle.Secondary, m.OnSettingBack, new Vector2(136, 56))
+        // Along the foot: the folder with the settings and the log (to send the log along with a report), the credits, Back.
+        UiKit.Button(body, OpenDataFolderButton, "Open data folder", ButtonStyle.Hud, OpenDataFolder, new Vector2(250, 56))
+            .GameObject.Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(250, 56));
+        UiKit.Button(body, BackButton, "Back", ButtonStyle.Secondary, back, new Vector2(136, 56))
             .GameObject.Place(new Vector2(1f, 1f), Vector2.Zero, new Vector2(136, 56));
 
-        // Pages of further options, each opened over this panel, in a row along its foot.
+        // Pages of further options, each opened over this panel, in one row above its foot.
         var pages = new (GameObject Page, string Button, string Label)[]
         {
             (ControlsPanelBuilder.Build(screen, panel), "ControlsButton", "Controls"),
-            (AudioPageBuilder.Build(screen, panel, sound, off, music, musicLabel), AudioPageBuilder.OpenButton, "Audio"),
+            (AudioPageBuilder.Build(screen, panel, ToggleSound, setting.Musicfun), AudioPageBuilder.OpenButton, "Audio"),
             (DisplayPageBuilder.Build(screen, panel), DisplayPageBuilder.OpenButton, "Display"),
             (PlayPageBuilder.Build(screen, panel), PlayPageBuilder.OpenButton, "Play"),
+            (AccessPageBuilder.Build(screen, panel), AccessPageBuilder.OpenButton, "Access"),
         };
-        // Left of Back (136 wide), evenly.
-        const float gap = 8f, room = 640f - 48f - 136f - 12f;
-        float width = (room - (pages.Length - 1) * gap) / pages.Length;
+        float width = (PanelSize.X - 48f - (pages.Length - 1) * 8f) / pages.Length;
         for (int i = 0; i < pages.Length; i++)
         {
-            OptionRows.Opener(body, panel, pages[i].Page, pages[i].Button, pages[i].Label)
-                .GameObject.Place(new Vector2(0f, 1f), new Vector2(i * (width + gap), 0), new Vector2(width, 56));
+            OptionRows.Opener(body, panel, pages[i].Page, pages[i].Button, pages[i].Label, width)
+                .GameObject.Place(Vector2.Zero, new Vector2(i * (width + 8f), PagesRowY), new Vector2(width, 56));
         }
-        OptionRows.Opener(body, panel, AboutPageBuilder.Build(screen, panel), AboutPageBuilder.OpenButton, "About")
-            .GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 452), new Vector2(230, 52));
+        var about = AboutPageBuilder.Build(screen, panel);
+        OptionRows.Opener(body, panel, about, AboutPageBuilder.OpenButton, "About", 170f)
+            .GameObject.Place(new Vector2(0f, 1f), new Vector2(262, 0), new Vector2(170, 56));
 
         screen.SetActive(false);
+        return screen;
     }
 
-    private static void Row(GameObject body, string name, float y)
+    private static void Row(GameObject body, string name, float y, float width = 260f)
     {
         UiKit.Label(body, name + "Label", name, UiKit.Body, Palette.TextDark, TextAnchor.MiddleLeft, bold: true)
-            .GameObject.Place(new Vector2(0f, 0f), new Vector2(0, y), new Vector2(260, 58));
+            .GameObject.Place(new Vector2(0f, 0f), new Vector2(0, y), new Vector2(width, 58));
     }
 
     private static GameObject Display(GameObject button, string name, Sprite icon, string text)

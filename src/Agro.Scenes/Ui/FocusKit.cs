@@ -13,8 +13,11 @@ public static class FocusKit
     /// <summary>Above every other canvas, so the frame is never hidden by the panel it marks.</summary>
     public const int FrameSortOrder = 1000;
 
-    /// <summary>A navigator over every button under the roots; <paramref name="backNames"/> in the order Esc tries them.</summary>
-    public static FocusNavigator Add(GameObject?[] roots, string[] backNames)
+    /// <summary>
+    /// A navigator over every button under the roots; <paramref name="backNames"/> in the order Esc
+    /// tries them, <paramref name="defaultNames"/> the buttons a dialog's focus starts on as it opens.
+    /// </summary>
+    public static FocusNavigator Add(GameObject?[] roots, string[] backNames, string[]? defaultNames = null)
     {
         var canvas = UiKit.Canvas("FocusCanvas", FrameSortOrder);
         var frame = UiKit.Element(FrameName, canvas);
@@ -33,19 +36,25 @@ public static class FocusKit
             buttons.AddRange(root.GetComponentsInChildren<Button>(true));
             sliders.AddRange(root.GetComponentsInChildren<Slider>(true));
         }
-        var back = new List<Button>();
-        foreach (var name in backNames)
-        {
-            var found = buttons.Find(b => b.GameObject.Name == name);
-            if (found != null) back.Add(found);
-            else Engine.Logging.Log.Error("No button " + name + " for the back key");
-        }
         var nav = canvas.AddComponent<FocusNavigator>();
         // Bars that only show a value are not interactable and never take the focus.
         nav.buttons = [.. buttons, .. sliders];
-        nav.backButtons = back.ToArray();
+        nav.backButtons = Named(buttons, backNames, "the back key");
+        nav.defaults = Named(buttons, defaultNames ?? Array.Empty<string>(), "a dialog's first focus");
         nav.frame = frame.Rect();
         return nav;
+    }
+
+    private static Button[] Named(List<Button> buttons, string[] names, string role)
+    {
+        var found = new List<Button>();
+        foreach (var name in names)
+        {
+            var b = buttons.Find(b => b.GameObject.Name == name);
+            if (b != null) found.Add(b);
+            else Engine.Logging.Log.Error("No button " + name + " for " + role);
+        }
+        return found.ToArray();
     }
 
     private static void Bar(GameObject frame, string name, Vector2 min, Vector2 max, Vector2 size)

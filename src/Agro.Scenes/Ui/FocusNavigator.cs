@@ -12,6 +12,8 @@ namespace Agro.Scenes.Ui;
 /// over the buttons and sliders a click could reach now (so only the top panel's); Enter or the
 /// pad's A presses the focused button, left and right move a focused slider, Esc or the pad's B presses the first reachable of the back
 /// buttons (the top dialog's close, else the screen's back). The focus hides when the mouse is used.
+/// A dialog takes the focus as it opens, on its safe or forward choice (<see cref="defaults"/>),
+/// and a page left again gives the focus back to the button that opened it.
 /// </summary>
 public sealed class FocusNavigator : Behaviour
 {
@@ -27,14 +29,20 @@ public sealed class FocusNavigator : Behaviour
     /// <summary>Steps from one end of a slider without whole numbers to the other.</summary>
     public const int SliderSteps = 20;
 
+    /// <summary>
+    /// Each dialog's own choice for the focus: the first of these that a click could not reach
+    /// on the frame before and can reach now takes the focus (and shows the frame).
+    /// </summary>
+    public Button[] defaults = Array.Empty<Button>();
+
     /// <summary>In order: the first one a click could reach is pressed by Esc or the pad's B.</summary>
     public Button[] backButtons = Array.Empty<Button>();
 
     /// <summary>Gameplay: the arrows and the stick drive, so the focus waits for a dialog (or hidden driving controls).</summary>
     public bool onlyOverDialogs;
 
-    /// <summary>The mask under the gameplay dialogs.</summary>
-    public GameObject? dialogMask;
+    /// <summary>The masks under the gameplay dialogs and results; while one shows, the focus works.</summary>
+    public GameObject?[] dialogMasks = Array.Empty<GameObject?>();
 
     /// <summary>False when another component steps the focus itself (see <see cref="Navigate"/>).</summary>
     public bool stepsItself = true;
@@ -49,6 +57,17 @@ public sealed class FocusNavigator : Behaviour
     private bool _shown;
     private Vector2 _stickDirection;
     private float _repeatWait;
+    private GameAction _heldKey;
+    private bool _keyHeld;
+    private bool _wasMasked;
+    private float _keyRepeatWait;
+    private bool[] _defaultReachable = Array.Empty<bool>();
+
+    // Buttons whose press opened a page over them, latest last; the focus goes back to each as its page closes.
+    private const int MaxOpeners = 8;
+    private readonly Selectable?[] _openers = new Selectable?[MaxOpeners];
+    private int _openerCount;
+    private Selectable? _justPressed;
 
     public Selectable? Focused => _shown ? _focused : null;
 
@@ -65,13 +84,22 @@ public sealed class FocusNavigator : Behaviour
         var input = World.Input;
         if (World.Clock.FrameCount <= suspendedThroughFrame) return false;
         if (input.MouseDelta != Vector2.Zero || input.GetMouseButtonDown(MouseButton.Left)) _shown = false;
-        if (onlyOverDialogs && VInput.DrivingControlsLive && !(dialogMask.IsAlive() && dialogMask!.ActiveInHierarchy))
+        bool masked = AnyMaskShown();
+        if (onlyOverDialogs && _wasMasked && !masked)
+        {
+            // The last dialog closed and play goes on: the focus leaves with it.
+            _shown = false;
+            _focused = null;
+        }
+        _wasMasked = masked;
+        if (onlyOverDialogs && VInput.DrivingControlsLive && !masked)
         {
             _shown = false;
             _stickDirection = Vector2.Zero;
             ShowFrame(null);
             return false;
         }
+        FollowOpenedAndClosed();
         if (_focused != null && !World.Ui.IsReachableByPointer(_focused)) _focused = null;
 
         bool pressed = false;
@@ -86,8 +114,7 @@ public sealed class FocusNavigator : Behaviour
             }
             else if (!tab && step.Y == 0f && _focused is Slider slider)
             {
-                float range = slider.MaxValue - slider.MinValue;
-                float by = slider.WholeNumbers ? 1f : range / SliderSteps;
+                float by = SliderStep(slider);
                 slider.Value = Math.Clamp(slider.Value + step.X * by, MathF.Min(slider.MinValue, slider.MaxValue), MathF.Max(slider.MinValue, slider.MaxValue));
             }
             else
@@ -98,7 +125,11 @@ public sealed class FocusNavigator : Behaviour
         }
         else if (Controls.Down(GameAction.MenuPress))
         {
-            if (_shown && _focused != null) pressed = _focused is Button button && button.Click();
+            if (_shown && _focused != null)
+            {
+                pressed = _focused is Button button && button.Click();
+                if (pressed) _justPressed = _focused;
+            }
             else
             {
                 // Enter with nothing focused shows where the focus starts (a result panel has no other key).
@@ -123,13 +154,94 @@ public sealed class FocusNavigator : Behaviour
         return pressed;
     }
 
-    /// <summary>This frame's move: a key or d-pad press, or a stick push (repeating while held).</summary>
+    /// <summary>Points a press moves a slider of percentages (volume, UI scale).</summary>
+    public const float PercentStep = 5f;
+
+    /// <summary>How far one press moves a slider: 5 points on a slider of percentages, 1 on a short whole-number one (quality), else a twentieth of its range.</summary>
+    public static float SliderStep(Slider slider)
+    {
+        float range = MathF.Abs(slider.MaxValue - slider.MinValue);
+        if (!slider.WholeNumbers) return range / SliderSteps;
+        return range > SliderSteps ? PercentStep : 1f;
+    }
+
+    private bool AnyMaskShown()
+    {
+        for (int i = 0; i < dialogMasks.Length; i++)
+        {
+            var m = dialogMasks[i];
+            if (m.IsAlive() && m!.ActiveInHierarchy) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// A dialog that has just opened takes the focus on its default; a page that has just closed
+    /// gives it back to the button that opened it (that wins: closing a question uncovers the
+    /// dialog's default too).
+    /// </summary>
+    private void FollowOpenedAndClosed()
+    {
+        if (_defaultReachable.Length != defaults.Length) _defaultReachable = new bool[defaults.Length];
+        Selectable? opened = null;
+        for (int i = 0; i < defaults.Length; i++)
+        {
+            bool now = Reachable(defaults[i]);
+            if (now && !_defaultReachable[i] && opened == null) opened = defaults[i];
+            _defaultReachable[i] = now;
+        }
+        if (_justPressed != null)
+        {
+            // Still reachable: the press opened nothing over it.
+            if (!Reachable(_justPressed))
+            {
+                if (_openerCount == MaxOpeners)
+                {
+                    Array.Copy(_openers, 1, _openers, 0, MaxOpeners - 1);
+                    _openerCount--;
+                }
+                _openers[_openerCount++] = _justPressed;
+            }
+            _justPressed = null;
+        }
+        if (opened != null)
+        {
+            _focused = opened;
+            _shown = true;
+        }
+        // The latest opener a click could reach again takes the focus; any above it belonged to pages now closed.
+        for (int i = _openerCount - 1; i >= 0; i--)
+        {
+            var opener = _openers[i];
+            if (opener == null || !Reachable(opener)) continue;
+            _focused = opener;
+            for (int j = i; j < _openerCount; j++) _openers[j] = null;
+            _openerCount = i;
+            break;
+        }
+    }
+
+    /// <summary>This frame's move: a key or d-pad press (repeating while held), or a stick push (repeating while held).</summary>
     private Vector2 Direction(InputState input)
     {
-        if (Controls.Down(GameAction.MenuUp)) return new Vector2(0, -1);
-        if (Controls.Down(GameAction.MenuDown)) return new Vector2(0, 1);
-        if (Controls.Down(GameAction.MenuLeft)) return new Vector2(-1, 0);
-        if (Controls.Down(GameAction.MenuRight)) return new Vector2(1, 0);
+        if (Controls.Down(GameAction.MenuUp)) return KeyStep(GameAction.MenuUp, new Vector2(0, -1));
+        if (Controls.Down(GameAction.MenuDown)) return KeyStep(GameAction.MenuDown, new Vector2(0, 1));
+        if (Controls.Down(GameAction.MenuLeft)) return KeyStep(GameAction.MenuLeft, new Vector2(-1, 0));
+        if (Controls.Down(GameAction.MenuRight)) return KeyStep(GameAction.MenuRight, new Vector2(1, 0));
+        if (_keyHeld)
+        {
+            if (!Controls.Held(_heldKey)) _keyHeld = false;
+            else
+            {
+                _keyRepeatWait -= Time.UnscaledDeltaTime;
+                if (_keyRepeatWait <= 0f)
+                {
+                    _keyRepeatWait = RepeatInterval;
+                    return DirectionOf(_heldKey);
+                }
+                return Vector2.Zero;
+            }
+        }
 
         var pad = input.Gamepad;
         var stick = Vector2.Zero;
@@ -155,6 +267,22 @@ public sealed class FocusNavigator : Behaviour
         _repeatWait = RepeatInterval;
         return stick;
     }
+
+    private Vector2 KeyStep(GameAction action, Vector2 step)
+    {
+        _heldKey = action;
+        _keyHeld = true;
+        _keyRepeatWait = RepeatDelay;
+        return step;
+    }
+
+    private static Vector2 DirectionOf(GameAction action) => action switch
+    {
+        GameAction.MenuUp => new Vector2(0, -1),
+        GameAction.MenuDown => new Vector2(0, 1),
+        GameAction.MenuLeft => new Vector2(-1, 0),
+        _ => new Vector2(1, 0),
+    };
 
     private bool Reachable(Selectable b) => b.IsAlive() && World.Ui.IsReachableByPointer(b);
 
@@ -244,8 +372,19 @@ public sealed class FocusNavigator : Behaviour
             return;
         }
         var r = target.GameObject.GetComponent<RectTransform>()!.WorldRect;
+        float left = r.X, top = r.Y, right = r.X + r.Width, bottom = r.Y + r.Height;
+        // The key chip on the button's corner sits inside the frame, not under its bar.
+        var chip = target.Transform.Find(KeyHint.ChipName);
+        if (chip != null && chip.GameObject.ActiveSelf && chip.GameObject.GetComponent<RectTransform>() is { } c)
+        {
+            var cr = c.WorldRect;
+            left = MathF.Min(left, cr.X);
+            top = MathF.Min(top, cr.Y);
+            right = MathF.Max(right, cr.X + cr.Width);
+            bottom = MathF.Max(bottom, cr.Y + cr.Height);
+        }
         const float margin = 5f;
-        frame.Anchor(Vector2.Zero, new Vector2(r.X - margin, r.Y - margin), new Vector2(r.Width + 2 * margin, r.Height + 2 * margin));
+        frame.Anchor(Vector2.Zero, new Vector2(left - margin, top - margin), new Vector2(right - left + 2 * margin, bottom - top + 2 * margin));
         if (!go.ActiveSelf) go.SetActive(true);
     }
 }

@@ -110,7 +110,7 @@ public class AutoplayTests
     }
 
     /// <summary>A fresh data store where this level is the next one to unlock from, the scene loaded with autoplay on.</summary>
-    private static (TestHost, AgroAutopilot) Launch(int level, int tractor = 0)
+    internal static (TestHost, AgroAutopilot) Launch(int level, int tractor = 0)
     {
         Agro.Game.State.GameState.ResetToAppStart();
         Agro_Level_Manager.levels = level;

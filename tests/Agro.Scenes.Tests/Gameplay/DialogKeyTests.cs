@@ -20,12 +20,13 @@ public class DialogKeyTests
         { Start.Running, new[] { Key.Escape, Key.H, Key.Escape, Key.Escape }, 1f },
         { Start.Running, new[] { Key.Escape, Key.H, Key.H, Key.Escape, Key.Escape }, 0f },
         { Start.Running, new[] { Key.H, Key.Escape, Key.Escape }, 0f },
-        { Start.Running, new[] { Key.H, Key.E, Key.Enter, Key.T, Key.H }, 1f },
+        // Help opens with the focus on Close, so Enter closes it and slow motion starts under the second help.
+        { Start.Running, new[] { Key.H, Key.E, Key.Enter, Key.T, Key.H }, 0f },
         { Start.Running, new[] { Key.T, Key.H, Key.H }, 0.05f },
         { Start.Running, new[] { Key.T, Key.Escape, Key.H, Key.Escape }, 0f },
         { Start.Running, new[] { Key.T, Key.Escape, Key.H, Key.Escape, Key.Escape }, 1f },
-        { Start.Failed, new[] { Key.H, Key.Escape, Key.Enter, Key.E, Key.T }, 0f },
-        { Start.Completed, new[] { Key.H, Key.Escape, Key.Enter, Key.H }, 0f },
+        { Start.Failed, new[] { Key.H, Key.Escape, Key.E, Key.T }, 0f },
+        { Start.Completed, new[] { Key.H, Key.Escape, Key.E, Key.H }, 0f },
     };
 
     [Theory]
@@ -53,7 +54,8 @@ public class DialogKeyTests
         int completions = host.CountLog("Level Complete Panel");
         var tractor = host.Single<Agro_Level_Manager>().playerVehicles[0];
         var before = tractor.Transform.Position;
-        foreach (var key in new[] { Key.H, Key.Escape, Key.Enter })
+        // Enter presses the focused Next or Try Again (see the panel key table); these keys leave the result as it is.
+        foreach (var key in new[] { Key.H, Key.Escape, Key.E, Key.T })
         {
             host.TapKey(key);
             host.Step(2);

@@ -113,8 +113,7 @@ public class GameplayControlsTests
         host.TapKey(Key.Escape);
         host.Step(2);
         var focus = host.Single<FocusNavigator>();
-        host.TapKey(Key.Down);
-        host.Step(2);
+        // The pause menu opens with the focus on Resume.
         Assert.Equal(DialogPanelsBuilder.ResumeButton, focus.Focused?.GameObject.Name);
         host.TapKey(Key.Down);
         host.Step(2);
@@ -150,15 +149,14 @@ public class GameplayControlsTests
     }
 
     [Fact]
-    public void On_the_result_panel_Enter_shows_the_focus_and_presses_the_focused_button_with_the_next_Enter()
+    public void The_result_panel_opens_with_the_focus_on_Next_and_Enter_presses_the_focused_button()
     {
         var (host, flow) = Running();
         Agro_Level_Manager.instance!.LevelEnd(100, true, -1);
         Assert.True(host.StepUntil(() => host.FindActive(ResultPanelsBuilder.NextButton) != null && host.World.Ui.IsReachableByPointer(host.FindActive(ResultPanelsBuilder.NextButton)!.GetComponent<Button>()!), 600));
         var focus = host.Single<FocusNavigator>();
-        host.TapKey(Key.Enter);
         host.Step(2);
-        Assert.NotNull(focus.Focused);
+        Assert.Equal(ResultPanelsBuilder.NextButton, focus.Focused?.GameObject.Name);
         for (int i = 0; i < 8 && focus.Focused!.GameObject.Name != "CompleteMenuButton"; i++)
         {
             host.TapKey(Key.Tab);

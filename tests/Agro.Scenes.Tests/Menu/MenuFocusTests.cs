@@ -127,4 +127,74 @@ public class MenuFocusTests
         Tap(s, Key.Down);
         Assert.NotEqual("QualitySlider", Focused(s));
     }
+
+    [Fact]
+    public void Leaving_a_settings_page_with_Esc_gives_the_focus_back_to_the_button_that_opened_it()
+    {
+        var s = new MenuSceneHost();
+        MoveTo(s, "SettingsButton");
+        Tap(s, Key.Enter);
+        Assert.True(s.Shown("SettingsPanel"));
+        foreach (var opener in new[] { "ControlsButton", AudioPageBuilderName, "DisplayPageButton", "PlayPageButton", "AccessPageButton", "AboutPageButton" })
+        {
+            MoveTo(s, opener);
+            Tap(s, Key.Enter);
+            Assert.False(s.Shown("SettingsPanel"));
+            Tap(s, Key.Escape);
+            Assert.True(s.Shown("SettingsPanel"));
+            Assert.Equal(opener, Focused(s));
+        }
+        Tap(s, Key.Escape);
+        s.Host.Step(10);
+        Assert.True(s.Shown("MainPanel"));
+        Assert.Equal("SettingsButton", Focused(s));
+    }
+
+    private const string AudioPageBuilderName = "AudioPageButton";
+
+    [Fact]
+    public void The_exit_question_opens_with_the_focus_on_No()
+    {
+        var s = new MenuSceneHost();
+        Tap(s, Key.Escape);
+        Assert.True(s.Shown("ExitDialog"));
+        Assert.Equal("ExitNoButton", Focused(s));
+        Tap(s, Key.Enter);
+        Assert.False(s.Shown("ExitDialog"));
+        Assert.False(s.Platform.QuitRequested);
+    }
+
+    [Fact]
+    public void A_volume_slider_moves_five_points_a_press_and_repeats_while_the_key_is_held()
+    {
+        var s = new MenuSceneHost();
+        s.Click("SettingsButton");
+        s.Host.Step();
+        s.Click("AudioPageButton");
+        s.Host.Step(20);
+        var slider = s.Host.FindActive("MasterVolumeSlider")!.GetComponent<Slider>()!;
+        Assert.Equal(100f, slider.Value);
+        MoveTo(s, "MasterVolumeSlider");
+        Tap(s, Key.Left);
+        Assert.Equal(95f, slider.Value);
+
+        s.Host.HoldKey(Key.Left);
+        s.Host.Step(1);
+        Assert.Equal(90f, slider.Value);
+        s.Host.RunRealSeconds(FocusNavigator.RepeatDelay - 0.1f);
+        Assert.Equal(90f, slider.Value);
+        s.Host.RunRealSeconds(0.1f + 2 * FocusNavigator.RepeatInterval + 0.01f);
+        s.Host.ReleaseKey(Key.Left);
+        s.Host.Step(2);
+        Assert.InRange(slider.Value, 70f, 80f);
+        float released = slider.Value;
+        s.Host.RunRealSeconds(1f);
+        Assert.Equal(released, slider.Value);
+    }
+
+    private static void MoveTo(MenuSceneHost s, string name)
+    {
+        for (int i = 0; i < 16 && Focused(s) != name; i++) Tap(s, Key.Tab);
+        Assert.Equal(name, Focused(s));
+    }
 }

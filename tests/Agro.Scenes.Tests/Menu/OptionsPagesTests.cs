@@ -167,4 +167,65 @@ public class OptionsPagesTests
         Assert.Equal("60", s.Host.FindActive("FrameCapButton")!.Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Value);
         Assert.True(s.Host.HasLog("Stored FrameCap -5 is not a frame cap; 60 is used"));
     }
+
+    [Theory]
+    [InlineData("CameraShakeButton", PlayerOptions.CameraShakeKey, 1)]
+    [InlineData("RelaxedButton", PlayerOptions.RelaxedModeKey, 0)]
+    [InlineData("CaptionsButton", PlayerOptions.CaptionsKey, 0)]
+    [InlineData("VSyncButton", PlayerOptions.VSyncKey, 0)]
+    public void An_option_switch_shows_its_state_in_colour_and_text_and_is_stored(string button, string key, int before)
+    {
+        var s = OpenPage(button == "VSyncButton" ? DisplayPageBuilder.OpenButton : AccessPageBuilder.OpenButton);
+        var go = s.Host.FindActive(button)!;
+        var label = go.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
+        var face = go.GetComponent<Image>()!;
+        Assert.Equal(before == 1 ? "On" : "Off", label.Value);
+        Assert.Equal(before == 1 ? Ui.SwitchLook.OnColor : Ui.SwitchLook.OffColor, face.Color);
+
+        s.Click(button);
+        s.Host.Step();
+
+        Assert.Equal(1 - before, s.Host.World.Settings.GetInt(key, -1));
+        Assert.Equal(before == 1 ? "Off" : "On", label.Value);
+        Assert.Equal(before == 1 ? Ui.SwitchLook.OffColor : Ui.SwitchLook.OnColor, face.Color);
+    }
+
+    [Fact]
+    public void The_sound_and_music_switches_are_green_when_on_and_grey_when_off()
+    {
+        var s = new MenuSceneHost();
+        s.Click("SettingsButton");
+        s.Host.Step();
+        foreach (var name in new[] { "SoundButton", "MusicButton" })
+        {
+            var face = s.Host.FindActive(name)!.GetComponent<Image>()!;
+            Assert.Equal(Ui.SwitchLook.OnColor, face.Color);
+            s.Click(name);
+            s.Host.Step();
+            Assert.Equal(Ui.SwitchLook.OffColor, face.Color);
+            s.Click(name);
+            s.Host.Step();
+            Assert.Equal(Ui.SwitchLook.OnColor, face.Color);
+        }
+    }
+
+    [Fact]
+    public void Bad_stored_accessibility_values_are_logged_and_repaired_to_the_defaults()
+    {
+        var s = OpenPage(AccessPageBuilder.OpenButton, st =>
+        {
+            st.SetInt(PlayerOptions.CameraShakeKey, 5);
+            st.SetInt(PlayerOptions.RelaxedModeKey, -1);
+            st.SetString(PlayerOptions.CaptionsKey, "yes");
+        });
+
+        string Label(string button) => s.Host.FindActive(button)!.Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Value;
+        Assert.Equal("On", Label("CameraShakeButton"));
+        Assert.Equal("Off", Label("RelaxedButton"));
+        Assert.Equal("Off", Label("CaptionsButton"));
+        Assert.Equal(1, s.Host.World.Settings.GetInt(PlayerOptions.CameraShakeKey, -1));
+        Assert.Equal(0, s.Host.World.Settings.GetInt(PlayerOptions.RelaxedModeKey, -1));
+        Assert.True(s.Host.HasLog("Stored CameraShake 5 is neither 0 nor 1; 1 is used"));
+        Assert.True(s.Host.HasLog("Stored RelaxedMode -1 is neither 0 nor 1; 0 is used"));
+    }
 }
