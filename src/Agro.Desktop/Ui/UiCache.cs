@@ -5,8 +5,8 @@ namespace Agro.Desktop.Ui;
 
 /// <summary>
 /// The UI's last picture in a window-sized texture. A paint whose fingerprint matches the
-/// picture's is a copy of its painted areas; a paint that has held still for a frame is drawn into
-/// the texture once. A UI that changes every frame (a fade, a moving bar) is drawn straight to the
+/// picture's is a copy of its painted areas; a paint that has held still for a few frames is drawn
+/// into the texture once. A UI that changes every frame (a fade, a moving bar) is drawn straight to the
 /// window, as without the cache.
 /// </summary>
 internal sealed class UiCache : IDisposable
@@ -16,8 +16,13 @@ internal sealed class UiCache : IDisposable
 
     private RenderTexture2D _target;
     private int _width, _height;
+    // Frames the paint must hold still before it is drawn into the cache: a UI that changes every
+    // few frames (a map marker while driving) would otherwise pay for drawings it never copies.
+    private const int SteadyFrames = 3;
+
     private ulong _pictureHash, _lastHash;
-    private bool _hasPicture, _hasLast;
+    private bool _hasPicture;
+    private int _steady;
 
     public bool Enabled { get; set; } = true;
 
@@ -41,10 +46,9 @@ internal sealed class UiCache : IDisposable
     /// </summary>
     public bool BeginRedraw(UiProbe probe, int width, int height)
     {
-        bool steady = _hasLast && probe.Hash == _lastHash;
+        _steady = probe.Hash == _lastHash ? _steady + 1 : 0;
         _lastHash = probe.Hash;
-        _hasLast = true;
-        if (!steady || width <= 0 || height <= 0) return false;
+        if (_steady < SteadyFrames - 1 || width <= 0 || height <= 0) return false;
         if (width != _width || height != _height || _target.Id == 0)
         {
             if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
