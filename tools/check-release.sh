@@ -53,6 +53,7 @@ notices() {
     check "LICENSE.txt (the game's MIT licence) is there" grep -q "MIT License" "$dir/LICENSE.txt"
     check "THIRD-PARTY-NOTICES.txt covers .NET, raylib, GLFW, miniaudio and the font" eval 'for part in ".NET runtime" "raylib 5.5" "GLFW" "miniaudio" "DejaVu"; do grep -q "$part" "$dir/THIRD-PARTY-NOTICES.txt" || exit 1; done'
     check "the .NET runtime's licence and notices are beside them" eval '[ -s "$dir/dotnet-LICENSE.txt" ] && grep -q "uses third-party libraries" "$dir/dotnet-THIRD-PARTY-NOTICES.txt"'
+    check "the level kit (guide, schema, samples) is beside them" eval '[ -s "$dir/level-kit/levels.md" ] && grep -q "\"\$schema\"" "$dir/level-kit/levels/level.schema.json" && [ -s "$dir/level-kit/levels/corn-sowing-day.json" ]'
 }
 # No symbol files, and none of the runtime's debugger (mscordbi, mscordaccore) or dump (createdump) helpers.
 no_debugger_files() {

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Agro.Bench.Reliability;
 
-// Usage: dotnet run -c Release --project bench/Agro.Bench.Reliability -- [kill-save N] [settings-fuzz N] [cli-fuzz N] [--seed S] [--workers W]
+// Usage: dotnet run -c Release --project bench/Agro.Bench.Reliability -- [kill-save N] [settings-fuzz N] [cli-fuzz N] [level-fuzz N] [--seed S] [--workers W]
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
@@ -19,9 +19,9 @@ for (int i = 0; i < args.Length; i++)
     {
         case "--seed" when hasNumber: seed = Number(); break;
         case "--workers" when hasNumber: workers = Number(); break;
-        case "kill-save" or "settings-fuzz" or "cli-fuzz": runs.Add((a, hasNumber ? Number() : 100)); break;
+        case "kill-save" or "settings-fuzz" or "cli-fuzz" or "level-fuzz": runs.Add((a, hasNumber ? Number() : 100)); break;
         default:
-            Console.Error.WriteLine($"Unknown argument '{a}'. Usage: [kill-save N] [settings-fuzz N] [cli-fuzz N] [--seed S] [--workers W]");
+            Console.Error.WriteLine($"Unknown argument '{a}'. Usage: [kill-save N] [settings-fuzz N] [cli-fuzz N] [level-fuzz N] [--seed S] [--workers W]");
             return 2;
     }
 }
@@ -34,6 +34,7 @@ foreach (var (what, count) in runs)
     {
         "kill-save" => KillMidSave.Run(count, seed),
         "settings-fuzz" => SettingsFuzzer.Run(count, seed, workers),
+        "level-fuzz" => LevelFuzzer.Run(count, seed, workers),
         _ => CommandLineFuzzer.Run(count, seed, workers),
     };
 }

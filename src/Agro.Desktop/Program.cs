@@ -34,6 +34,17 @@ public static class Program
             Console.Out.WriteLine(GameVersion.Line);
             return 0;
         }
+        if (options.LevelFile != null)
+        {
+            // A level file with a mistake is refused here, with the place of the mistake.
+            var entry = Agro.Scenes.Levels.PlayerLevelLibrary.Read(options.LevelFile);
+            if (entry.Definition == null)
+            {
+                Console.Error.WriteLine($"AgroFarm: the level cannot be played: {entry.Error}");
+                return 2;
+            }
+            options = options with { PlayerLevel = new Agro.Game.Levels.PlayerLevel(options.LevelFile, entry.Definition) };
+        }
         // Everything that can refuse the run does so before the data folder is touched.
         if (!options.Headless && !DisplayProbe.CanOpenWindow(out var reason))
         {

@@ -13,8 +13,9 @@ public static class CommandLine
     public const int MaxFpsCap = 1000;
 
     public const string Usage =
-        "Usage: AgroFarm [--level N] [--scene NAME] [--headless] [--frames N] [--seconds S] [--screenshot FILE.png] [--autoplay] [--windowed] [--data-dir DIR] [--fps-cap N] [--finish-parts] [--verbose]\n" +
+        "Usage: AgroFarm [--level N | --level-file PATH] [--scene NAME] [--headless] [--frames N] [--seconds S] [--screenshot FILE.png] [--autoplay] [--windowed] [--data-dir DIR] [--fps-cap N] [--finish-parts] [--verbose]\n" +
         "  --level N          start the gameplay scene on level N (0 to 9)\n" +
+        "  --level-file PATH  start the gameplay scene on the player's level file PATH\n" +
         "  --scene NAME       open a registered scene by itself\n" +
         "  --headless         no window; needs --frames, --seconds or --autoplay\n" +
         "  --frames N         stop after N frames\n" +
@@ -80,6 +81,11 @@ public static class CommandLine
                         return Fail($"--level must be a whole number from 0 to {MaxLevel}, not {Quote(value)}");
                     o = o with { Level = level };
                     break;
+                case "--level-file":
+                    if (value.Trim().Length == 0 || !TryFullPath(value, out var levelFile))
+                        return Fail($"--level-file needs the path of a level file, not {Quote(value)}");
+                    o = o with { LevelFile = levelFile };
+                    break;
                 case "--scene":
                     if (!isSceneRegistered(value)) return Fail($"No scene named {Quote(value)}");
                     o = o with { Scene = value };
@@ -118,14 +124,17 @@ public static class CommandLine
         if (o.Headless && !o.HasStopCondition) return Fail("--headless needs --frames, --seconds or --autoplay to know when to stop");
         if (o.Headless && o.Screenshot != null) return Fail("--screenshot needs a window; leave out --headless");
         // Nothing would ever pick a level from the menu in a headless run.
-        if (o.Headless && o.Autoplay && !o.Level.HasValue && o.Scene != Agro.Scenes.SceneCatalog.Gameplay)
+        if (o.Level.HasValue && o.LevelFile != null) return Fail("--level and --level-file both name a level; give one");
+        if (o.LevelFile != null && o.Scene != null && o.Scene != Agro.Scenes.SceneCatalog.Gameplay)
+            return Fail($"--level-file starts the gameplay scene; it cannot be combined with --scene {o.Scene}");
+        if (o.Headless && o.Autoplay && !o.Level.HasValue && o.LevelFile == null && o.Scene != Agro.Scenes.SceneCatalog.Gameplay)
             return Fail(AutoplayNeedsLevel);
         if (o.Level.HasValue && o.Scene != null && o.Scene != Agro.Scenes.SceneCatalog.Gameplay)
             return Fail($"--level starts the gameplay scene; it cannot be combined with --scene {o.Scene}");
         return new CommandLineResult(o, null);
     }
 
-    private static bool IsKnown(string arg) => arg is "--level" or "--scene" or "--headless" or "--frames" or "--seconds"
+    private static bool IsKnown(string arg) => arg is "--level" or "--level-file" or "--scene" or "--headless" or "--frames" or "--seconds"
         or "--screenshot" or "--autoplay" or "--windowed" or "--data-dir" or "--fps-cap" or "--finish-parts" or "--verbose";
 
     private static CommandLineResult Fail(string reason) => new(null, reason);

@@ -50,6 +50,7 @@ public static class GameSetup
         }
         CrashReport.Attach(world.Log, logFile.FilePath);
         SaveNotes.Attach(world);
+        Agro.Scenes.Levels.PlayerLevelLibrary.Folder = Path.Combine(dataDir, Agro.Scenes.Levels.PlayerLevelLibrary.FolderName);
         SceneCatalog.RegisterAll(world.Scenes);
         return world;
     }
@@ -78,6 +79,7 @@ public static class GameSetup
         if (note != null) world.Log.Write(note);
         // A level from the command line starts the way every level start outside the menu does.
         if (options.Level.HasValue && scene == SceneCatalog.Gameplay && GameLaunch.StartLevel(options.Level.Value, immediately: true)) return;
+        if (options.PlayerLevel != null && scene == SceneCatalog.Gameplay && GameLaunch.StartPlayerLevel(options.PlayerLevel, immediately: true)) return;
         world.Scenes.LoadSceneImmediate(scene);
     }
 }

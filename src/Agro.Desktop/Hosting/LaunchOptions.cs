@@ -6,6 +6,12 @@ public sealed record LaunchOptions
     /// <summary>Level number (0 to 9) to start the gameplay scene on.</summary>
     public int? Level { get; init; }
 
+    /// <summary>Full path of a player's level file to start the gameplay scene on.</summary>
+    public string? LevelFile { get; init; }
+
+    /// <summary>The level read from <see cref="LevelFile"/> (the program reads it before the run starts).</summary>
+    public Agro.Game.Levels.PlayerLevel? PlayerLevel { get; init; }
+
     /// <summary>A registered scene to open by itself.</summary>
     public string? Scene { get; init; }
 

@@ -9,10 +9,11 @@ public static class StartupPlan
     public static string FirstScene(LaunchOptions options, Func<string, bool> isRegistered, out string? note)
     {
         note = null;
-        if (options.Level.HasValue)
+        if (options.Level.HasValue || options.PlayerLevel != null)
         {
             if (isRegistered(SceneCatalog.Gameplay)) return SceneCatalog.Gameplay;
-            note = $"The gameplay scene is not available yet; opening {SceneCatalog.StartScene} instead of level {options.Level.Value}";
+            string which = options.Level.HasValue ? "level " + options.Level.Value : options.PlayerLevel!.FileName;
+            note = $"The gameplay scene is not available yet; opening {SceneCatalog.StartScene} instead of {which}";
             return SceneCatalog.StartScene;
         }
         if (options.Scene != null) return options.Scene;

@@ -31,6 +31,7 @@ public static class ControlActions
             new ControlAction(GameAction.SlowMotion, "Slow motion on / off", Key.T, Key.None, PadButton.LeftShoulder, "LB"),
             new ControlAction(GameAction.Cruise, "Cruise control: hold the speed", Key.X, Key.None, PadButton.DPadUp, "D-pad ↑"),
             new ControlAction(GameAction.ResetVehicle, "Reset the vehicle onto the road", Key.R, Key.None, PadButton.DPadDown, "D-pad ↓"),
+            new ControlAction(GameAction.LaneAssist, "Lane assist: hold the lane, turn at the headland", Key.L, Key.None, PadButton.DPadLeft, "D-pad ←"),
             new ControlAction(GameAction.Map, "Map", Key.M, Key.None, PadButton.DPadRight, "D-pad →"),
             new ControlAction(GameAction.FullScreen, "Full screen on / off", Key.F11, Key.None, PadButton.None, "-"),
             new ControlAction(GameAction.MenuUp, "Menus: focus up", Key.Up, Key.None, PadButton.DPadUp, "D-pad / left stick", rebindable: false),

@@ -20,6 +20,7 @@ public enum GameAction
     SlowMotion,
     Cruise,
     ResetVehicle,
+    LaneAssist,
     Map,
     FullScreen,
     MenuUp,

@@ -20,6 +20,9 @@ public static class PlayerOptions
     public const string UiScaleKey = "UiScale";
     public const string PauseOnFocusLossKey = "PauseOnFocusLoss";
     public const string ColourBlindKey = "ColourBlindStages";
+    public const string WorkingWidthKey = "WorkingWidthShown";
+    public const string NextLaneKey = "NextLaneLine";
+    public const string LaneAssistKey = "LaneAssist";
     public const string OnScreenControlsKey = "OnScreenControls";
     public const string QuickLoadingKey = "QuickLoading";
 
@@ -85,6 +88,20 @@ public static class PlayerOptions
 
     public static void SetColourBlindStages(bool on) => Settings.SetInt(ColourBlindKey, on ? 1 : 0);
 
+    /// <summary>The working width drawn on the ground ahead of a working machine (default on).</summary>
+    public static bool WorkingWidthShown => Switch(WorkingWidthKey, true);
+
+    public static void SetWorkingWidthShown(bool on) => Settings.SetInt(WorkingWidthKey, on ? 1 : 0);
+
+    /// <summary>A line on the ground where the next lane beside the worked one runs (default on).</summary>
+    public static bool NextLaneLine => Switch(NextLaneKey, true);
+
+    public static void SetNextLaneLine(bool on) => Settings.SetInt(NextLaneKey, on ? 1 : 0);
+
+    /// <summary>The lane-assist key holds the lane and turns at the headland (default on; off, the key does nothing).</summary>
+    public static bool LaneAssist => Switch(LaneAssistKey, true);
+
+    public static void SetLaneAssist(bool on) => Settings.SetInt(LaneAssistKey, on ? 1 : 0);
     /// <summary>The camera shakes on a knock (default on).</summary>
     public static bool CameraShake => Switch(CameraShakeKey, true);
 

@@ -78,7 +78,7 @@ public class Agro_LevelChanger : Behaviour
 
         GameProgress.EnsureRatingEntries();
 
-        if (Agro_Level_Manager.levels >= 9) SetActive(Next, false);
+        if (Agro_Level_Manager.levels >= Agro_Level_Manager.Total_Levels - 1) SetActive(Next, false);
 
         if (objectiveText.IsAlive() && objectiveTexts.Length > 0)
         {
@@ -174,7 +174,9 @@ public class Agro_LevelChanger : Behaviour
             else Log.Warning("Result flow: no score label to show the amount earned");
             int balance = GameProgress.AddMoney(earned);
             if (coinsText.IsAlive()) coinsText!.Value = GameProgress.FormatAmount(balance);
-            GameProgress.UnlockAfterCompleting(level);
+            // A player's level keeps its own mark and leaves the farm's unlock chain alone.
+            if (Levels.LevelCatalog.IsPlayerLevel(level)) GameProgress.MarkPlayerLevelDone(Levels.LevelCatalog.Player!.FileName);
+            else GameProgress.UnlockAfterCompleting(level);
             Log.Debug("Level Complete Panel");
             SetActive(Panel(ResultPanel.Frame), true);
             CustomAnalytics.LevelComplete(level);
@@ -291,7 +293,7 @@ public class Agro_LevelChanger : Behaviour
     /// <summary>On to the next level through the menu's level selection.</summary>
     public void OnNextCLilck()
     {
-        if (Agro_Level_Manager.levels + 1 <= 9) Agro_Level_Manager.levels++;
+        if (Agro_Level_Manager.levels + 1 < Agro_Level_Manager.Total_Levels) Agro_Level_Manager.levels++;
         LoadLevel();
         Agro_MainMenu.mainMenuCheck = true;
     }
@@ -365,16 +367,11 @@ public class Agro_LevelChanger : Behaviour
         }
     }
 
-    private static string? ObjectiveTextFor(int level)
-    {
-        var texts = MissionDescription.Objective_Text;
-        return level >= 0 && level < texts.Length ? texts[level] : null;
-    }
+    private static string? ObjectiveTextFor(int level) => Levels.LevelCatalog.Get(level)?.Mission;
 
     private static int RewardFor(int level)
     {
-        var rewards = MissionDescription.rewards;
-        if (level >= 0 && level < rewards.Length) return rewards[level];
+        if (Levels.LevelCatalog.Get(level) is { } known) return known.Reward;
         Log.Warning("Result flow: no reward for level " + level + "; paying the score alone");
         return 0;
     }

@@ -17,7 +17,8 @@ namespace Agro.Game.Level;
 public class Agro_Level_Manager : Behaviour
 {
     // Class-level game state: survives scene loads, one per world (the current world's session).
-    public const int Total_Levels = 10;
+    /// <summary>The built-in levels, the unlock chain's length (a player level is never one of them).</summary>
+    public static int Total_Levels => Levels.BuiltInLevels.Count;
     public static int levels { get => GameSession.Current.Level; set => GameSession.Current.Level = value; }
     public static int vehicle { get => GameSession.Current.Vehicle; set => GameSession.Current.Vehicle = value; }
     public static int character { get => GameSession.Current.Character; set => GameSession.Current.Character = value; }

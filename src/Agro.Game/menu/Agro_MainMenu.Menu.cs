@@ -144,6 +144,8 @@ public partial class Agro_MainMenu
             Log.Warning($"There is no level number {level}");
             return;
         }
+        // A built-in level from the tiles: the player's level played before is put away.
+        Levels.LevelCatalog.ClearPlayerLevel();
         Agro_Level_Manager.levels = level;
         last_level = level;
         Onlevel_select();

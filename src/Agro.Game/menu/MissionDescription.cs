@@ -2,6 +2,7 @@ using Agro.Engine;
 using Agro.Engine.Logging;
 using Agro.Engine.UI;
 using Agro.Game.Level;
+using Agro.Game.Levels;
 using Agro.Game.State;
 
 namespace Agro.Game.Menu;
@@ -9,21 +10,10 @@ namespace Agro.Game.Menu;
 /// <summary>Shows the chosen level's objective and reward; its tables also serve the level result.</summary>
 public class MissionDescription : Behaviour
 {
-    public static readonly string[] Objective_Text =
-    {
-        "Go and Clear The Wheat Feild using Plaining Machine",
-        "Plow The feild to prepare it for Seeding",
-        "Now Its time for Seeding the Fields",
-        "Water The Fields",
-        "Spray Pesticides",
-        "Harvest The Wheat Farm Using Wheat Harvestor",
-        "Sell The Grains to Market in City",
-        "Harvest The Corn Field and sell some Animals in City",
-        "Clear The Corn Feild using Plaining Machine",
-        "Harvest The Both Corn and Wheat Field",
-    };
+    /// <summary>The built-in levels' mission texts, from their files.</summary>
+    public static readonly string[] Objective_Text = BuiltInLevels.All.Select(l => l.Mission).ToArray();
 
-    public static readonly int[] rewards = { 200, 300, 400, 500, 500, 600, 700, 700, 800, 900 };
+    public static readonly int[] rewards = BuiltInLevels.All.Select(l => l.Reward).ToArray();
 
     // The reward labels never change, so they are formatted once.
     private static readonly string[] RewardLabels = BuildRewardLabels();
@@ -36,6 +26,13 @@ public class MissionDescription : Behaviour
     protected override void Update()
     {
         int levels = Agro_Level_Manager.levels;
+        if (LevelCatalog.IsPlayerLevel(levels))
+        {
+            var own = LevelCatalog.Player!.Definition;
+            if (ObjectiveTextFields.IsAlive()) ObjectiveTextFields!.Value = own.Mission;
+            if (reward.IsAlive()) reward!.Value = GameProgress.FormatAmount(own.Reward);
+            return;
+        }
         if (levels < 0 || levels >= Objective_Text.Length)
         {
             if (_reportedLevel != levels)

@@ -35,12 +35,12 @@ public static class GuideArrows
     }
 
     /// <summary>
-    /// The advance of a reached checkpoint and of a field past its work count. Levels 7 and 8
-    /// step from child 1 on; every other level steps from child 0 to 1 and logs the advance.
+    /// The advance of a reached checkpoint and of a field past its work count. Levels whose file
+    /// says <see cref="Levels.ArrowAdvance.FromSecond"/> (the farm's levels 8 and 9) step from child 1 on; every other level steps from child 0 to 1 and logs the advance.
     /// </summary>
     public static void AdvanceOnProgress(GameObject? group, int level)
     {
-        if (level is 7 or 8)
+        if (StepsFromSecond(level))
         {
             if (group == null) return;
             var t = group.Transform;
@@ -79,7 +79,7 @@ public static class GuideArrows
     }
 
     /// <summary>
-    /// The advance of an attachment pick-up: on levels 7 and 8 from child 1 when it is shown,
+    /// The advance of an attachment pick-up: on levels stepping from the second arrow from child 1 when it is shown,
     /// otherwise from child 0 when it is shown; the next child, if any, is shown.
     /// </summary>
     public static void AdvanceOnPickUp(GameObject? group, int level)
@@ -87,12 +87,15 @@ public static class GuideArrows
         if (group == null) return;
         var t = group.Transform;
         int step;
-        if (level is 7 or 8 && ChildActive(t, 1)) step = 1;
+        if (StepsFromSecond(level) && ChildActive(t, 1)) step = 1;
         else if (ChildActive(t, 0)) step = 0;
         else return;
         Child(t, step)!.SetActive(false);
         Child(t, step + 1)?.SetActive(true);
     }
+
+    /// <summary>Whether the level's file asks for the arrows to step on from the second one (<c>"arrowAdvance": "FromSecond"</c>).</summary>
+    public static bool StepsFromSecond(int level) => Levels.LevelCatalog.Get(level)?.ArrowAdvance == Levels.ArrowAdvance.FromSecond;
 
     private static GameObject? Child(Transform t, int k) => t.ChildCount > k ? t.GetChild(k).GameObject : null;
 

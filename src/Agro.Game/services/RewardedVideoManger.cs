@@ -27,7 +27,7 @@ public class RewardedVideoManger : Behaviour
             var control = controls[i];
             if (control.IsAlive() && control!.ActiveSelf != (i == n)) control.SetActive(i == n);
         }
-        if (n < 0 || n > 9) return;
+        if (n < 0 || n >= Level.Agro_Level_Manager.Total_Levels) return;
         if (n >= controls.Length || !controls[n].IsAlive())
         {
             if (!_shortLogged) Log.Warning("Rewarded video: no control for level " + (n + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));

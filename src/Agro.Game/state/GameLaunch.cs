@@ -31,6 +31,16 @@ public static class GameLaunch
         return true;
     }
 
+    /// <summary>Starts a player's level the same way: played after the built-in levels, outside their unlock chain.</summary>
+    public static bool StartPlayerLevel(Levels.PlayerLevel level, bool immediately = false)
+    {
+        GameProgress.FirstRunInitialise();
+        Agro_Level_Manager.levels = Levels.LevelCatalog.UsePlayerLevel(level);
+        if (immediately) World.Current.Scenes.LoadSceneImmediate(SceneNames.Gameplay);
+        else World.Current.Scenes.LoadScene(SceneNames.Gameplay);
+        return true;
+    }
+
     /// <summary>Set from the command line: the autopilot plays the level through the virtual input.</summary>
     public static bool Autoplay { get => GameSession.Current.Autoplay; set => GameSession.Current.Autoplay = value; }
 

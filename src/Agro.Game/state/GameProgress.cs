@@ -81,7 +81,14 @@ public static class GameProgress
     }
 
     /// <summary>Every key of the game's progress and switches; the settings store never drops these.</summary>
-    public static bool IsKnownKey(string key) => KnownKeys.Contains(key);
+    public static bool IsKnownKey(string key) => KnownKeys.Contains(key) || key.StartsWith(PlayerLevelDonePrefix, StringComparison.Ordinal);
+
+    /// <summary>A finished player level's mark: this prefix and the file's name (for example <c>PlayerLevelDone.my-farm.json</c>).</summary>
+    public const string PlayerLevelDonePrefix = "PlayerLevelDone.";
+
+    public static bool IsPlayerLevelDone(string fileName) => Settings.GetInt(PlayerLevelDonePrefix + fileName, 0) != 0;
+
+    public static void MarkPlayerLevelDone(string fileName) => Settings.SetInt(PlayerLevelDonePrefix + fileName, 1);
 
     private static readonly HashSet<string> KnownKeys = new(StringComparer.Ordinal)
     {

@@ -28,6 +28,9 @@ public sealed class GameSession
     public FarmingMachinery? LastStartedMachinery;
     public FBEventHandler? AdHandler;
 
+    /// <summary>The player's level being played (after the built-in ones), or null.</summary>
+    public Levels.PlayerLevel? PlayerLevel;
+
     /// <summary>
     /// The current world's session, made with app-start values on first use; before this thread
     /// has a world, the session its next world will start with.

@@ -33,12 +33,28 @@ public class CameraAssist : Behaviour
 
     public float shakeDecay = 9f;
 
+    /// <summary>A jump of the followed pivot longer than this in one frame (a reset, a new vehicle) puts the camera straight at its new place.</summary>
+    public float snapDistance = 15f;
+
+    /// <summary>A turn of the followed pivot sharper than this in one frame (the hitch turn) is shown as a short swing of the fixed camera.</summary>
+    public float swingAngle = 30f;
+
+    /// <summary>Rate at which that swing dies away, per second.</summary>
+    public float swingDamping = 6f;
+
     private readonly List<Collider> _hits = new();
     private bool _moved;
     private Vector3 _before;
     private Vector3 _after;
     private float _shake;
     private float _shakeTime;
+    private Transform? _followed;
+    private Vector3 _lastPivot;
+    private float _lastYaw;
+    private float _swing;
+
+    /// <summary>Degrees of the hitch swing still to turn (0 when none).</summary>
+    public float Swing => _swing;
 
     /// <summary>How far the last frame pulled the camera in (0 when the view was clear).</summary>
     public float PulledIn { get; private set; }
@@ -63,8 +79,10 @@ public class CameraAssist : Behaviour
         var c = controller;
         if (c == null || !c.target.IsAlive()) return;
         var cam = Transform;
+        FollowJumps(c);
         var start = cam.Position;
         var pos = start;
+        if (c.mode == Mode.Fixed && MathF.Abs(_swing) > 0.5f) pos = SwingFixed(c.target!.Position, pos);
         if (c.mode != Mode.Fixed) pos = KeepClear(c.target!.Position, pos, follow != null ? follow.Target : null);
         if (_shake > 0.001f)
         {
@@ -82,6 +100,41 @@ public class CameraAssist : Behaviour
         cam.Position = pos;
         _after = cam.Position;
         _moved = true;
+    }
+
+    /// <summary>
+    /// A new vehicle followed, or the followed one moved far in one frame (a reset): the camera is
+    /// put straight where it belongs. A sharp turn in one frame starts the fixed camera's swing.
+    /// </summary>
+    private void FollowJumps(CameraController c)
+    {
+        var pivot = c.target!;
+        var followed = follow != null ? follow.Target : pivot;
+        float yaw = pivot.EulerAngles.Y;
+        bool jumped = !ReferenceEquals(followed, _followed) || Vector3.Distance(pivot.Position, _lastPivot) > snapDistance;
+        if (jumped)
+        {
+            c.SnapToTarget();
+            _swing = 0f;
+        }
+        else
+        {
+            float turn = MathUtil.DeltaAngle(_lastYaw, yaw);
+            if (MathF.Abs(turn) > swingAngle) _swing -= turn;
+            _swing *= MathF.Exp(-swingDamping * Time.UnscaledDeltaTime);
+            if (MathF.Abs(_swing) <= 0.5f) _swing = 0f;
+        }
+        _followed = followed;
+        _lastPivot = pivot.Position;
+        _lastYaw = yaw;
+    }
+
+    /// <summary>The fixed camera turned back about the vehicle by what is left of the swing, and facing the same way.</summary>
+    private Vector3 SwingFixed(Vector3 target, Vector3 camera)
+    {
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathUtil.DegToRad(_swing));
+        Transform.Rotation = Quaternion.Normalize(turn * Transform.Rotation);
+        return target + Vector3.Transform(camera - target, turn);
     }
 
     /// <summary>

@@ -27,6 +27,12 @@ public class CameraController : Behaviour
     private float m_orbitY;
     private float m_orbitDistance;
 
+    // The orbit the player last left, its yaw taken relative to the target's heading.
+    private bool m_orbitKept;
+    private float m_keptYaw;
+    private float m_keptPitch;
+    private float m_keptDistance;
+
     protected override void OnEnable()
     {
         m_transform = Transform;
@@ -50,6 +56,37 @@ public class CameraController : Behaviour
     }
 
     public void ResetCamera() => ResetSmoothFollow();
+
+    /// <summary>
+    /// Puts the camera at once where the current mode settles it for the target as it stands now
+    /// (a new vehicle to follow, a level's first frame), instead of sweeping there from wherever
+    /// it was: behind and above it for the chase, at the orbit's angle and distance, on the mount.
+    /// </summary>
+    public void SnapToTarget()
+    {
+        if (!target.IsAlive()) return;
+        var cam = CameraTransform;
+        ResetSmoothFollow();
+        switch (mode)
+        {
+            case Mode.SmoothFollow:
+                var s = smoothFollowSettings;
+                var t = target!.Position;
+                var back = Vector3.Transform(Vector3.UnitZ, MathUtil.FromEulerDegrees(0f, m_smoothTargetAngle, 0f)) * s.distance;
+                cam.Position = new Vector3(t.X - back.X, t.Y + s.height, t.Z - back.Z);
+                cam.LookAt(t + new Vector3(0f, s.height * s.viewHeightRatio, 0f));
+                break;
+            case Mode.MouseOrbit:
+                m_orbitDistance = orbitSettings.distance;
+                var rotation = MathUtil.FromEulerDegrees(m_orbitY, m_orbitX, 0f);
+                cam.Rotation = rotation;
+                cam.Position = target!.Position + Vector3.Transform(new Vector3(0f, 0f, -m_orbitDistance), rotation);
+                break;
+            default:
+                DoFixedCamera();
+                break;
+        }
+    }
 
     /// <summary>Puts the orbit camera behind the target, looking along the world forward axis.</summary>
     public void ResetCamToForward()
@@ -78,18 +115,33 @@ public class CameraController : Behaviour
     private void ApplyModeChange()
     {
         if (mode == m_prevMode) return;
+        if (m_prevMode == Mode.MouseOrbit) KeepOrbit();
         ResetSmoothFollow();
         m_prevMode = mode;
         if (mode == Mode.MouseOrbit && orbitSettings.startBehindTarget) StartOrbitBehind();
     }
 
-    /// <summary>The orbit starts from behind the target, looking the way it heads.</summary>
+    /// <summary>Remembers the orbit being left, so coming back to it shows the angle the player had set.</summary>
+    private void KeepOrbit()
+    {
+        if (!target.IsAlive()) return;
+        m_orbitKept = true;
+        m_keptYaw = m_orbitX - target!.EulerAngles.Y;
+        m_keptPitch = m_orbitY;
+        m_keptDistance = orbitSettings.distance;
+    }
+
+    /// <summary>
+    /// The orbit starts from behind the target, looking the way it heads; after the first time,
+    /// from the angle (relative to the target's heading), pitch and distance the player left it at.
+    /// </summary>
     private void StartOrbitBehind()
     {
         if (!target.IsAlive()) return;
         var cam = CameraTransform;
-        m_orbitX = target!.EulerAngles.Y;
-        m_orbitY = Math.Clamp(orbitSettings.startPitch, orbitSettings.minVerticalAngle, MathF.Max(orbitSettings.minVerticalAngle, orbitSettings.maxVerticalAngle));
+        m_orbitX = target!.EulerAngles.Y + (m_orbitKept ? m_keptYaw : 0f);
+        m_orbitY = Math.Clamp(m_orbitKept ? m_keptPitch : orbitSettings.startPitch, orbitSettings.minVerticalAngle, MathF.Max(orbitSettings.minVerticalAngle, orbitSettings.maxVerticalAngle));
+        if (m_orbitKept) orbitSettings.distance = m_keptDistance;
         m_orbitDistance = orbitSettings.distance;
         var rotation = MathUtil.FromEulerDegrees(m_orbitY, m_orbitX, 0f);
         cam.Rotation = rotation;

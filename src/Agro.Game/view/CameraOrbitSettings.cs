@@ -15,7 +15,7 @@ public sealed class CameraOrbitSettings
     public float orbitDamping = 4f;
     public float distanceDamping = 4f;
 
-    /// <summary>Each time the orbit mode is chosen, start behind the target at <see cref="startPitch"/> instead of where the camera was.</summary>
+    /// <summary>The first time the orbit mode is chosen, start behind the target at <see cref="startPitch"/> instead of where the camera was; later, at the angle the player left it at.</summary>
     public bool startBehindTarget;
     public float startPitch = 18f;
 }

@@ -17,7 +17,8 @@ public static class LanePlanner
     /// <param name="headlandLaps">Laps around the edge before the lanes.</param>
     /// <param name="from">Where the vehicle is; the route starts at the nearest corner.</param>
     /// <param name="offset">Shifts the lanes sideways (a second pass over gaps).</param>
-    public static List<Vector3> Cover(Vector3 center, Vector2 size, float laneWidth, float turnDiameter, int headlandLaps, Vector3 from, float offset = 0f)
+    /// <param name="alongX">Lanes along X (true) or Z (false); by default along the longer side.</param>
+    public static List<Vector3> Cover(Vector3 center, Vector2 size, float laneWidth, float turnDiameter, int headlandLaps, Vector3 from, float offset = 0f, bool? alongX = null)
     {
         var route = new List<Vector3>();
         if (!(laneWidth > 0.1f) || !(size.X > 0f) || !(size.Y > 0f)) return route;
@@ -37,25 +38,25 @@ public static class LanePlanner
             route.Add(corners[0]);
         }
 
-        bool alongX = size.X >= size.Y;
+        bool lanesAlongX = alongX ?? size.X >= size.Y;
         float inner = laneWidth * headlandLaps;
-        float longHalf = (alongX ? hx : hz) - inner;
-        float crossHalf = (alongX ? hz : hx) - inner;
+        float longHalf = (lanesAlongX ? hx : hz) - inner;
+        float crossHalf = (lanesAlongX ? hz : hx) - inner;
         if (longHalf <= 0f || crossHalf <= 0f) return route;
 
         int lanes = Math.Max(1, (int)MathF.Ceiling(2f * crossHalf / laneWidth));
         float spacing = 2f * crossHalf / lanes;
         var order = Order(lanes, spacing, turnDiameter);
-        bool startLow = alongX ? southStart : westStart;
-        bool forward = alongX ? westStart : southStart;
+        bool startLow = lanesAlongX ? southStart : westStart;
+        bool forward = lanesAlongX ? westStart : southStart;
         for (int k = 0; k < order.Length; k++)
         {
             int lane = startLow ? order[k] : lanes - 1 - order[k];
             float cross = -crossHalf + spacing * (lane + 0.5f) + offset;
             cross = Math.Clamp(cross, -crossHalf, crossHalf);
             float a = forward ? -longHalf : longHalf, b = -a;
-            route.Add(Point(center, alongX, a, cross));
-            route.Add(Point(center, alongX, b, cross));
+            route.Add(Point(center, lanesAlongX, a, cross));
+            route.Add(Point(center, lanesAlongX, b, cross));
             forward = !forward;
         }
         return route;

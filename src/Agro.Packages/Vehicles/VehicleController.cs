@@ -23,6 +23,9 @@ public sealed class VehicleController : Behaviour
     /// <summary>Only the driven vehicle answers input.</summary>
     public bool CanControl { get; set; } = true;
 
+    /// <summary>A driver's aid that may take over the steering from the player's input (throttle and brake stay the player's).</summary>
+    public ISteeringAssist? SteeringAssist { get; set; }
+
     /// <summary>Top forward speed, units per second.</summary>
     public float MaxSpeed { get; set; } = 12f;
 
@@ -117,6 +120,7 @@ public sealed class VehicleController : Behaviour
         {
             Throttle = Sanitize(VInput.GetAxis(InputNames.Vertical));
             Steering = Sanitize(VInput.GetAxis(InputNames.Horizontal));
+            if (SteeringAssist != null) Steering = Sanitize(SteeringAssist.Steer(this, Steering, dt));
             Braking = VInput.GetButton(InputNames.Brake);
         }
         else

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Agro.Engine;
 using Agro.Engine.Logging;
-using Agro.Engine.Physics;
 using Agro.Engine.UI;
 using Agro.Game.Farming;
 using Agro.Game.Level;
@@ -9,6 +8,7 @@ using Agro.Game.Missions;
 using Agro.Game.State;
 using Agro.Packages.Vehicles;
 using Agro.Packages.VirtualInput;
+using Agro.Scenes.Gameplay.FieldWork;
 using Agro.Scenes.Levels;
 
 namespace Agro.Scenes.Autoplay;
@@ -311,7 +311,7 @@ public sealed class AgroAutopilot : Behaviour
 
     private void PlanCover(GameObject vehicle, Field_Manager field, Vector3 center, Vector2 size)
     {
-        float width = WorkingWidth(vehicle);
+        float width = FieldArea.WorkingWidth(vehicle);
         float lane = MathF.Max(2f, width * 0.85f);
         var car = vehicle.GetComponent<VehicleController>();
         float turn = car != null ? 2f * car.Wheelbase / MathF.Tan(MathUtil.DegToRad(MathF.Max(5f, car.MaxSteerAngle * 0.75f))) : 2f * lane;
@@ -319,17 +319,6 @@ public sealed class AgroAutopilot : Behaviour
         float offset = _passes % 2 == 1 ? lane / 2f : 0f;
         _pilot.Route(LanePlanner.Cover(center, size, lane, turn, headlandLaps: 2, vehicle.Transform.Position, offset));
         Log.Info("Autoplay: covering " + field.Name + " in lanes " + lane.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " wide, pass " + (_passes + 1));
-    }
-
-    /// <summary>The width of the vehicle's working trigger (its header or the hitched attachment's parts).</summary>
-    private static float WorkingWidth(GameObject vehicle)
-    {
-        var machinery = vehicle.GetComponent<FarmingMachinery>();
-        GameObject? parts = machinery?.HitchedCopy(machinery._machineType)?.InteractingObject;
-        var trigger = parts != null ? parts.GetComponentInChildren<FarmingTrigger>(includeInactive: true) : vehicle.GetComponentInChildren<FarmingTrigger>(includeInactive: true);
-        var box = trigger?.GetComponent<BoxCollider>();
-        if (box == null) return 6f;
-        return box.Size.X * MathF.Abs(box.Transform.LossyScale.X);
     }
 
     private Field_Manager? _boundsField;
@@ -341,7 +330,7 @@ public sealed class AgroAutopilot : Behaviour
     {
         if (_boundsField != field)
         {
-            if (!FieldBounds(field, out _boundsCenter, out _boundsSize))
+            if (!FieldArea.Bounds(field, out _boundsCenter, out _boundsSize))
             {
                 center = field.Transform.Position;
                 size = Vector2.Zero;
@@ -352,40 +341,6 @@ public sealed class AgroAutopilot : Behaviour
         center = _boundsCenter;
         size = _boundsSize;
         return true;
-    }
-
-    /// <summary>The rectangle the field's patches cover.</summary>
-    private static bool FieldBounds(Field_Manager field, out Vector3 center, out Vector2 size)
-    {
-        var t = field.Transform;
-        center = t.Position;
-        size = Vector2.Zero;
-        if (t.ChildCount == 0) return false;
-        float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            var p = t.GetChild(i).Position;
-            minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
-            minZ = MathF.Min(minZ, p.Z); maxZ = MathF.Max(maxZ, p.Z);
-        }
-        // Patch centres: add one patch's spacing around them.
-        float patchX = t.ChildCount > 1 ? Spacing(t, true) : 2f, patchZ = t.ChildCount > 1 ? Spacing(t, false) : 2f;
-        center = new Vector3((minX + maxX) / 2f, 0f, (minZ + maxZ) / 2f);
-        size = new Vector2(maxX - minX + patchX, maxZ - minZ + patchZ);
-        return true;
-    }
-
-    private static float Spacing(Transform field, bool alongX)
-    {
-        float best = float.MaxValue;
-        var first = field.GetChild(0).Position;
-        for (int i = 1; i < field.ChildCount; i++)
-        {
-            var d = field.GetChild(i).Position - first;
-            float v = MathF.Abs(alongX ? d.X : d.Z);
-            if (v > 0.05f && v < best) best = v;
-        }
-        return best == float.MaxValue ? 2f : best;
     }
 
     private void Stop()

@@ -9,6 +9,7 @@ namespace Agro.Scenes.Content;
 /// column across the yard, spaced well apart, all facing the way the level's work lies; the
 /// level's own machine stands straight ahead of the tractor, so driving forward hitches it and
 /// the turn at hitching leaves the tractor pointing at the yard's opening toward the field.
+/// A level file that places the tractor or a machine itself wins over this layout.
 /// </summary>
 public static class MachinePark
 {
@@ -38,14 +39,21 @@ public static class MachinePark
     /// <summary>The machines' yaw: their hitch points toward the level's work.</summary>
     public static float MachineYaw(int level) => FacesWest(level) ? 270f : 90f;
 
-    public static Vector3 TractorStart(int level) => new(TractorOffset * Heading(level), 0f, WorldLayout.YardCenter.Z);
+    /// <summary>The yaw of the free attachment of <paramref name="type"/> in this level.</summary>
+    public static float MachineYaw(int level, MachineType type) =>
+        Definition(level)?.AttachmentOf(type) is { } own ? own.Place.Facing : MachineYaw(level);
+
+    public static Vector3 TractorStart(int level) =>
+        Definition(level)?.Tractor is { } own ? own.Ground : new(TractorOffset * Heading(level), 0f, WorldLayout.YardCenter.Z);
 
     /// <summary>The tractor faces the column at the start.</summary>
-    public static float TractorYaw(int level) => FacesWest(level) ? 90f : 270f;
+    public static float TractorYaw(int level) =>
+        Definition(level)?.Tractor is { } own ? own.Facing : FacesWest(level) ? 90f : 270f;
 
     /// <summary>The hitch point (on the ground) of the free attachment of <paramref name="type"/> in this level.</summary>
     public static Vector3 Place(int level, MachineType type)
     {
+        if (Definition(level)?.AttachmentOf(type) is { } own) return own.Place.Ground;
         int place = PlaceIndex(level, type);
         return new Vector3(-ColumnOffset * Heading(level), 0f, WorldLayout.YardCenter.Z + PlaceZ[place]);
     }
@@ -57,6 +65,8 @@ public static class MachinePark
         if (plan.Machine is { } m) return m;
         return plan.Script is ScriptKind.L10 or ScriptKind.L7 ? MachineType.Trolly : MachineType.Plaining_Machine;
     }
+
+    private static LevelDefinition? Definition(int level) => LevelTable.Get(level, out bool valid) is { } plan && valid ? plan.Definition : null;
 
     private static int PlaceIndex(int level, MachineType type)
     {

@@ -14,6 +14,9 @@ public static class WorldLayout
     /// <summary>Solid obstacles (trees, hedges, rocks, buildings, fences) for the vehicles' collision queries.</summary>
     public const int ObstacleLayer = Agro.Packages.Vehicles.VehicleLayers.Obstacle;
 
+    /// <summary>Things the camera keeps out of and pulls in for, but vehicles drive past (the field signs' boards).</summary>
+    public const int CameraOnlyLayer = 11;
+
     // Fields: 25 × 20 patches of 2.4 units, the long side along X.
     public const int FieldColumns = 25;
     public const int FieldRows = 20;

@@ -43,15 +43,18 @@ public static class CameraRigBuilder
         mount.Transform.LocalRotation = MathUtil.FromEulerDegrees(17f, 0f, 0f);
         controller.targetFixedPosition = mount.Transform;
         controller.mode = Mode.SmoothFollow;
-        controller.smoothFollowSettings.distance = 12.5f;
-        controller.smoothFollowSettings.height = 6f;
+        // The chase sits close behind and turns with the vehicle's heading (not its direction of
+        // travel), so left on the keys is left on the screen, reversing too.
+        controller.smoothFollowSettings.distance = 10f;
+        controller.smoothFollowSettings.height = 5f;
+        controller.smoothFollowSettings.followVelocity = false;
         controller.orbitSettings.distance = 14f;
         controller.orbitSettings.startBehindTarget = true;
         controller.smoothFollowSettings.swingBehindWhenSlow = true;
         var assist = camObject.AddComponent<CameraAssist>();
         assist.controller = controller;
         assist.follow = follow;
-        assist.obstacleMask = VehicleLayers.ObstacleMask | LayerMask.Of(VehicleLayers.Vehicle);
+        assist.obstacleMask = VehicleLayers.ObstacleMask | LayerMask.Of(VehicleLayers.Vehicle) | LayerMask.Of(WorldLayout.CameraOnlyLayer);
         // The chase camera looks at the pivot raised by height × ratio: the view ray starts there.
         assist.lookHeight = controller.smoothFollowSettings.height * controller.smoothFollowSettings.viewHeightRatio;
         ctx.CameraAssist = assist;

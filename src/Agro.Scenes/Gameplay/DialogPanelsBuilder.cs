@@ -20,13 +20,15 @@ public static class DialogPanelsBuilder
 
     public static GameObject Objective(GameObject canvas, Agro_LevelChanger flow, int level, out Text text)
     {
-        var panel = UiKit.Panel(canvas, "ObjectivePanel", "Level " + (level + 1), new Vector2(620, 340));
+        // A player's level is known by its title; the farm's own by their number.
+        string title = LevelCatalog.IsPlayerLevel(level) ? LevelCatalog.Player!.Definition.Title : "Level " + (level + 1);
+        var panel = UiKit.Panel(canvas, "ObjectivePanel", title, new Vector2(620, 340));
         var body = panel.BodyOf();
         text = UiKit.Label(body, "ObjectiveText", "", UiKit.Body, Palette.TextDark);
         text.GameObject.Fill(0, 0, 0, 130);
         var reward = UiKit.Element("Reward", body).Place(new Vector2(0.5f, 1f), new Vector2(0, -76), new Vector2(260, 44));
         UiKit.Icon(reward, "Coin", Icons.Coin, 36).GameObject.Place(new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(36, 36));
-        int r = level >= 0 && level < MissionDescription.rewards.Length ? MissionDescription.rewards[level] : 0;
+        int r = LevelCatalog.Get(level)?.Reward ?? 0;
         UiKit.Label(reward, "RewardText", "Reward " + r.ToString("0000", System.Globalization.CultureInfo.InvariantCulture), UiKit.Body, Palette.GoldDark, TextAnchor.MiddleLeft, bold: true, mono: true)
             .GameObject.Fill(66, 0, 0, 0);
         var ok = UiKit.Button(body, ObjectiveOk, "Let's go!", ButtonStyle.Primary, () => flow.OK_run(panel), new Vector2(240, 58));

@@ -41,6 +41,27 @@ public sealed class DriveControlsVisibility : Behaviour
         group.Interactable = show;
     }
 
+    /// <summary>
+    /// Presses <paramref name="button"/>, one of these controls, for its key while they are faded
+    /// out: as a click would if they showed (nothing over it), so keys keep working without the
+    /// controls on screen. False for a button elsewhere or controls that show.
+    /// </summary>
+    public bool PressFaded(Button button)
+    {
+        if (group == null || group.BlocksRaycasts || !button.Transform.IsChildOf(group.Transform)) return false;
+        group.BlocksRaycasts = true;
+        group.Interactable = true;
+        try
+        {
+            return World.Ui.IsReachableByPointer(button) && button.Click();
+        }
+        finally
+        {
+            group.BlocksRaycasts = false;
+            group.Interactable = false;
+        }
+    }
+
     private static bool PadUsed(InputState input)
     {
         var pad = input.Gamepad;

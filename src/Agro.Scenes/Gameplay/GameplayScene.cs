@@ -54,9 +54,12 @@ public static class GameplayScene
         BuildShortcuts(ctx);
         SignsBuilder.Build(ctx);
         DrivingAidsBuilder.Build(ctx);
+        FieldWork.FieldWorkBuilder.Build(ctx);
         PlayerAidsBuilder.Build(ctx);
         ctx.QualityAdjuster = Ui.QualityAdjusterBuilder.Build(Game.Presentation.QualitySettingsAdjuster.SceneType.Gameplay);
         Autoplay.AutoplayBuilder.BuildIfLaunched(ctx);
+        if (LevelCatalog.IsPlayerLevel(level))
+            new GameObject("PlayerLevelFile").AddComponent<PlayerLevelFileNote>().path = LevelCatalog.Player!.Path;
     }
 
     private static void BuildShortcuts(GameplayContext ctx)
@@ -64,6 +67,10 @@ public static class GameplayScene
         var keys = new GameObject("KeyShortcuts").AddComponent<KeyShortcuts>();
         keys.timeManager = ctx.TimeManager;
         keys.dialogMask = ctx.Result?.mask;
+        keys.hud = ctx.Hud;
+        keys.driveControls = ctx.HudCanvas?.GetComponentInChildren<DriveControlsVisibility>(includeInactive: true);
+        keys.bannerActions = new[] { GameAction.Ready, GameAction.Mount };
+        keys.bannerButtons = new[] { Find(ctx.HudCanvas, DriveControlsBuilder.ReadyButton).FirstOrDefault(), Find(ctx.HudCanvas, DriveControlsBuilder.MountButton).FirstOrDefault() };
         keys.result = ctx.Result;
         if (ctx.Result != null && ctx.Result.panels.Length > 4)
         {

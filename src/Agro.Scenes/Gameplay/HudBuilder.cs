@@ -65,7 +65,8 @@ public static class HudBuilder
         hud.hudCanvasGroup = hudGroup;
         hud.damageImage = damageImage;
         hud.cinematicsBorder = borderAnim;
-        hud.banners = new[] { BannerSlot(canvas, "BannerSlot0", 86), BannerSlot(canvas, "BannerSlot1", 156) };
+        var workTexts = BannerActionKey.WorkTextsOf(ctx.Plan(ctx.LevelNumber));
+        hud.banners = new[] { BannerSlot(canvas, "BannerSlot0", 86, workTexts), BannerSlot(canvas, "BannerSlot1", 156, workTexts) };
         // The counters stand on the right under the buttons (and the slow-motion badge), clear of the
         // banners in the middle and the map on the left.
         hud.counter = new[] { CounterSlot(canvas, "CounterSlot0", 146), CounterSlot(canvas, "CounterSlot1", 208) };
@@ -89,7 +90,7 @@ public static class HudBuilder
     private static CameraController? Cam(GameplayContext ctx) => ctx.CameraRig?.GetComponent<CameraController>();
 
     /// <summary>A banner slot under the clock: icon, text, and the OK key as a key cap with "or drive" beside it.</summary>
-    private static Message BannerSlot(GameObject canvas, string name, float y)
+    private static Message BannerSlot(GameObject canvas, string name, float y, HashSet<string> workTexts)
     {
         var slot = UiKit.Element(name, canvas).Place(Top, new Vector2(0, y), new Vector2(620, 62));
         var bg = UiKit.AddImage(slot, Palette.PanelDark, 16f, raycast: false);
@@ -102,8 +103,19 @@ public static class HudBuilder
         var hint = UiKit.Label(slot, "Hint", "or drive", UiKit.Small, Palette.TextLight, TextAnchor.MiddleLeft, bold: true);
         hint.GameObject.Place(new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(86f, 38f), new Vector2(1f, 0.5f));
         var anim = UiMotion.Attach(slot, UiMotion.SlideFromTop);
-        return new Message { img = icon, msg = text, anim = anim };
+        var message = new Message { img = icon, msg = text, anim = anim };
+        // The ready key beside the text, for a step that needs it.
+        var readyKey = slot.AddComponent<BannerActionKey>();
+        readyKey.slot = message;
+        readyKey.workTexts = workTexts;
+        readyKey.badge = KeyBadge.Attach(slot, Game.Controls.GameAction.Ready, 204f, 38f).GameObject;
+        readyKey.badge.Name = ReadyKeyBadge;
+        readyKey.text = text.GameObject.Rect();
+        return message;
     }
+
+    /// <summary>The ready key's badge on a banner slot, shown while the step needs that key.</summary>
+    public const string ReadyKeyBadge = "ReadyKeyBadge";
 
     /// <summary>
     /// A counter chip on the right ("123/356" over "needed · 25 % of field"); hidden until the HUD

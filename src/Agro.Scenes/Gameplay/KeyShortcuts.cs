@@ -14,6 +14,8 @@ namespace Agro.Scenes.Gameplay;
 /// toggles slow motion while the game runs; the camera action cycles the camera. The focus over
 /// a dialog's buttons goes first: a frame in which it pressed a button presses nothing else. The
 /// help key also works on the pause panel: the help opens over it and closes back to it.
+/// An action key pressed while an objective banner waits for its OK (the ready and mount keys,
+/// whose buttons the banner hides) is not lost: it is the OK, and then presses its button.
 /// </summary>
 public sealed class KeyShortcuts : Behaviour
 {
@@ -23,6 +25,12 @@ public sealed class KeyShortcuts : Behaviour
     public GameObject? dialogMask;
     public CameraController? cameraController;
     public FocusNavigator? focus;
+    public vHUDController? hud;
+    public GameAction[] bannerActions = Array.Empty<GameAction>();
+    public Button?[] bannerButtons = Array.Empty<Button?>();
+
+    /// <summary>The on-screen driving controls: faded out while keys are used, their buttons still answer their keys.</summary>
+    public DriveControlsVisibility? driveControls;
 
     /// <summary>The result flow and its pause panel: help opens over the pause panel too, and closing it returns there.</summary>
     public Agro_LevelChanger? result;
@@ -32,6 +40,7 @@ public sealed class KeyShortcuts : Behaviour
     protected override void Update()
     {
         if (focus != null && focus.Navigate()) return;
+        if (PressedThroughBanner()) return;
         for (int i = 0; i < actions.Length && i < buttons.Length; i++)
         {
             if (!Controls.Down(actions[i])) continue;
@@ -39,12 +48,26 @@ public sealed class KeyShortcuts : Behaviour
             bool pressed = false;
             for (int j = 0; j < list.Length && !pressed; j++)
             {
-                pressed = list[j].IsAlive() && World.Ui.IsReachableByPointer(list[j]) && list[j].Click();
+                pressed = list[j].IsAlive() && (World.Ui.IsReachableByPointer(list[j]) && list[j].Click() || driveControls != null && driveControls.PressFaded(list[j]));
             }
             if (!pressed && actions[i] == GameAction.Help) HelpOverPause();
         }
         if (Controls.Down(GameAction.SlowMotion)) ToggleSlowMotion();
         if (cameraController != null && Controls.Down(GameAction.Camera)) cameraController.ChangeCamera();
+    }
+
+    private bool PressedThroughBanner()
+    {
+        if (hud == null || !hud.WaitingForOk || Time.TimeScale <= 0f || (dialogMask != null && dialogMask.ActiveInHierarchy)) return false;
+        for (int i = 0; i < bannerActions.Length && i < bannerButtons.Length; i++)
+        {
+            if (!Controls.Down(bannerActions[i])) continue;
+            hud.controlMessage();
+            var button = bannerButtons[i];
+            if (button.IsAlive() && !(driveControls != null && driveControls.PressFaded(button!))) button!.Click();
+            return true;
+        }
+        return false;
     }
 
     // The help button is under the pause panel's mask; the key opens the help over the panel.

@@ -57,7 +57,8 @@ public sealed class RelaxedClock : Behaviour
         bool completed = flow!.Shows(ResultPanel.Completed);
         if (!completed) return;
         int level = Agro_Level_Manager.levels;
-        Settings.SetInt(KeyFor(level), _relaxedPlay ? 1 : 0);
+        // The stored mark is for the farm's level tiles; a player's level has its own "done" mark only.
+        if (!LevelCatalog.IsPlayerLevel(level)) Settings.SetInt(KeyFor(level), _relaxedPlay ? 1 : 0);
         if (resultMark != null) resultMark.Value = _relaxedPlay ? Mark : "";
     }
 }

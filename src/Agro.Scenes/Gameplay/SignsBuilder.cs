@@ -71,6 +71,12 @@ public static class SignsBuilder
         face.Transform.LocalScale = new Vector3(1.8f, 1.8f, 1.8f);
         Models.Show(face, board);
         face.AddComponent<CameraFacingBillboard>().m_Camera = camera;
+        // Post and board as one box the camera pulls in for, so it never ends up inside the board.
+        var blocker = new GameObject("CameraBlocker") { Layer = WorldLayout.CameraOnlyLayer };
+        blocker.Transform.SetParent(sign.Transform, false);
+        var box = blocker.AddComponent<Engine.Physics.BoxCollider>();
+        box.Center = new Vector3(0f, (BoardHeight + 1.2f) / 2f, 0f);
+        box.Size = new Vector3(1.2f, BoardHeight + 1.2f, 1.2f);
     }
 
     private static Mesh Board(string name, Color color, Action<MeshBuilder> emblem)

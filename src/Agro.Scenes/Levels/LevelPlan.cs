@@ -3,10 +3,11 @@ using Agro.Game.Farming;
 namespace Agro.Scenes.Levels;
 
 /// <summary>
-/// One level as the designers set it: its script, the start stage of both fields and which of them
-/// the script tests, the time limit, the guide arrows in the order they are shown, the
-/// objective texts (in the order the level's script shows them) and the checkpoints that the
-/// script sends the player to, in order.
+/// One level as the scene builders read it, made from its file: its script, the start stage of
+/// both fields and which of them the script tests, the time limit, the guide arrows in the order
+/// they are shown, the objective texts (in the order the level's script shows them) and the
+/// checkpoints that the script sends the player to, in order. <see cref="Definition"/> holds the
+/// rest of the file (where the tractor and the machines stand).
 /// </summary>
 public sealed record LevelPlan(
     int Number,
@@ -25,4 +26,12 @@ public sealed record LevelPlan(
 
     /// <summary>The checkpoints in the order they are reached (none for most levels).</summary>
     public GuideTarget[] Stops => Checkpoints ?? System.Array.Empty<GuideTarget>();
+
+    /// <summary>The level file this plan was made from (null for a plan made in code).</summary>
+    public LevelDefinition? Definition { get; init; }
+
+    public static LevelPlan From(int number, LevelDefinition d) => new(number, d.Script, d.Machine,
+        d.Wheat.Stage, d.Wheat.Tested, d.Corn.Stage, d.Corn.Tested, d.TimeLimitSeconds,
+        (GuideTarget[])d.Arrows.Clone(), (string[])d.Objectives.Clone(), d.Checkpoints.Length > 0 ? (GuideTarget[])d.Checkpoints.Clone() : null)
+    { Definition = d };
 }

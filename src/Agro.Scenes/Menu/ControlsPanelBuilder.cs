@@ -21,8 +21,8 @@ public static class ControlsPanelBuilder
     /// <summary>The key button of an action's slot, for example "KeyButton.Forward.0".</summary>
     public static string KeyButtonName(GameAction action, int slot) => "KeyButton." + action + "." + slot;
 
-    private const float RowHeight = 42f;
-    private const int RowsPerColumn = 8;
+    private const float RowHeight = 39f;
+    private const int RowsPerColumn = 9;
 
     /// <summary>
     /// Builds the page under <paramref name="parent"/> (hidden) and returns its root. Back shows
@@ -33,8 +33,8 @@ public static class ControlsPanelBuilder
         var screen = UiKit.Element(Screen, parent);
         UiKit.Mask(screen, "ControlsMask");
         // At most 1010 wide: the narrowest canvas (the largest UI scale) is 1024 units.
-        var panel = UiKit.Panel(screen, "ControlsPanel", "Controls", new Vector2(1010, 570));
-        panel.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(1010, 570));
+        var panel = UiKit.Panel(screen, "ControlsPanel", "Controls", new Vector2(1010, 590));
+        panel.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(1010, 590));
         var body = panel.BodyOf();
         var page = panel.AddComponent<ControlsPage>();
 

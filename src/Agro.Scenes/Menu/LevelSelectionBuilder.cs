@@ -30,8 +30,8 @@ public static class LevelSelectionBuilder
         var body = panel.BodyOf();
 
         var grid = UiKit.Element("Grid", body).Place(new Vector2(0.5f, 0f), new Vector2(0, 8), new Vector2(5 * Tile + 4 * Gap, 2 * Tile + Gap));
-        var videoControls = new GameObject?[10];
-        for (int i = 0; i < 10; i++)
+        var videoControls = new GameObject?[BuiltInLevels.Count];
+        for (int i = 0; i < videoControls.Length; i++)
         {
             int level = i;
             var pos = new Vector2((i % 5) * (Tile + Gap), (i / 5) * (Tile + Gap));
@@ -81,6 +81,11 @@ public static class LevelSelectionBuilder
         hint.GameObject.AddComponent<LevelHint>().hint = hint;
         UiKit.Button(body, "LevelBackButton", "Back", ButtonStyle.Secondary, m.OnBackLevelClicked, new Vector2(180, 56))
             .GameObject.Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(180, 56));
+
+        // The player's own levels have a page of their own, one press away.
+        var yours = UiKit.Button(body, PlayerLevelsBuilder.OpenButton, "Your Levels", ButtonStyle.Primary, null, new Vector2(200, 56));
+        yours.GameObject.Place(new Vector2(1f, 1f), Vector2.Zero, new Vector2(200, 56));
+        ctx.PlayerLevelsButton = yours;
 
         var handler = screen.AddComponent<LockHandler>();
         handler.type = LockHandler.UI_Type.Level_Selection;

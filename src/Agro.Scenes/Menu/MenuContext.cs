@@ -18,9 +18,9 @@ public sealed class MenuContext
     public readonly GameObject?[] Panels = new GameObject?[6];
 
     public readonly List<Text> MoneyLabels = new();
-    public readonly Button[] LevelButtons = new Button[10];
-    public readonly GameObject[] LevelLocks = new GameObject[10];
-    public readonly GameObject[] LevelLabels = new GameObject[10];
+    public readonly Button[] LevelButtons = new Button[BuiltInLevels.Count];
+    public readonly GameObject[] LevelLocks = new GameObject[BuiltInLevels.Count];
+    public readonly GameObject[] LevelLabels = new GameObject[BuiltInLevels.Count];
 
     public GameObject Backdrop = null!;
     public GameObject Turntable = null!;
@@ -28,6 +28,11 @@ public sealed class MenuContext
     public GameObject GarageView = null!;
 
     public LockHandler LevelLockHandler = null!;
+
+    /// <summary>The level selection's button to the player-levels page.</summary>
+    public Button PlayerLevelsButton = null!;
+
+    public PlayerLevelsPage PlayerLevels = null!;
     public LockHandler GarageLockHandler = null!;
     public VehicleShowcase Showcase = null!;
     public AgroSetting Setting = null!;

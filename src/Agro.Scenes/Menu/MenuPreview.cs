@@ -21,6 +21,7 @@ public sealed class MenuPreview : Behaviour
         ("MenuExit", m => m.OnExitClick()),
         ("MenuLocked", m => { m.OnPlayClicked(false); m.Onlevel_click(9); }),
         ("MenuLoading", m => m.Onlevel_click(0)),
+        ("MenuPlayerLevels", m => { m.OnPlayClicked(false); GameObject.FindObjectOfType<PlayerLevelsPage>(true)?.Open(); }),
     };
 
     public Action<Agro_MainMenu>? open;

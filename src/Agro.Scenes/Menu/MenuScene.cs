@@ -27,6 +27,8 @@ public static class MenuScene
         ctx.Canvas = UiKit.Canvas("MenuCanvas");
         MainPanelBuilder.Build(ctx);
         LevelSelectionBuilder.Build(ctx);
+        ctx.PlayerLevels = PlayerLevelsBuilder.Build(ctx, ctx.Panels[1]!);
+        ctx.PlayerLevelsButton.OnClick.AddListener(ctx.PlayerLevels.Open);
         GaragePanelBuilder.Build(ctx);
         ctx.Panels[3] = Unused(ctx, "UnusedPanel3");
         ctx.Panels[4] = Unused(ctx, "UnusedPanel4");
@@ -37,7 +39,7 @@ public static class MenuScene
 
         ctx.ExitDialog.AddComponent<Game.Services.onenableexit>().isInterstitial = true;
         Bind(ctx);
-        foreach (var panel in new[] { ctx.Panels[0], ctx.Panels[1], ctx.Panels[2], ctx.Panels[5], ctx.LockPanel, ctx.NotEnoughMoney, ctx.BuyQuestion, ctx.ExitDialog, ctx.LoadingPanel })
+        foreach (var panel in new[] { ctx.Panels[0], ctx.Panels[1], ctx.Panels[2], ctx.Panels[5], ctx.PlayerLevels.GameObject, ctx.LockPanel, ctx.NotEnoughMoney, ctx.BuyQuestion, ctx.ExitDialog, ctx.LoadingPanel })
             PanelFadeIn.Attach(panel!);
 
         // Esc (or the pad's B) tries these in order: a dialog's answer first, then a screen's way back.
@@ -54,7 +56,7 @@ public static class MenuScene
     /// <summary>The buttons Esc presses, the top dialog's first; on the main screen it asks whether to exit.</summary>
     public static readonly string[] BackButtons =
     [
-        "ExitNoButton", GaragePanelBuilder.BuyNoButton, "MoneyOkButton", "LockOkButton", .. SettingsPanelBuilder.BackButtons, "LevelBackButton", "GarageBackButton", "ExitButton",
+        "ExitNoButton", GaragePanelBuilder.BuyNoButton, "MoneyOkButton", "LockOkButton", .. SettingsPanelBuilder.BackButtons, PlayerLevelsBuilder.BackButton, "LevelBackButton", "GarageBackButton", "ExitButton",
     ];
 
     /// <summary>Where each dialog's focus starts as it opens: No or Cancel on a question, OK on a notice.</summary>

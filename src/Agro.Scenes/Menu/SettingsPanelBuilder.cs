@@ -29,7 +29,7 @@ public static class SettingsPanelBuilder
     /// <summary>The back buttons of the screen and its pages, the innermost page's first (the order Esc tries them).</summary>
     public static readonly string[] BackButtons =
     {
-        ControlsPanelBuilder.BackButton, AudioPageBuilder.PageName + OptionRows.BackSuffix, DisplayPageBuilder.PageName + OptionRows.BackSuffix,
+        FieldWorkPageBuilder.PageName + OptionRows.BackSuffix, ControlsPanelBuilder.BackButton, AudioPageBuilder.PageName + OptionRows.BackSuffix, DisplayPageBuilder.PageName + OptionRows.BackSuffix,
         PlayPageBuilder.PageName + OptionRows.BackSuffix, AccessPageBuilder.PageName + OptionRows.BackSuffix, AboutPageBuilder.PageName + OptionRows.BackSuffix, BackButton,
     };
 

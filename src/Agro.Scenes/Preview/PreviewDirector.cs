@@ -79,13 +79,55 @@ public sealed class PreviewDirector : Behaviour
         foreach (var field in GameObject.FindObjectsOfType<Agro.Game.Farming.Field_Manager>()) field.CurrentProgress = 100f;
     }
 
-    public static void HitchTrolley()
+    public static void HitchTrolley() => Hitch(Agro.Game.Farming.MachineType.Trolly);
+
+    /// <summary>The tractor is driven and carries a machine of <paramref name="type"/>; the free one in the yard goes.</summary>
+    public static void Hitch(Agro.Game.Farming.MachineType type)
     {
         var m = Agro_Level_Manager.instance;
         m?.CycleVehicles(0);
-        Tractor()?.SendMessage("SwitchMachines", Agro.Game.Farming.MachineType.Trolly, required: true);
+        Tractor()?.SendMessage("SwitchMachines", type, required: true);
         var tools = m?.playerTools;
-        if (tools != null && tools.Length > 5) tools[5].SetActive(false);
+        int slot = (int)type - 2;
+        if (tools != null && slot >= 0 && slot < tools.Length) tools[slot].SetActive(false);
+    }
+
+    /// <summary>The tutorial's shed door opens, as when the harvester reaches it.</summary>
+    public static void OpenShedDoor()
+    {
+        var door = GameObject.FindObjectOfType<Agro.Game.Missions.Tutorial_Script>()?.Activities[0];
+        door?.GetComponent<Agro.Engine.Animation.Animator>()?.SetBool("open", true);
+    }
+
+    /// <summary>The tractor puts its machine down where it hangs.</summary>
+    public static void Unhitch()
+    {
+        var machinery = Tractor()?.GetComponent<Agro.Game.Farming.FarmingMachinery>();
+        if (machinery != null && machinery.isMounted) machinery.SendMessage("SwitchMachines", machinery._machineType, required: true);
+    }
+
+    /// <summary>The tractor at the wheat field's west end, facing along it, its machine working.</summary>
+    public static void ToField()
+    {
+        var tractor = Tractor();
+        var machinery = tractor?.GetComponent<Agro.Game.Farming.FarmingMachinery>();
+        if (tractor == null || machinery == null) return;
+        var field = Content.WorldLayout.WheatFieldCenter;
+        float west = field.X - Content.WorldLayout.FieldSize.X / 2f + 8f;
+        tractor.Transform.SetPositionAndRotation(new System.Numerics.Vector3(west, 0f, field.Z - 4f), MathUtil.FromEulerDegrees(0f, 90f, 0f));
+        if (!machinery.isReady) machinery.ChangeMachineStatus();
+    }
+
+    /// <summary>The tractor just inside a field gate, lined up with a gate post behind it: the chase camera stands where the post is.</summary>
+    public static void BehindGatePost()
+    {
+        var tractor = Tractor();
+        var post = GameObject.Find("GatePost");
+        if (tractor == null || post == null) return;
+        var p = post.Transform.Position;
+        float into = MathF.Sign(Content.WorldLayout.WheatFieldCenter.X - p.X);
+        if (MathF.Abs(Content.WorldLayout.CornFieldCenter.X - p.X) < MathF.Abs(Content.WorldLayout.WheatFieldCenter.X - p.X)) into = MathF.Sign(Content.WorldLayout.CornFieldCenter.X - p.X);
+        tractor.Transform.SetPositionAndRotation(new System.Numerics.Vector3(p.X + into * 7f, 0f, p.Z), MathUtil.FromEulerDegrees(0f, into > 0f ? 90f : -90f, 0f));
     }
 
     /// <summary>Puts the tractor into the first checkpoint that is shown.</summary>

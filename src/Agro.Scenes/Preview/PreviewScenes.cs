@@ -25,6 +25,11 @@ public static class PreviewScenes
     public const string Town = "Preview.Town";
     public const string Fields = "Preview.Fields";
     public const string Delivery = "Preview.Delivery";
+    public const string Hitch = "Preview.Hitch";
+    public const string Unhitch = "Preview.Unhitch";
+    public const string FieldWork = "Preview.FieldWork";
+    public const string GatePost = "Preview.GatePost";
+    public const string NextStep = "Preview.NextStep";
 
     public static void RegisterAll(ISceneRegistry scenes)
     {
@@ -41,8 +46,20 @@ public static class PreviewScenes
         // The fields are done, the tractor hitches the trolley, reaches the level's first checkpoint, and is looked at with its load.
         Register(scenes, Delivery, (10, () => Click(ObjectiveOk)), (60, OpenHud), (1, PreviewDirector.FinishFields), (5, PreviewDirector.HitchTrolley),
             (30, PreviewDirector.ToFirstCheckpoint), (30, PreviewDirector.LookAtTractor));
+        // The tractor hitches the level's machine (its note shows), then puts it down again.
+        Register(scenes, Hitch, (10, () => Click(ObjectiveOk)), (60, OpenHud), (1, HitchLevelMachine));
+        Register(scenes, Unhitch, (10, () => Click(ObjectiveOk)), (60, OpenHud), (1, HitchLevelMachine), (80, OpenHud), (10, PreviewDirector.Unhitch));
+        // Working the wheat field, seen from the fixed camera: the working width ahead and the next lane beside.
+        Register(scenes, FieldWork, (10, () => Click(ObjectiveOk)), (60, OpenHud), (1, HitchLevelMachine), (80, OpenHud), (1, PreviewDirector.ToField),
+            (1, () => PreviewDirector.Drive(0.5f, 0f)), (20, () => Camera(Mode.Fixed)));
+        // The tutorial's shed is reached: the next step's banner names its key.
+        Register(scenes, NextStep, (10, () => Click(ObjectiveOk)), (80, OpenHud), (1, PreviewDirector.OpenShedDoor));
+        Register(scenes, GatePost, (10, () => Click(ObjectiveOk)), (60, OpenHud), (1, PreviewDirector.BehindGatePost));
         Register(scenes, Complete, (10, () => Click(ObjectiveOk)), (10, PreviewDirector.Complete));
     }
+
+    private static void HitchLevelMachine()
+        => PreviewDirector.Hitch(Levels.LevelTable.Get(Game.Level.Agro_Level_Manager.levels, out _).Machine ?? Game.Farming.MachineType.Plowing_Machine);
 
     /// <summary>Registers the moment for the current level, and as NAME.N for level N.</summary>
     private static void Register(ISceneRegistry scenes, string name, params (int, Action)[] steps)

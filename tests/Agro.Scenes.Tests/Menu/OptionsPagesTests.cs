@@ -130,6 +130,24 @@ public class OptionsPagesTests
         if (key == PlayerOptions.VSyncKey) Assert.True(s.Host.World.Screen.VSync);
     }
 
+    [Theory]
+    [InlineData("WorkingWidthButton", PlayerOptions.WorkingWidthKey)]
+    [InlineData("NextLaneButton", PlayerOptions.NextLaneKey)]
+    [InlineData("LaneAssistButton", PlayerOptions.LaneAssistKey)]
+    public void A_field_work_aid_is_on_at_first_and_its_switch_flips_and_is_stored(string button, string key)
+    {
+        var s = OpenPage(PlayPageBuilder.OpenButton);
+        s.Click(FieldWorkPageBuilder.OpenButton);
+        s.Host.Step();
+        var label = s.Host.FindActive(button)!.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
+        Assert.Equal("On", label.Value);
+
+        s.Click(button);
+
+        Assert.Equal(0, s.Host.World.Settings.GetInt(key, -1));
+        Assert.Equal("Off", label.Value);
+    }
+
     [Fact]
     public void The_ui_scale_slider_scales_the_canvas_in_steps_and_says_what_the_window_fits()
     {

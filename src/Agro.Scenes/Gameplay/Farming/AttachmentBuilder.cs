@@ -85,7 +85,7 @@ public static class AttachmentBuilder
         for (int slot = 0; slot < SlotOrder.Length; slot++)
         {
             var place = MachinePark.Place(level, SlotOrder[slot]) + new Vector3(0f, AttachmentModels.HitchHeight, 0f);
-            tools[slot] = Free(parent, SlotOrder[slot], place, MachinePark.MachineYaw(level));
+            tools[slot] = Free(parent, SlotOrder[slot], place, MachinePark.MachineYaw(level, SlotOrder[slot]));
         }
         return tools;
     }

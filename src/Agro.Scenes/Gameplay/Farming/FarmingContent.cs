@@ -119,7 +119,13 @@ public sealed class FarmingContent
         }
 
         Game.Missions.ObjectiveScript? script;
-        if (plan.Script == ScriptKind.Tutorial) script = Tutorial = TutorialBuilder.Build(environment, plan, fields, ctx.ShedDoor, null);
+        if (plan.Script == ScriptKind.Tutorial)
+        {
+            script = Tutorial = TutorialBuilder.Build(environment, plan, fields, ctx.ShedDoor, null);
+            var steps = new GameObject("TutorialNextStep");
+            steps.Transform.SetParent(environment.Transform, false);
+            steps.AddComponent<TutorialNextStep>().script = Tutorial;
+        }
         else script = LevelScriptBuilder.Build(ctx, environment, plan, fields, null);
         if (level >= 0 && level < Scripts.Length) Scripts[level] = script;
         return fields;

@@ -14,14 +14,18 @@ public static class GuideLineBuilder
 
     private static readonly Lazy<Mesh> _chevron = new(() =>
     {
-        // Two flat bars meeting at the front, pointing along +Z.
-        var left = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathUtil.DegToRad(-40f));
-        var right = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathUtil.DegToRad(40f));
+        // Two flat bars meeting at the front, pointing along +Z: each bar leans in toward the
+        // middle as it goes forward (a turn about +Y takes +Z toward +X).
+        var left = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathUtil.DegToRad(40f));
+        var right = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathUtil.DegToRad(-40f));
         return new MeshBuilder()
             .Box(new Vector3(-0.42f, 0f, -0.3f), new Vector3(0.32f, 0.06f, 1.3f), Palette.Guide, left)
             .Box(new Vector3(0.42f, 0f, -0.3f), new Vector3(0.32f, 0.06f, 1.3f), Palette.Guide, right)
             .Build("guide_chevron");
     });
+
+    /// <summary>The chevron's mesh: its point is on +Z, the way the trail leads.</summary>
+    public static Mesh Chevron => _chevron.Value;
 
     public static GuideRoute Build()
     {

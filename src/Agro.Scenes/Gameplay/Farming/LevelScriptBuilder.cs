@@ -13,7 +13,7 @@ namespace Agro.Scenes.Gameplay.Farming;
 /// The objective script of every level but the tutorial, with the objects its chain switches:
 /// flag posts round the field to work, the checkpoints of the delivery levels (for the tractor
 /// with the trolley) and the load that the hitched trolley shows once it is loaded. Texts and
-/// field stages come from the level table. Entries of <c>Activities</c> that the chain does not
+/// field stages come from the level's file. Entries of <c>Activities</c> that the chain does not
 /// read name the objective's target, so that nothing in the list is left empty.
 /// </summary>
 public static class LevelScriptBuilder

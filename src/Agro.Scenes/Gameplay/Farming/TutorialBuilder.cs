@@ -17,6 +17,9 @@ namespace Agro.Scenes.Gameplay.Farming;
 /// </summary>
 public static class TutorialBuilder
 {
+    /// <summary>Where the cutter step's text and the field gate's stand in <see cref="Texts"/>.</summary>
+    public const int CutterText = 2, GateText = 3;
+
     /// <summary>The script shows entry 0 at the start and entry 4 once the field gate is reached.</summary>
     public static readonly string[] Texts =
     {

@@ -1,4 +1,4 @@
-namespace Agro.Scenes.Levels;
+namespace Agro.Game.Levels;
 
 /// <summary>What a guide arrow floats over.</summary>
 public enum GuideTarget

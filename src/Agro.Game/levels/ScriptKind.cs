@@ -1,4 +1,4 @@
-namespace Agro.Scenes.Levels;
+namespace Agro.Game.Levels;
 
 /// <summary>Which objective script a level's environment carries.</summary>
 public enum ScriptKind

@@ -1,0 +1,10 @@
+using System.Numerics;
+
+namespace Agro.Game.Levels;
+
+/// <summary>The farm a level is laid out on, for the checks the file's numbers alone cannot make.</summary>
+public interface ILevelSite
+{
+    /// <summary>Why nothing can stand at <paramref name="at"/> (for example "inside the barn", "off the farm"), or null when the spot is free.</summary>
+    string? Blocked(Vector2 at);
+}

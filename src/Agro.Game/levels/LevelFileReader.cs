@@ -1,0 +1,402 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Agro.Game.Farming;
+
+namespace Agro.Game.Levels;
+
+/// <summary>
+/// Reads one level file into a <see cref="LevelDefinition"/>, or refuses it with the first
+/// mistake: the file, line and column, the field and what was expected. Nothing is half-loaded:
+/// a refused file gives no level. The file holds data only; nothing in it is run or opened.
+/// </summary>
+public static class LevelFileReader
+{
+    public const int Version = 1;
+
+    /// <summary>Larger files are refused unread.</summary>
+    public const long MaxBytes = 1024 * 1024;
+
+    public const float MaxMinutes = 120f;
+    public const int MaxReward = 100_000;
+    public const int MaxTextLength = 200;
+
+    // The names a file uses for the crop stages, in the order the work goes.
+    private static readonly (string Name, CropStatus Stage)[] Stages =
+    {
+        ("Cultivated", CropStatus.Cultivated), ("Plained", CropStatus.Plained), ("Plowed", CropStatus.Plowed),
+        ("SowedSeeds", CropStatus.SowedSeeds), ("Waterd", CropStatus.Waterd), ("Sprayed", CropStatus.Pesticide_Sprayed),
+        ("Riped", CropStatus.Riped),
+    };
+
+    /// <summary>The machines that stand free in the yard, for a level to fetch or to place.</summary>
+    private static readonly MachineType[] FreeMachines =
+    {
+        MachineType.Plaining_Machine, MachineType.Plowing_Machine, MachineType.Seeding_Machine,
+        MachineType.Watering_Machine, MachineType.Spraying_Machine, MachineType.Trolly,
+    };
+
+    private static readonly GuideTarget[] CheckpointPlaces = { GuideTarget.Silo, GuideTarget.AnimalPen, GuideTarget.Market };
+
+    private static readonly string[] TopFields = { "$schema", "version", "title", "mission", "reward", "timeLimitMinutes", "script", "fields", "tractor", "attachments", "arrows", "arrowAdvance" };
+
+    /// <summary>Reads the file at <paramref name="path"/>: refused unread when it is not a plain file or over <see cref="MaxBytes"/>.</summary>
+    public static LevelDefinition? ReadFile(string path, ILevelSite? site, out LevelFileError? error)
+    {
+        string name = Path.GetFileName(path);
+        try
+        {
+            var info = new FileInfo(path);
+            // A link is judged by what it leads to (its own size is the length of its target's name).
+            if (info.Exists && info.LinkTarget != null) info = info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo ?? info;
+            if (!info.Exists) return Fail(name, "the file is not there", out error);
+            if (info.Length > MaxBytes) return Fail(name, $"the file is {info.Length / 1024} KB; a level file may be 1 MB at most", out error);
+            // Pipes and devices also report no size; opening one could wait for ever, so none is opened.
+            if (info.Length == 0)
+            {
+                error = new LevelFileError(name, 1, 1, "the file is empty (or not a plain file); a level file is one JSON object { ... }");
+                return null;
+            }
+            byte[] bytes;
+            using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
+            {
+                // A pipe or a device would never end (or never start): only a plain file is read.
+                if (!stream.CanSeek) return Fail(name, "this is not a plain file; a level is a .json text file", out error);
+                // Read no further than the limit, in case the file grew since it was measured.
+                var buffer = new byte[Math.Min(info.Length, MaxBytes) + 1];
+                int total = 0, n;
+                while (total < buffer.Length && (n = stream.Read(buffer, total, buffer.Length - total)) > 0) total += n;
+                if (total > MaxBytes) return Fail(name, "the file is over 1 MB; a level file may be 1 MB at most", out error);
+                bytes = buffer.AsSpan(0, total).ToArray();
+            }
+            return Read(name, bytes, site, out error);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Fail(name, "the file cannot be read (" + e.Message + ")", out error);
+        }
+    }
+
+    /// <summary>Reads a level from the file's bytes; <paramref name="file"/> names it in messages.</summary>
+    public static LevelDefinition? Read(string file, ReadOnlySpan<byte> utf8, ILevelSite? site, out LevelFileError? error)
+    {
+        if (utf8.Length > MaxBytes) return Fail(file, "the file is over 1 MB; a level file may be 1 MB at most", out error);
+        // A byte-order mark is what some editors put first; it is no mistake.
+        if (utf8.Length >= 3 && utf8[0] == 0xEF && utf8[1] == 0xBB && utf8[2] == 0xBF) utf8 = utf8[3..];
+        var root = LevelJson.Parse(utf8, out var syntax);
+        if (root == null)
+        {
+            var (line, column, message) = syntax!.Value;
+            error = new LevelFileError(file, line, column, message);
+            return null;
+        }
+        try
+        {
+            var level = new Mapper(site).Level(root);
+            error = null;
+            return level;
+        }
+        catch (Refusal r)
+        {
+            error = new LevelFileError(file, r.Line, r.Column, r.Message);
+            return null;
+        }
+    }
+
+    private static LevelDefinition? Fail(string file, string message, out LevelFileError? error)
+    {
+        error = new LevelFileError(file, 0, 0, message);
+        return null;
+    }
+
+    /// <summary>The stage's name as a level file writes it.</summary>
+    public static string StageName(CropStatus stage)
+    {
+        foreach (var (n, s) in Stages)
+            if (s == stage) return n;
+        return stage.ToString();
+    }
+
+    private sealed class Refusal : Exception
+    {
+        public Refusal(LevelJson at, string message) : this(at.Line, at.Column, message) { }
+        public Refusal(int line, int column, string message) : base(message) { Line = line; Column = column; }
+        public int Line { get; }
+        public int Column { get; }
+    }
+
+    private sealed class Mapper
+    {
+        private readonly ILevelSite? _site;
+
+        public Mapper(ILevelSite? site) => _site = site;
+
+        public LevelDefinition Level(LevelJson root)
+        {
+            if (root.Kind != JsonValueKind.Object) throw new Refusal(root, "a level file is one JSON object { ... }, not " + root.Shown);
+            CheckNames(root, TopFields, "a level");
+
+            var version = Required(root, "version", "the format's version, " + Version);
+            if (version.Kind != JsonValueKind.Number || version.Number != Version)
+                throw new Refusal(version, $"\"version\": {version.Shown} is not a version this game reads; use {Version}");
+
+            string title = Text(Required(root, "title", "the level's title"), "title", 60);
+            string mission = Text(Required(root, "mission", "the mission text"), "mission", MaxTextLength);
+            int reward = Whole(Required(root, "reward", "the coins the level pays"), "reward", 0, MaxReward);
+            var limitNode = Required(root, "timeLimitMinutes", "the time limit in minutes");
+            float minutes = Number(limitNode, "timeLimitMinutes");
+            if (minutes <= 0f || minutes > MaxMinutes)
+                throw new Refusal(limitNode, $"\"timeLimitMinutes\": {limitNode.Shown} is out of range; use more than 0 and at most {MaxMinutes} minutes");
+
+            var (wheat, corn) = Fields(Required(root, "fields", "the wheat and the corn field"));
+            var scriptNode = Required(root, "script", "the objective script");
+            var (kind, machine, objectives, checkpoints) = Script(scriptNode, wheat, corn);
+
+            Placement? tractor = null;
+            if (Find(root, "tractor") is { } t) tractor = Place(t, "tractor");
+            var attachments = Attachments(Find(root, "attachments"));
+            if (tractor is { } start)
+                foreach (var placed in attachments)
+                    if (Vector2.Distance(placed.Place.At, start.At) < MinimumSpacing)
+                        throw new Refusal(Find(Find(root, "tractor")!, "at")!, $"\"at\": the tractor would start on the {placed.Machine}; keep it at least {MinimumSpacing} from every machine");
+            var arrows = Arrows(Required(root, "arrows", "the guide arrows"));
+            var advance = ArrowAdvance.Standard;
+            if (Find(root, "arrowAdvance") is { } a) advance = Name(a, "arrowAdvance", "a way for the arrows to step on", Enum.GetValues<ArrowAdvance>());
+
+            return new LevelDefinition(title, mission, reward, minutes * 60f, kind, machine, objectives, checkpoints,
+                wheat, corn, tractor, attachments, arrows, advance);
+        }
+
+        private (ScriptKind, MachineType?, string[], GuideTarget[]) Script(LevelJson node, FieldStart wheat, FieldStart corn)
+        {
+            Object(node, "script");
+            CheckNames(node, new[] { "kind", "machine", "objectives", "checkpoints" }, "a script");
+            var kindNode = Required(node, "kind", "the script kind");
+            var kind = Name<ScriptKind>(kindNode, "kind", "a script kind", Enum.GetValues<ScriptKind>());
+
+            MachineType? machine = null;
+            var machineNode = Find(node, "machine");
+            if (kind == ScriptKind.L1)
+            {
+                if (machineNode == null) throw new Refusal(node, "\"machine\" is missing; an L1 script names the machine to fetch, one of " + Names(FreeMachines[..5]));
+                machine = Name(machineNode, "machine", "a machine to fetch", FreeMachines[..5]);
+                if (!wheat.Tested && !corn.Tested)
+                    throw new Refusal(node, "an L1 script works the tested fields, and no field has \"tested\": true");
+            }
+            else if (machineNode != null)
+            {
+                throw new Refusal(machineNode, $"\"machine\": only an L1 script fetches a machine; {A(kind)} script has none");
+            }
+
+            var textsNode = Required(node, "objectives", "the objective texts");
+            int wanted = ObjectiveCount(kind, wheat, corn);
+            var texts = List(textsNode, "objectives");
+            if (texts.Items.Count != wanted)
+                throw new Refusal(textsNode, $"\"objectives\": {A(kind)} script{Tested(kind, wheat, corn)} shows {wanted} objective texts, and the list has {texts.Items.Count}");
+            var objectives = new string[wanted];
+            for (int i = 0; i < wanted; i++) objectives[i] = Text(texts.Items[i], "objectives", 60);
+
+            var stopsNode = Find(node, "checkpoints");
+            int stopsWanted = kind is ScriptKind.L10 or ScriptKind.L7 ? 2 : 0;
+            var stops = new GuideTarget[stopsWanted];
+            if (stopsWanted == 0)
+            {
+                if (stopsNode != null && (stopsNode.Kind != JsonValueKind.Array || stopsNode.Items.Count > 0))
+                    throw new Refusal(stopsNode, $"\"checkpoints\": {A(kind)} script has no checkpoints");
+            }
+            else
+            {
+                if (stopsNode == null) throw new Refusal(node, $"\"checkpoints\" is missing; {A(kind)} script sends the trolley to 2 checkpoints, in order");
+                List(stopsNode, "checkpoints");
+                if (stopsNode.Items.Count != stopsWanted)
+                    throw new Refusal(stopsNode, $"\"checkpoints\": {A(kind)} script has {stopsWanted} checkpoints, and the list has {stopsNode.Items.Count}");
+                for (int i = 0; i < stopsWanted; i++)
+                    stops[i] = Name(stopsNode.Items[i], "checkpoints", "a place the tractor with the trolley can reach", CheckpointPlaces);
+            }
+            return (kind, machine, objectives, stops);
+        }
+
+        // Fetch the machine, then one text per tested field; the other scripts have fixed steps.
+        private static int ObjectiveCount(ScriptKind kind, FieldStart wheat, FieldStart corn) => kind switch
+        {
+            ScriptKind.L1 => 1 + (wheat.Tested ? 1 : 0) + (corn.Tested ? 1 : 0),
+            ScriptKind.Tutorial => 4,
+            ScriptKind.L10 => 3,
+            ScriptKind.L7 => 4,
+            _ => 2,
+        };
+
+        // "an L1 script", "a Tutorial script".
+        private static string A(ScriptKind kind) => kind.ToString()[0] == 'L' ? "an " + kind : "a " + kind;
+
+        private static string Tested(ScriptKind kind, FieldStart wheat, FieldStart corn) =>
+            kind == ScriptKind.L1 ? $" with {(wheat.Tested && corn.Tested ? "two tested fields" : "one tested field")}" : "";
+
+        private (FieldStart Wheat, FieldStart Corn) Fields(LevelJson node)
+        {
+            List(node, "fields");
+            FieldStart? wheat = null, corn = null;
+            foreach (var item in node.Items)
+            {
+                Object(item, "fields");
+                CheckNames(item, new[] { "crop", "stage", "tested" }, "a field");
+                var cropNode = Required(item, "crop", "the field's crop, Wheat or Corn");
+                var crop = Name(cropNode, "crop", "a crop", new[] { FarmType.Wheat, FarmType.Corn });
+                var stageNode = Required(item, "stage", "the stage the field starts at");
+                var stage = Stage(stageNode);
+                bool tested = Flag(Required(item, "tested", "true when the script tests the field"), "tested");
+                var start = new FieldStart(stage, tested);
+                if (crop == FarmType.Wheat)
+                {
+                    if (wheat != null) throw new Refusal(cropNode, "\"crop\": \"Wheat\" comes twice; the farm has one wheat field and one corn field");
+                    wheat = start;
+                }
+                else
+                {
+                    if (corn != null) throw new Refusal(cropNode, "\"crop\": \"Corn\" comes twice; the farm has one wheat field and one corn field");
+                    corn = start;
+                }
+            }
+            if (wheat == null || corn == null)
+                throw new Refusal(node, $"\"fields\": the {(wheat == null ? "Wheat" : "Corn")} field is missing; list both, each with \"crop\", \"stage\" and \"tested\"");
+            return (wheat.Value, corn.Value);
+        }
+
+        private MachinePlacement[] Attachments(LevelJson? node)
+        {
+            if (node == null) return Array.Empty<MachinePlacement>();
+            List(node, "attachments");
+            var placed = new List<MachinePlacement>();
+            foreach (var item in node.Items)
+            {
+                Object(item, "attachments");
+                CheckNames(item, new[] { "machine", "at", "facing" }, "an attachment");
+                var machineNode = Required(item, "machine", "which machine stands there");
+                var machine = Name(machineNode, "machine", "a free machine", FreeMachines);
+                foreach (var p in placed)
+                    if (p.Machine == machine) throw new Refusal(machineNode, $"\"machine\": \"{machine}\" is placed twice; each machine stands in one place");
+                var place = Place(item, "attachment");
+                foreach (var p in placed)
+                    if (Vector2.Distance(p.Place.At, place.At) < MinimumSpacing)
+                        throw new Refusal(Find(item, "at")!, $"\"at\": the {machine} would stand on the {p.Machine}; keep machines at least {MinimumSpacing} apart");
+                placed.Add(new MachinePlacement(machine, place));
+            }
+            return placed.ToArray();
+        }
+
+        /// <summary>Machines closer than this overlap (they stand side by side 7.5 apart in the yard).</summary>
+        private const float MinimumSpacing = 6f;
+
+        private Placement Place(LevelJson node, string what)
+        {
+            Object(node, what);
+            if (what == "tractor") CheckNames(node, new[] { "at", "facing" }, "the tractor");
+            var atNode = Required(node, "at", "the spot as [x, z]");
+            if (atNode.Kind != JsonValueKind.Array || atNode.Items.Count != 2 || atNode.Items.Exists(i => i.Kind != JsonValueKind.Number))
+                throw new Refusal(atNode, $"\"at\": {atNode.Shown} is not a spot; use two numbers [x, z] (east, north)");
+            var at = new Vector2((float)atNode.Items[0].Number, (float)atNode.Items[1].Number);
+            if (!float.IsFinite(at.X) || !float.IsFinite(at.Y))
+                throw new Refusal(atNode, "\"at\": the numbers are too large; use two numbers [x, z] (east, north)");
+            if (_site?.Blocked(at) is { } reason)
+                throw new Refusal(atNode, $"\"at\": [{F(at.X)}, {F(at.Y)}] is {reason}; the {what} needs a free spot on the farm");
+            var facingNode = Required(node, "facing", "the heading in degrees (0 north, 90 east)");
+            float facing = Number(facingNode, "facing");
+            if (facing < 0f || facing >= 360f)
+                throw new Refusal(facingNode, $"\"facing\": {facingNode.Shown} is out of range; use 0 to 359 degrees (0 north, 90 east)");
+            return new Placement(at, facing);
+        }
+
+        private static GuideTarget[] Arrows(LevelJson node)
+        {
+            List(node, "arrows");
+            if (node.Items.Count is < 1 or > 8) throw new Refusal(node, $"\"arrows\": a level shows 1 to 8 guide arrows, and the list has {node.Items.Count}");
+            var arrows = new GuideTarget[node.Items.Count];
+            for (int i = 0; i < arrows.Length; i++)
+                arrows[i] = Name(node.Items[i], "arrows", "a guide arrow target", Enum.GetValues<GuideTarget>());
+            return arrows;
+        }
+
+        private static CropStatus Stage(LevelJson node)
+        {
+            if (node.Kind == JsonValueKind.String)
+                foreach (var (n, s) in Stages)
+                    if (n == node.Text) return s;
+            throw new Refusal(node, $"\"stage\": {node.Shown} is not a crop stage; use one of {string.Join(", ", Stages.Select(s => s.Name))}");
+        }
+
+        private static T Name<T>(LevelJson node, string field, string what, T[] allowed) where T : struct, Enum
+        {
+            if (node.Kind == JsonValueKind.String)
+                foreach (var a in allowed)
+                    if (a.ToString() == node.Text) return a;
+            throw new Refusal(node, $"\"{field}\": {node.Shown} is not {what}; use one of {Names(allowed)}");
+        }
+
+        private static string Names<T>(T[] values) where T : struct, Enum => string.Join(", ", values.Select(v => v.ToString()));
+
+        private static void CheckNames(LevelJson node, string[] known, string what)
+        {
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var (name, line, column, _) in node.Members)
+            {
+                if (Array.IndexOf(known, name) < 0)
+                    throw new Refusal(line, column, $"\"{name}\" is not a field of {what}; use {string.Join(", ", known.Where(k => k[0] != '$'))}");
+                if (!seen.Add(name)) throw new Refusal(line, column, $"\"{name}\" comes twice in {what}; keep one");
+            }
+        }
+
+        private static LevelJson? Find(LevelJson node, string name)
+        {
+            foreach (var m in node.Members)
+                if (m.Name == name) return m.Value;
+            return null;
+        }
+
+        private static LevelJson Required(LevelJson node, string name, string what) =>
+            Find(node, name) ?? throw new Refusal(node, $"\"{name}\" is missing; give {what}");
+
+        private static void Object(LevelJson node, string field)
+        {
+            if (node.Kind != JsonValueKind.Object) throw new Refusal(node, $"\"{field}\": {node.Shown} is not an object; use {{ ... }}");
+        }
+
+        private static LevelJson List(LevelJson node, string field)
+        {
+            if (node.Kind != JsonValueKind.Array) throw new Refusal(node, $"\"{field}\": {node.Shown} is not a list; use [ ... ]");
+            return node;
+        }
+
+        private static string Text(LevelJson node, string field, int max)
+        {
+            if (node.Kind != JsonValueKind.String) throw new Refusal(node, $"\"{field}\": {node.Shown} is not a text; use \"...\"");
+            string t = node.Text.Trim();
+            if (t.Length == 0) throw new Refusal(node, $"\"{field}\": the text is empty");
+            if (t.Length > max) throw new Refusal(node, $"\"{field}\": the text is {t.Length} characters long; use at most {max}");
+            if (t.Any(char.IsControl)) throw new Refusal(node, $"\"{field}\": the text holds a control character (a tab or line break); write it on one line");
+            return t;
+        }
+
+        private static float Number(LevelJson node, string field)
+        {
+            if (node.Kind != JsonValueKind.Number || !double.IsFinite(node.Number))
+                throw new Refusal(node, $"\"{field}\": {node.Shown} is not a number");
+            return (float)node.Number;
+        }
+
+        private static int Whole(LevelJson node, string field, int min, int max)
+        {
+            if (node.Kind != JsonValueKind.Number || node.Number != Math.Floor(node.Number) || node.Number < min || node.Number > max)
+                throw new Refusal(node, $"\"{field}\": {node.Shown} is not a whole number from {min} to {max}");
+            return (int)node.Number;
+        }
+
+        private static bool Flag(LevelJson node, string field) => node.Kind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw new Refusal(node, $"\"{field}\": {node.Shown} is not true or false"),
+        };
+
+        private static string F(float f) => f.ToString("0.##", CultureInfo.InvariantCulture);
+    }
+}

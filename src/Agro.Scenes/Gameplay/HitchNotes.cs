@@ -1,0 +1,51 @@
+using Agro.Engine;
+using Agro.Game.Farming;
+
+namespace Agro.Scenes.Gameplay;
+
+/// <summary>
+/// Says in a short note when the tractor hitches a machine ("Plough hitched") and when it puts one
+/// down ("Plough unhitched — drive into it to hitch again"), however that came about (driving
+/// into it, the mount key, a swap). It only watches the tractor's machinery.
+/// </summary>
+public sealed class HitchNotes : Behaviour
+{
+    public const double NoteSeconds = 3.0;
+
+    public FarmingMachinery? tractor;
+
+    private MachineType _hitched = MachineType.Tractor;
+
+    protected override void Start() => _hitched = Current();
+
+    protected override void Update()
+    {
+        var now = Current();
+        if (now == _hitched) return;
+        // A swap puts one down and hitches the other in the same frame: the hitch is the news.
+        if (now != MachineType.Tractor) Notes.Show(World, NameOf(now) + " hitched");
+        else Notes.Show(World, NameOf(_hitched) + " unhitched — drive into it to hitch again");
+        _hitched = now;
+    }
+
+    private MachineType Current()
+        => tractor.IsAlive() && tractor!.isMounted ? tractor._machineType : MachineType.Tractor;
+
+    /// <summary>What the player calls each machine, as the objectives name them.</summary>
+    public static string NameOf(MachineType type) => type switch
+    {
+        MachineType.Plaining_Machine => "Planing Machine",
+        MachineType.Plowing_Machine => "Plough",
+        MachineType.Seeding_Machine => "Seeder",
+        MachineType.Watering_Machine => "Watering Machine",
+        MachineType.Spraying_Machine => "Sprayer",
+        MachineType.Trolly => "Trolley",
+        _ => "Machine",
+    };
+}
+
+/// <summary>The one place the field notes go out, so they can be sent elsewhere in one edit.</summary>
+public static class Notes
+{
+    public static void Show(World world, string text, double seconds = HitchNotes.NoteSeconds) => world.Toast.Show(text, seconds);
+}
