@@ -17,10 +17,17 @@ public sealed record ChildRun(int? ExitCode, string Out, string Err, TimeSpan To
     public static ChildRun Game(IEnumerable<string> args, IDictionary<string, string?> env, TimeSpan limit)
         => Run([GameDll, .. args], env, limit);
 
+    /// <summary>The game run as another user (root drops to that user id with setpriv).</summary>
+    public static ChildRun GameAs(int userId, IEnumerable<string> args, IDictionary<string, string?> env, TimeSpan limit)
+        => Command("setpriv", [$"--reuid={userId}", $"--regid={userId}", "--clear-groups", "dotnet", GameDll, .. args], env, limit);
+
     public static ChildRun Run(IEnumerable<string> dotnetArgs, IDictionary<string, string?> env, TimeSpan limit)
+        => Command("dotnet", dotnetArgs, env, limit);
+
+    public static ChildRun Command(string command, IEnumerable<string> args, IDictionary<string, string?> env, TimeSpan limit)
     {
-        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true };
-        foreach (var a in dotnetArgs) psi.ArgumentList.Add(a);
+        var psi = new ProcessStartInfo(command) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
         foreach (var (k, v) in env)
         {
             if (v == null) psi.Environment.Remove(k);

@@ -33,7 +33,30 @@ public static class SettingsFuzzer
     {
         /// <summary>What was done, for a failure report.</summary>
         public string Detail { get; init; } = "";
+
+        /// <summary>The game cannot read the file: it must leave it byte for byte and save nothing.</summary>
+        public bool Unreadable { get; init; }
+
+        /// <summary>The game must refuse to start (exit 1, one line) and leave the settings as they were.</summary>
+        public bool Refused { get; init; }
+
+        /// <summary>Run the game as the user "nobody" on a folder that user owns (root reads every file otherwise).</summary>
+        public bool AsOtherUser { get; init; }
     }
+
+    /// <summary>A file outside the data folder that links in the folder point at; it must never change.</summary>
+    private const string VictimText = "someone else's file";
+
+    private static string Victim(string settingsPath) => Path.GetDirectoryName(settingsPath) + "-outside/victim";
+
+    private static void LinkOut(string linkPath, string settingsPath)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Victim(settingsPath))!);
+        File.WriteAllText(Victim(settingsPath), VictimText);
+        File.CreateSymbolicLink(linkPath, Victim(settingsPath));
+    }
+
+    private static void Mkfifo(string path) => Process.Start("mkfifo", [path])!.WaitForExit();
 
     public static int Run(int files, int seed, int workers)
     {
@@ -86,7 +109,7 @@ public static class SettingsFuzzer
     private static Case Mutate(int i, Random rng, byte[] seed, (int Start, int End)[] spans)
     {
         bool InSpan(int entry, int offset) => offset >= spans[entry].Start && offset < spans[entry].End;
-        switch (i % 7)
+        switch (i % 9)
         {
             case 0:
                 {
@@ -142,12 +165,92 @@ public static class SettingsFuzzer
                     var bytes = seed[..at].Concat(insert).Concat(seed[at..]).ToArray();
                     return new Case("bad text", bytes, e => e == victim);
                 }
+            case 6:
+                return Lie(rng, seed, spans);
+            case 7:
+                return Unreadable(rng, seed);
             default:
-                return OddKind(rng, seed);
+                return rng.Next(3) == 0 ? OddKind(rng, seed) : OddOtherFile(rng, seed);
         }
     }
 
+    /// <summary>Valid-looking files that say two things at once, or carry what a strict reader refuses.</summary>
+    private static Case Lie(Random rng, byte[] seed, (int Start, int End)[] spans)
+    {
+        string text = Encoding.UTF8.GetString(seed);
+        int victim = rng.Next(0, SeedEntries.Length);
+        var (key, kind, json) = SeedEntries[victim];
+        var (start, end) = spans[victim];
+        string before = Encoding.UTF8.GetString(seed[..start]), after = Encoding.UTF8.GetString(seed[end..]);
+        switch (rng.Next(6))
+        {
+            case 0:
+                return new Case("duplicate objects", Encoding.UTF8.GetBytes(text[..^2] + ",\n  \"entries\": {}\n}"), _ => false);
+            case 1:
+                return new Case("duplicate objects", Encoding.UTF8.GetBytes(text[..^2] + $",\n  \"entries\": {{\"{key}\": {{\"{kind}\": {Other(kind)}}}}}\n}}"), _ => false) { Detail = "second entries object sets " + key };
+            case 2:
+                return new Case("duplicate keys", Encoding.UTF8.GetBytes(before + $"\"{key}\": {{\"{kind}\": {json}}}, \"{key}\": {{\"{kind}\": {Other(kind)}}}" + after), _ => false) { Detail = key };
+            case 3:
+                return new Case("lone surrogates", Encoding.UTF8.GetBytes(before + $"\"{key}\": {{\"{kind[..1]}\\udc00{kind[1..]}\": {json}}}" + after), e => e == victim) { Detail = "in the kind of " + key };
+            case 4:
+                string[] extras = ["\"x\": 1", "\"\\ud800\": 2", "\"string\": \"other\"", "\"note\": \"hello\""];
+                return new Case("extra properties", Encoding.UTF8.GetBytes(before + $"\"{key}\": {{\"{kind}\": {json}, {extras[rng.Next(extras.Length)]}}}" + after), _ => false) { Detail = key };
+            default:
+                var utf16 = rng.Next(2) == 0 ? Encoding.Unicode : Encoding.BigEndianUnicode;
+                return new Case("UTF-16", [.. utf16.GetPreamble(), .. utf16.GetBytes(text)], _ => false);
+        }
+    }
+
+    private static string Other(string kind) => kind switch { "int" => "999", "float" => "0.125", _ => "\"other\"" };
+
+    /// <summary>Files that are fine but cannot be read: no permission, an encoding without its mark.</summary>
+    private static Case Unreadable(Random rng, byte[] seed)
+    {
+        string text = Encoding.UTF8.GetString(seed);
+        switch (rng.Next(3))
+        {
+            case 0: return new Case("unreadable", Encoding.Unicode.GetBytes(text), _ => false) { Unreadable = true, Detail = "UTF-16 without a mark" };
+            case 1: return new Case("unreadable", [.. Encoding.UTF32.GetPreamble(), .. Encoding.UTF32.GetBytes(text)], _ => false) { Unreadable = true, Detail = "UTF-32" };
+            default:
+                // Root reads a chmod 000 file, so as root the game runs as "nobody" on a folder it owns, with root's 0600 file in it.
+                if (Environment.IsPrivilegedProcess && !NobodyCanRunTheGame.Value) goto case 0;
+                return new Case("unreadable", seed, _ => false, path => Process.Start("chmod", [Environment.IsPrivilegedProcess ? "600" : "000", path])!.WaitForExit())
+                { Unreadable = true, AsOtherUser = Environment.IsPrivilegedProcess, Detail = Environment.IsPrivilegedProcess ? "root's 0600 file" : "chmod 000" };
+        }
+    }
+
+    /// <summary>The other names the game opens (the log, the lock, the save's temporary file) taken by pipes, links and folders.</summary>
+    private static Case OddOtherFile(Random rng, byte[] seed)
+    {
+        string[] names = ["agro.log", "agro.lock", "settings.json.tmp"];
+        string name = names[rng.Next(names.Length)];
+        string[] kinds = ["pipe", "link out", "folder", "dangling link"];
+        string kind = kinds[rng.Next(kinds.Length)];
+        Action<string> make = path =>
+        {
+            string at = Path.Combine(Path.GetDirectoryName(path)!, name);
+            switch (kind)
+            {
+                case "pipe": Mkfifo(at); break;
+                case "link out": LinkOut(at, path); break;
+                case "folder": Directory.CreateDirectory(at); break;
+                default: File.CreateSymbolicLink(at, at + ".nowhere"); break;
+            }
+        };
+        // A lock that cannot be taken refuses the start; the log and the temporary file never stop it.
+        return new Case($"{name} {(kind == "pipe" ? "FIFOs" : kind == "folder" ? "folders" : "links")}", seed, _ => false, make) { Refused = name == "agro.lock", Detail = kind };
+    }
+
     private static readonly HashSet<string> RepairedAtStart = new(StringComparer.Ordinal) { "money", "unlockedlevel", "c1", "soundStatus", "controlUsed" };
+
+    /// <summary>Integer values the first start replaces by its own rule: an unowned first vehicle, no level unlocked, money -1.</summary>
+    private static bool IsRepaired(string key, string value) => key switch
+    {
+        "c1" => value != "int:1",
+        "unlockedlevel" => long.Parse(value[4..], CultureInfo.InvariantCulture) < 1,
+        "money" => value == "int:-1",
+        _ => false,
+    };
 
     private static bool IsGameKey(string key) => !key.StartsWith("extra", StringComparison.Ordinal);
 
@@ -158,8 +261,11 @@ public static class SettingsFuzzer
             case 0: return new Case("byte-order mark", [0xEF, 0xBB, 0xBF, .. seed], _ => false);
             case 1: return new Case("empty file", [], _ => true);
             case 2: return new Case("folder", null, _ => true, path => Directory.CreateDirectory(path));
-            case 3: return new Case("pipe", null, _ => true, path => Process.Start("mkfifo", [path])!.WaitForExit());
-            case 4: return new Case("link to /dev/null", null, _ => true, path => File.CreateSymbolicLink(path, "/dev/null"));
+            case 3: return new Case("pipe", null, _ => true, Mkfifo);
+            case 4:
+                return rng.Next(2) == 0
+                    ? new Case("link to /dev/null", null, _ => true, path => File.CreateSymbolicLink(path, "/dev/null"))
+                    : new Case("link out of the folder", null, _ => true, path => LinkOut(path, path));
             case 5: return new Case("dangling link", null, _ => true, path => File.CreateSymbolicLink(path, path + ".nowhere"));
             case 6:
                 return new Case("link to a file", null, _ => false, path =>
@@ -188,13 +294,30 @@ public static class SettingsFuzzer
         try
         {
             if (c.Bytes != null) File.WriteAllBytes(path, c.Bytes);
-            else c.Make!(path);
-            var run = ChildRun.Game(["--headless", "--frames", "10", "--data-dir", dir], new Dictionary<string, string?> { ["AGRO_DATA_DIR"] = null }, Limit);
+            c.Make?.Invoke(path);
+            if (c.AsOtherUser) Process.Start("chown", [$"{Nobody}:{Nobody}", dir])!.WaitForExit();
+            var env = new Dictionary<string, string?> { ["AGRO_DATA_DIR"] = null };
+            string[] args = ["--headless", "--frames", "10", "--data-dir", dir];
+            var run = c.AsOtherUser ? ChildRun.GameAs(Nobody, args, env, Limit) : ChildRun.Game(args, env, Limit);
             ms = (long)run.Took.TotalMilliseconds;
             if (run.TimedOut) return "the game did not end within " + Limit.TotalSeconds + " s";
-            if (run.ExitCode != 0) return $"exit code {run.ExitCode}: {FirstLine(run.Err)}";
             if (run.ShowsStackTrace) return "a stack trace: " + FirstLine(run.Err);
+            if (File.Exists(Victim(path)) && File.ReadAllText(Victim(path)) != VictimText) return "a file outside the data folder was changed";
+            if (c.Refused)
+            {
+                if (run.ExitCode != 1 || run.Err.Trim().Split('\n').Length != 1) return $"not refused with one line: exit {run.ExitCode}, {FirstLine(run.Err)}";
+                if (run.Err.Contains("already running", StringComparison.Ordinal)) return "a lock it could not take was reported as another game";
+                return File.ReadAllBytes(path).AsSpan().SequenceEqual(c.Bytes) ? null : "a refused start changed the settings";
+            }
+            if (run.ExitCode != 0) return $"exit code {run.ExitCode}: {FirstLine(run.Err)}";
             if (c.Bytes == null) return CheckOddKind(c, dir, path);
+            if (c.Unreadable)
+            {
+                if (!File.ReadAllBytes(path).AsSpan().SequenceEqual(c.Bytes)) return "a file the game could not read was changed";
+                var others = Directory.GetFileSystemEntries(dir, "settings.json*").Where(n => n != path).ToArray();
+                if (others.Length > 0) return "a file the game could not read was moved or copied: " + string.Join(" ", others.Select(Path.GetFileName));
+                return run.Out.Contains("cannot be read", StringComparison.Ordinal) ? null : "the game did not say it could not read the file";
+            }
 
             var after = ReadGameFile(path);
             if (after == null) return "the game left no readable settings file";
@@ -212,9 +335,34 @@ public static class SettingsFuzzer
         }
         finally
         {
-            try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            foreach (var d in new[] { dir, dir + "-outside" })
+            {
+                try { Directory.Delete(d, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            }
         }
     }
+
+    /// <summary>The user id of "nobody", which the unreadable-file cases run as under root.</summary>
+    private const int Nobody = 65534;
+
+    /// <summary>
+    /// Whether "nobody" can start the game here (setpriv is there and the build is readable to
+    /// every user). Where not, root's unreadable-file cases become encoding cases, and the run says so.
+    /// </summary>
+    private static readonly Lazy<bool> NobodyCanRunTheGame = new(() =>
+    {
+        try
+        {
+            bool ok = ChildRun.GameAs(Nobody, ["--version"], new Dictionary<string, string?>(), Limit).ExitCode == 0;
+            if (!ok) Console.WriteLine("settings-fuzz: the user nobody cannot start the game here, so files root cannot read are not tried (only encodings the game cannot read)");
+            return ok;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            Console.WriteLine("settings-fuzz: setpriv is missing, so files root cannot read are not tried (only encodings the game cannot read)");
+            return false;
+        }
+    });
 
     private static string? CheckOddKind(Case c, string dir, string path)
     {
@@ -269,6 +417,8 @@ public static class SettingsFuzzer
         {
             var text = input.AsMemory();
             if (text.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) text = text[3..];
+            if (text.Span.StartsWith((ReadOnlySpan<byte>)[0xFF, 0xFE])) text = Encoding.UTF8.GetBytes(Encoding.Unicode.GetString(text.Span[2..]));
+            else if (text.Span.StartsWith((ReadOnlySpan<byte>)[0xFE, 0xFF])) text = Encoding.UTF8.GetBytes(Encoding.BigEndianUnicode.GetString(text.Span[2..]));
             using var doc = JsonDocument.Parse(text);
             foreach (var p in doc.RootElement.GetProperty("entries").EnumerateObject())
             {
@@ -279,7 +429,7 @@ public static class SettingsFuzzer
                 catch (Exception ex) when (ex is FormatException or OverflowException or InvalidOperationException or JsonException) { return false; }
                 // The first start repairs its integer entries when they hold something else (a float NaN in
                 // "money" becomes 0): read, then replaced by the game's own rule, not lost by the store.
-                if (props[0].Name != "int" && RepairedAtStart.Contains(p.Name)) continue;
+                if (RepairedAtStart.Contains(p.Name) && (props[0].Name != "int" || IsRepaired(p.Name, value))) continue;
                 if (!after.TryGetValue(p.Name, out var got) || got != value) return false;
             }
             return true;

@@ -15,6 +15,8 @@ public static class Program
     private static int Run(string[] args)
     {
         Platform.WindowsConsole.AttachToParent();
+        // Past a file-size limit (ulimit -f) a write then fails, and the log switches itself off, instead of the game ending.
+        PlainFile.IgnoreFileSizeSignal();
         var scenes = GameSetup.RegisteredSceneNames();
         var parsed = CommandLine.Parse(args, scenes.Contains);
         if (!parsed.IsValid)

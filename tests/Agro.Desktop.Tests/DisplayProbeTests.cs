@@ -30,4 +30,21 @@ public class DisplayProbeTests
     {
         Assert.True(DisplayProbe.CanOpenWindow(_ => null, usesX: false, (string _, out string why) => throw new InvalidOperationException(), out _));
     }
+
+    [Fact]
+    public void A_display_that_never_answers_is_given_up_on()
+    {
+        using var never = new ManualResetEventSlim();
+        bool ok = DisplayProbe.WithTimeOut((string _, out string why) => { never.Wait(); why = ""; return true; }, ":7", TimeSpan.FromMilliseconds(50), out var reason);
+        never.Set();
+        Assert.False(ok);
+        Assert.Equal("the X server does not answer within 0.05 seconds", reason);
+    }
+
+    [Fact]
+    public void A_display_that_answers_passes_its_answer_on()
+    {
+        Assert.False(DisplayProbe.WithTimeOut((string d, out string why) => { why = "refused " + d; return false; }, ":7", TimeSpan.FromMinutes(1), out var reason));
+        Assert.Equal("refused :7", reason);
+    }
 }

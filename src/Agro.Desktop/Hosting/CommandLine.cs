@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Agro.Engine.Logging;
 
 namespace Agro.Desktop.Hosting;
 
@@ -142,36 +143,10 @@ public static class CommandLine
     public const string AutoplayNeedsLevel = "--autoplay without a window needs --level N to know which level to play";
 
     /// <summary>Longest part of an argument that a message repeats.</summary>
-    public const int QuotedLength = 60;
+    public const int QuotedLength = LogText.QuotedLength;
 
-    /// <summary>
-    /// An argument as a message may show it: in quotes, cut to <see cref="QuotedLength"/>
-    /// characters, without control or line-breaking characters (which would split the one
-    /// line or drive the terminal).
-    /// </summary>
-    public static string Quote(string argument)
-    {
-        var shown = new System.Text.StringBuilder(Math.Min(argument.Length, QuotedLength) + 3);
-        shown.Append('\'');
-        int kept = 0;
-        foreach (var rune in argument.EnumerateRunes())
-        {
-            // Half a surrogate pair comes through as the replacement character.
-            if (rune == Rune.ReplacementChar) continue;
-            var category = Rune.GetUnicodeCategory(rune);
-            if (category is UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.LineSeparator
-                or UnicodeCategory.ParagraphSeparator or UnicodeCategory.Surrogate or UnicodeCategory.OtherNotAssigned)
-                continue;
-            if (kept == QuotedLength)
-            {
-                shown.Append('…');
-                break;
-            }
-            shown.Append(rune.ToString());
-            kept++;
-        }
-        return shown.Append('\'').ToString();
-    }
+    /// <summary>An argument as a message may show it (see <see cref="LogText.Quote"/>).</summary>
+    public static string Quote(string argument) => LogText.Quote(argument);
 
     private static bool TryFullPath(string value, out string full)
     {

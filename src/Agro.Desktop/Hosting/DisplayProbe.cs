@@ -36,7 +36,31 @@ public static partial class DisplayProbe
 
     public delegate bool TryOpen(string display, out string why);
 
-    private static bool TryOpenX(string display, out string why)
+    /// <summary>How long the X server may take to answer before the probe gives up on it.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// Runs <paramref name="tryOpen"/> on its own thread and waits at most <paramref name="patience"/>:
+    /// a frozen X server leaves that thread waiting, never the game's start.
+    /// </summary>
+    public static bool WithTimeOut(TryOpen tryOpen, string display, TimeSpan patience, out string why)
+    {
+        bool opened = false;
+        string answer = string.Empty;
+        var probe = new Thread(() => opened = tryOpen(display, out answer)) { IsBackground = true, Name = "display probe" };
+        probe.Start();
+        if (!probe.Join(patience))
+        {
+            why = $"the X server does not answer within {patience.TotalSeconds:0.##} seconds";
+            return false;
+        }
+        why = answer;
+        return opened;
+    }
+
+    private static bool TryOpenX(string display, out string why) => WithTimeOut(OpenAndCloseX, display, Patience, out why);
+
+    private static bool OpenAndCloseX(string display, out string why)
     {
         why = string.Empty;
         try

@@ -18,7 +18,7 @@ public static class GameSetup
     public static HashSet<string> RegisteredSceneNames() => SceneCatalog.Names();
 
     /// <summary>The stored option that keeps debug lines in the log file and on the console, as --verbose does (1 = on).</summary>
-    public const string VerboseLogKey = "VerboseLog";
+    public static readonly string VerboseLogKey = SettingsKeys.VerboseLog;
 
     /// <param name="logFile">The log file's sink; dispose it after <see cref="World.Shutdown"/>.</param>
     /// <param name="verbose">Debug lines go to the file and the console too (--verbose).</param>
@@ -63,7 +63,7 @@ public static class GameSetup
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"AgroFarm: the data folder {dataDir} cannot be created ({ex.Message}); settings will not be kept");
+            Console.Error.WriteLine(LogText.OneLine($"AgroFarm: the data folder {LogText.QuotePath(dataDir)} cannot be created ({ex.Message}); settings will not be kept"));
         }
         return FileSettingsStore.InFolder(dataDir, isKnownKey: GameProgress.IsKnownKey);
     }

@@ -1,16 +1,17 @@
 using System.Globalization;
 using Agro.Engine.Logging;
 using Agro.Engine.Storage;
+using Agro.Game.State;
 
 namespace Agro.Desktop.Hosting;
 
 /// <summary>The window's size and position, kept in the stored settings between runs (pixels, desktop coordinates).</summary>
 public readonly record struct WindowPlacement(int X, int Y, int Width, int Height)
 {
-    public const string XKey = "windowX";
-    public const string YKey = "windowY";
-    public const string WidthKey = "windowWidth";
-    public const string HeightKey = "windowHeight";
+    public static readonly string XKey = SettingsKeys.WindowX;
+    public static readonly string YKey = SettingsKeys.WindowY;
+    public static readonly string WidthKey = SettingsKeys.WindowWidth;
+    public static readonly string HeightKey = SettingsKeys.WindowHeight;
 
     /// <summary>The smallest window the game allows.</summary>
     public const int MinWidth = 640;

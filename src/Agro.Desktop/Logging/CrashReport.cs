@@ -80,7 +80,9 @@ public static class CrashReport
             _recorded = ex;
             try
             {
-                Run?.Log.Write(LogLevel.Error, "The game stopped on an error it could not handle: " + ex);
+                // One log line each: the log shows a line break inside a line as an escape.
+                var lines = ("The game stopped on an error it could not handle: " + ex).Split('\n');
+                foreach (var line in lines) Run?.Log.Write(LogLevel.Error, line.TrimEnd('\r'));
             }
             catch (Exception)
             {

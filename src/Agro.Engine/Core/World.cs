@@ -44,12 +44,16 @@ public sealed class World
         Platform = options.Platform ?? new HeadlessPlatform(Log);
         Screen = new ScreenState(options.ScreenWidth, options.ScreenHeight);
         Toast = new ToastNote(Clock, Ui, Screen);
+        if (Settings.PlayerNote != null) Toast.Show(Settings.PlayerNote, StartupNoteSeconds);
         Quality = new QualitySettings();
         Renderers = new RendererRegistry();
         Session = _nextSession;
         _nextSession = null;
         MakeCurrent();
     }
+
+    /// <summary>How long a note about the stored settings found at start stays up.</summary>
+    public const double StartupNoteSeconds = 8;
 
     /// <summary>The world of this thread; set by constructing a world or by <see cref="MakeCurrent"/>.</summary>
     public static World Current => _current ?? throw new InvalidOperationException("No world is current on this thread.");

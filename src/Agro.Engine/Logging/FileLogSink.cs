@@ -1,13 +1,16 @@
 using System.Text;
+using Agro.Engine.Storage;
 
 namespace Agro.Engine.Logging;
 
 /// <summary>
 /// Appends each log line to a file (beside the settings). A log past its size limit is put
 /// aside as "*.1", when the sink opens it and while it runs; when that name cannot be used
-/// (it is a folder, say) the log starts afresh instead of growing without bound. Disk errors
-/// drop lines, never throw; the sink tries to reopen the file a little later and says once,
-/// on the notice writer, that the log cannot be written.
+/// (it is a folder, say) the log starts afresh instead of growing without bound. Only a plain
+/// file is opened, never through a link and never waiting on a pipe. Any error while opening
+/// or writing (no permission, a full disk, EFBIG past a file-size limit, EIO) switches the log
+/// off for the rest of the run: lines are dropped, nothing throws, and the notice writer is
+/// told once why.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -16,14 +19,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>Size at which the log is put aside.</summary>
     public const long MaxBytes = 4L * 1024 * 1024;
 
-    private const int LinesBetweenRetries = 200;
-
     private readonly object _gate = new();
     private readonly long _maxBytes;
     private readonly TextWriter? _notices;
+    private FileStream? _stream;
     private StreamWriter? _writer;
     private long _length;
-    private int _retryCountdown;
+    private bool _off;
     private bool _disposed;
     private bool _noticeGiven;
     private string? _pendingLine;
@@ -53,7 +55,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             if (_disposed) return;
             if (_writer != null && _length > _maxBytes) Rotate();
-            if (_writer == null && !TryOpen())
+            if (_off || (_writer == null && !TryOpen()))
             {
                 DroppedLines++;
                 return;
@@ -65,12 +67,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 Append(line);
                 _writer!.Flush();
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            catch (Exception ex)
             {
+                // EFBIG arrives as ArgumentOutOfRangeException; whatever it is, the game plays on without the file.
                 DroppedLines++;
-                CloseQuietly();
-                _retryCountdown = LinesBetweenRetries;
-                Notice(ex.Message);
+                SwitchOff(ex is ArgumentOutOfRangeException ? "the file has reached the size limit set for this process" : ex.Message);
             }
         }
     }
@@ -105,29 +106,31 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private bool TryOpen()
     {
-        if (_retryCountdown > 0)
-        {
-            _retryCountdown--;
-            return false;
-        }
         try
         {
             var dir = Path.GetDirectoryName(FilePath);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            string? odd = PlainFile.OddKind(FilePath);
+            if (odd != null) throw new IOException($"it is {odd}, not a plain file");
             var info = new FileInfo(FilePath);
             if (info.Exists && info.Length > _maxBytes) PutAside();
-            var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            _length = stream.Length;
-            _writer = new StreamWriter(stream, new UTF8Encoding(false)) { NewLine = "\n" };
+            _stream = PlainFile.Open(FilePath, PlainFileAccess.Append);
+            _length = _stream.Length;
+            _writer = new StreamWriter(_stream, new UTF8Encoding(false)) { NewLine = "\n" };
             return true;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception ex)
         {
-            _writer = null;
-            _retryCountdown = LinesBetweenRetries;
-            Notice(ex.Message);
+            SwitchOff(ex.Message);
             return false;
         }
+    }
+
+    private void SwitchOff(string reason)
+    {
+        _off = true;
+        CloseQuietly();
+        Notice(reason);
     }
 
     /// <summary>Renames the full log to "*.1"; when that fails, empties it, so it never grows without bound.</summary>
@@ -139,7 +142,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            using (new FileStream(FilePath, FileMode.Truncate, FileAccess.Write, FileShare.ReadWrite)) { }
+            using (var stream = PlainFile.Open(FilePath, PlainFileAccess.Append)) stream.SetLength(0);
             _pendingLine = $"The log could not be put aside as {AsidePath} ({ex.Message}); it starts afresh";
         }
     }
@@ -150,7 +153,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         _noticeGiven = true;
         try
         {
-            _notices.WriteLine($"AgroFarm: the log file {FilePath} cannot be written ({reason}); log lines go to standard output only");
+            _notices.WriteLine(LogText.OneLine($"AgroFarm: the log file {FilePath} cannot be written ({reason}); log lines go to standard output only"));
         }
         catch (Exception ex) when (ex is IOException or ObjectDisposedException)
         {
@@ -160,8 +163,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private void CloseQuietly()
     {
+        // A writer whose last flush fails (the disk is full) still lets go of its file.
         try { _writer?.Dispose(); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException) { }
+        catch (Exception) { }
+        try { _stream?.Dispose(); }
+        catch (Exception) { }
         _writer = null;
+        _stream = null;
     }
 }

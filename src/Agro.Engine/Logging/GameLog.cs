@@ -17,6 +17,8 @@ public sealed class GameLog
 
     public void Write(LogLevel level, string line)
     {
+        // Lines carry values from files, options and the environment: one line each, nothing the terminal obeys.
+        line = LogText.OneLine(line ?? string.Empty);
         for (int i = 0; i < _sinks.Count; i++)
         {
             try { _sinks[i].Write(level, line); }

@@ -1,24 +1,31 @@
 using System.Globalization;
 using System.Text.Json;
+using Agro.Engine.Logging;
 
 namespace Agro.Engine.Storage;
 
 /// <summary>
 /// Stored settings in one JSON file. Saving writes a temporary file beside it, flushes it to
 /// disk, renames it over the old one and flushes the folder, so a crash or a power cut leaves
-/// either the old or the new file. A file that cannot be read in full (damaged, too large, not
-/// a plain file) is moved aside under its name plus a timestamp, and every entry that could
-/// still be read is kept. A link named like the file is written through to its target.
+/// either the old or the new file. A damaged file (not JSON, a name given twice, not a plain
+/// file) is moved aside under its name plus a timestamp, and every entry that could still be
+/// read is kept; only the newest few moved-aside copies and the oldest are kept. A file the
+/// game cannot read (no permission, too large, an unknown encoding) is not damaged: it is left
+/// as it is and nothing is saved in this run. A link named like the file is written through
+/// to its target when that lies inside the data folder.
 /// </summary>
 public sealed class FileSettingsStore : ISettingsStore
 {
     public const string DefaultFileName = "settings.json";
 
-    /// <summary>A larger file is not read (it is moved aside): real settings are a few kilobytes.</summary>
+    /// <summary>A larger file is not read (nor written over): real settings are a few kilobytes.</summary>
     public const long MaxFileBytes = 1024 * 1024;
 
     /// <summary>Entries under keys the game does not know are kept up to this many; the rest are dropped.</summary>
     public const int MaxUnknownEntries = 300;
+
+    /// <summary>Moved-aside copies kept: this many of the newest, and the oldest one.</summary>
+    public const int KeptAsideCopies = 5;
 
     private const int FormatVersion = 1;
 
@@ -31,6 +38,7 @@ public sealed class FileSettingsStore : ISettingsStore
     public FileSettingsStore(string path, Func<DateTimeOffset>? clock = null, Func<string, bool>? isKnownKey = null)
     {
         FilePath = Path.GetFullPath(path);
+        Folder = Path.GetDirectoryName(FilePath) ?? FilePath;
         _clock = clock;
         _isKnownKey = isKnownKey;
     }
@@ -41,102 +49,114 @@ public sealed class FileSettingsStore : ISettingsStore
 
     public string FilePath { get; }
 
+    /// <summary>The data folder: a link to a file outside it is not followed.</summary>
+    public string Folder { get; }
+
     /// <summary>The file a save writes before renaming it over the settings file (beside a link's target).</summary>
     public string TempPath => TempOf(WritePath);
 
-    /// <summary>Where the last unreadable file was moved, if one was.</summary>
+    /// <summary>Where the last damaged file was moved, if one was.</summary>
     public string? MovedAsidePath { get; private set; }
+
+    /// <summary>Why nothing is saved in this run (the file is there but cannot be read); null while saving works.</summary>
+    public string? NotSavingReason { get; private set; }
 
     /// <summary>Runs after the temporary file is on disk and before the rename (tests stop here to play a crash).</summary>
     internal Action? BeforeReplace { get; set; }
 
+    /// <summary>Opens the settings file for reading; tests play a refusal here (root reads a chmod 000 file).</summary>
+    internal Func<string, FileStream> OpenForReading { get; set; } = path => PlainFile.Open(path, PlainFileAccess.Read);
+
     /// <summary>Makes a rename in a folder durable; tests record the call.</summary>
     internal Action<string> FlushFolder { get; set; } = FolderSync.Flush;
 
-    /// <summary>The file saves replace: the settings file, or the final target of a link by that name.</summary>
-    private string WritePath => SettingsLink.Target(FilePath);
+    /// <summary>The file saves replace: the settings file, or the final target of a link by that name inside the data folder.</summary>
+    private string WritePath => SettingsLink.Target(FilePath, Folder);
 
     private static string TempOf(string path) => path + ".tmp";
 
     public Dictionary<string, SettingValue> Load(out string? problem)
     {
         problem = null;
+        NotSavingReason = null;
         var entries = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
         string path = WritePath;
 
-        // A temporary file is a save that never got renamed: the old file is the one that counts.
-        TryDelete(TempOf(path));
+        // A temporary file (or anything else by that name) is a save that never got renamed: the old file is the one that counts.
+        ClearStale(TempOf(path));
 
-        if (Directory.Exists(path))
+        string? odd = PlainFile.OddKind(path);
+        if (odd != null)
         {
-            problem = MoveAside(path, "Settings file is not a plain file (it is a folder)", entries);
+            problem = MoveAside(path, $"Settings file is not a plain file (it is {odd})", entries);
             return entries;
         }
+        if (!File.Exists(path)) return entries;
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return entries;
-            // Pipes, sockets and devices report no size, and opening a pipe would wait for a writer.
-            if (info.Length == 0)
-            {
-                problem = MoveAside(path, "Settings file is damaged (it is empty or not a plain file)", entries);
-                return entries;
-            }
-            if (info.Length > MaxFileBytes)
-            {
-                problem = MoveAside(path, $"Settings file is too large ({info.Length} bytes, over the {MaxFileBytes / 1024} KB limit)", entries);
-                return entries;
-            }
-            bytes = ReadAtMost(path, MaxFileBytes);
+            using var stream = OpenForReading(path);
+            if (stream.Length > MaxFileBytes) return Unreadable(path, $"it is {stream.Length} bytes, over the {MaxFileBytes / 1024} KB limit", out problem);
+            bytes = ReadAtMost(stream, MaxFileBytes);
+        }
+        catch (PlainFileException ex) when (ex.Problem == PlainFileProblem.NotPlain)
+        {
+            problem = MoveAside(path, $"Settings file is damaged ({ex.Message})", entries);
+            return entries;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            problem = MoveAside(path, $"Settings file could not be read ({ex.Message})", entries);
-            return entries;
+            return Unreadable(path, ex.Message, out problem);
         }
-        if (bytes.Length > MaxFileBytes)
+        if (bytes.Length > MaxFileBytes) return Unreadable(path, $"it grew over the {MaxFileBytes / 1024} KB limit while it was read", out problem);
+        if (bytes.Length == 0)
         {
-            problem = MoveAside(path, $"Settings file is too large (over the {MaxFileBytes / 1024} KB limit)", entries);
+            problem = MoveAside(path, "Settings file is damaged (it is empty)", entries);
             return entries;
         }
+        var utf8 = SettingsFileReader.Decode(bytes, out var encodingProblem);
+        if (utf8 == null) return Unreadable(path, encodingProblem, out problem);
 
         var notes = new List<string>();
-        bool whole;
-        string error;
-        try
-        {
-            whole = SettingsFileReader.Read(bytes, entries, notes, out error);
-        }
-        catch (Exception ex)
-        {
-            // Whatever else a file can do to the reader, it is kept, never overwritten.
-            entries.Clear();
-            whole = false;
-            error = ex.Message;
-        }
+        bool whole = SettingsFileReader.Read(utf8, entries, notes, out string error);
         int dropped = DropUnknownBeyondLimit(entries);
+        if (dropped > 0) notes.Add($"{dropped} entries under keys the game does not know, beyond the first {MaxUnknownEntries}");
         if (!whole)
         {
-            problem = MoveAside(path, $"Settings file is damaged ({error})", entries);
+            problem = (notes.Count > 0 ? "Settings entries in conflict or dropped: " + string.Join(", ", notes) + "\n" : "")
+                + MoveAside(path, $"Settings file is damaged ({error})", entries);
             return entries;
         }
-        if (dropped > 0) notes.Add($"{dropped} entries under keys the game does not know, beyond the first {MaxUnknownEntries}");
-        if (notes.Count == 0) return entries;
+        if (notes.Count == 0 && ReferenceEquals(utf8, bytes)) return entries;
+        if (notes.Count == 0)
+        {
+            // UTF-16 is read; the next save writes the file as UTF-8, as every other file is.
+            problem = "Settings file is in UTF-16; it is read and will be saved as UTF-8";
+            return entries;
+        }
         problem = "Settings entries ignored or clamped: " + string.Join(", ", notes) + "\n"
             + MoveAside(path, "Settings file as it was is kept", entries);
         return entries;
     }
 
+    private Dictionary<string, SettingValue> Unreadable(string path, string why, out string problem)
+    {
+        NotSavingReason = $"Settings file {LogText.QuotePath(path)} cannot be read ({why}); it is left as it is and nothing is saved until the game can read it";
+        problem = NotSavingReason;
+        return new Dictionary<string, SettingValue>(StringComparer.Ordinal);
+    }
+
     public void Save(IReadOnlyDictionary<string, SettingValue> entries)
     {
+        if (NotSavingReason != null) throw new IOException(NotSavingReason);
         string path = WritePath;
         var dir = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
 
         var bytes = Serialize(entries);
         string temp = TempOf(path);
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        ClearStale(temp);
+        using (var stream = PlainFile.Open(temp, PlainFileAccess.CreateNew))
         {
             stream.Write(bytes, 0, bytes.Length);
             stream.Flush(flushToDisk: true);
@@ -181,10 +201,8 @@ public sealed class FileSettingsStore : ISettingsStore
         return buffer.ToArray();
     }
 
-    private static byte[] ReadAtMost(string path, long limit)
+    private static byte[] ReadAtMost(FileStream stream, long limit)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        if (!stream.CanSeek) throw new IOException("it is not a plain file");
         // One byte over the limit tells a file that grew since it was measured.
         var buffer = new byte[Math.Min(stream.Length, limit) + 1];
         int total = 0, read;
@@ -219,6 +237,7 @@ public sealed class FileSettingsStore : ISettingsStore
         {
             return $"{reason}; it could not be moved aside ({ex.Message}), starting with the {kept.Count} entries that could be read.";
         }
+        PruneAside(path);
         if (kept.Count == 0) return $"{reason}; moved it to {target} and started with empty settings.";
         try
         {
@@ -231,15 +250,54 @@ public sealed class FileSettingsStore : ISettingsStore
         return $"{reason}; moved it to {target} and kept the {kept.Count} entries that could be read.";
     }
 
-    private static void TryDelete(string path)
+    /// <summary>Keeps the newest <see cref="KeptAsideCopies"/> moved-aside copies and the oldest one; removes the rest.</summary>
+    private void PruneAside(string path)
     {
         try
         {
-            if (File.Exists(path)) File.Delete(path);
+            var dir = Path.GetDirectoryName(path)!;
+            string prefix = Path.GetFileName(path) + ".";
+            var copies = new DirectoryInfo(dir).EnumerateFileSystemInfos(prefix + "*")
+                .Select(f => (Info: f, Order: AsideOrder(f.Name[prefix.Length..])))
+                .Where(c => c.Order != null)
+                .OrderBy(c => c.Order!.Value.Stamp, StringComparer.Ordinal).ThenBy(c => c.Order!.Value.N)
+                .Select(c => c.Info).ToList();
+            for (int i = 1; i < copies.Count - KeptAsideCopies; i++) Remove(copies[i]);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // The next save truncates it anyway.
+            // Too many copies is untidy, not harmful; the next move aside tries again.
+        }
+    }
+
+    /// <summary>"20260304-050607" or "20260304-050607-3" as (stamp, number); null for any other name.</summary>
+    private static (string Stamp, int N)? AsideOrder(string suffix)
+    {
+        if (suffix.Length < 15 || !DateTime.TryParseExact(suffix[..15], "yyyyMMdd-HHmmss", CultureInfo.InvariantCulture, DateTimeStyles.None, out _)) return null;
+        if (suffix.Length == 15) return (suffix, 0);
+        if (suffix[15] == '-' && int.TryParse(suffix[16..], NumberStyles.None, CultureInfo.InvariantCulture, out int n)) return (suffix[..15], n);
+        return null;
+    }
+
+    /// <summary>Removes a file, a link (never what it points to) or a folder with what it holds.</summary>
+    private static void Remove(FileSystemInfo item)
+    {
+        if (item is DirectoryInfo dir && dir.LinkTarget == null) dir.Delete(recursive: true);
+        else if (item is DirectoryInfo link) link.Delete();
+        else item.Delete();
+    }
+
+    private static void ClearStale(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.LinkTarget != null || info.Exists) info.Delete();
+            else if (Directory.Exists(path)) Directory.Delete(path, recursive: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The save that needs the name says why it cannot have it.
         }
     }
 }

@@ -1,3 +1,6 @@
+using System.Globalization;
+using Agro.Engine.Logging;
+
 namespace Agro.Engine.Storage;
 
 public enum SettingKind
@@ -15,4 +18,12 @@ public readonly record struct SettingValue(SettingKind Kind, int Int, float Floa
     public static SettingValue Of(float value) => new(SettingKind.Float, 0, value, null);
 
     public static SettingValue Of(string value) => new(SettingKind.String, 0, 0f, value);
+
+    /// <summary>The value as a log line shows it: a number, or the text in quotes.</summary>
+    public override string ToString() => Kind switch
+    {
+        SettingKind.Int => Int.ToString(CultureInfo.InvariantCulture),
+        SettingKind.Float => Float.ToString(CultureInfo.InvariantCulture),
+        _ => LogText.Quote(Text ?? string.Empty),
+    };
 }

@@ -28,8 +28,11 @@ public sealed class StoredSettings
         try
         {
             _entries = store.Load(out problem);
+            NotSavingReason = store.NotSavingReason;
             // The store kept what it could not read; what was read goes back as a clean file soon.
-            _dirty = problem != null;
+            _dirty = problem != null && NotSavingReason == null;
+            if (NotSavingReason != null) PlayerNote = CannotReadNote;
+            else if (store.MovedAsidePath != null) PlayerNote = $"{MovedAsideNote} {store.MovedAsidePath}";
         }
         catch (Exception ex)
         {
@@ -38,10 +41,22 @@ public sealed class StoredSettings
             problem = $"Settings could not be loaded: {ex.Message}";
         }
         if (problem != null)
-            foreach (var line in problem.Split('\n')) log.Write(line);
+            foreach (var line in problem.Split('\n')) log.Write(LogLevel.Warning, line);
     }
 
+    /// <summary>What the player is told when the settings file cannot be read.</summary>
+    public const string CannotReadNote = "Cannot read settings, not saving: see the log";
+
+    /// <summary>What the player is told, followed by the new name, when a damaged settings file was kept aside.</summary>
+    public const string MovedAsideNote = "Damaged settings moved aside to";
+
     public bool HasUnsavedChanges => _dirty;
+
+    /// <summary>Why nothing is saved in this run (the stored settings are there but cannot be read); null while saving works.</summary>
+    public string? NotSavingReason { get; }
+
+    /// <summary>A note for the screen about how the settings were found at start (moved aside, unreadable); null when all was well.</summary>
+    public string? PlayerNote { get; }
 
     /// <summary>After every save that reached the store.</summary>
     public event Action? Saved;
@@ -105,7 +120,8 @@ public sealed class StoredSettings
     /// <summary>Writes unsaved changes now.</summary>
     public void Save()
     {
-        if (!_dirty) return;
+        // Writing now would put this run's few entries over the player's real, unreadable file.
+        if (!_dirty || NotSavingReason != null) return;
         try
         {
             _store.Save(_entries);
@@ -124,7 +140,7 @@ public sealed class StoredSettings
     {
         // Keep the changes in memory and try again at the next save point; a disk that
         // stays read-only is logged once, not every two seconds.
-        if (!_failing) _log.Write($"Settings could not be saved: {ex.Message}");
+        if (!_failing) _log.Write(LogLevel.Warning, $"Settings could not be saved: {ex.Message}");
         _failing = true;
         _firstUnsavedChange = _now;
         SaveFailed?.Invoke(ex.Message);

@@ -1,4 +1,5 @@
 using Agro.Engine.Input;
+using Agro.Game.State;
 
 namespace Agro.Game.Controls;
 
@@ -9,7 +10,7 @@ public sealed class ControlAction
     {
         Action = action;
         Label = label;
-        StoredKey = "controls." + action.ToString().ToLowerInvariant();
+        StoredKey = SettingsKeys.Control(action);
         DefaultKeys = new[] { key1, key2 };
         Pad = pad;
         PadLabel = padLabel;

@@ -7,6 +7,7 @@ using Agro.Engine.UI;
 using Agro.Game.Controls;
 using Agro.Game.Farming;
 using Agro.Game.Missions;
+using Agro.Game.State;
 using Agro.Packages.Vehicles;
 
 namespace Agro.Game.Extras;
@@ -22,7 +23,7 @@ namespace Agro.Game.Extras;
 public class FarmMap : Behaviour
 {
     /// <summary>Stored-settings key: 1 while the corner map is shown (the full map is never stored).</summary>
-    public const string ShownKey = "MapShown";
+    public static readonly string ShownKey = SettingsKeys.MapShown;
 
     public const int CellColumns = 5;
     public const int CellRows = 4;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Agro.Engine;
 using Agro.Engine.Logging;
 using Agro.Engine.Storage;
+using Agro.Game.State;
 
 namespace Agro.Game.Extras;
 
@@ -12,23 +13,23 @@ namespace Agro.Game.Extras;
 /// </summary>
 public static class PlayerOptions
 {
-    public const string MasterVolumeKey = "MasterVolume";
-    public const string MusicVolumeKey = "MusicVolume";
-    public const string EffectsVolumeKey = "EffectsVolume";
-    public const string VSyncKey = "VSync";
-    public const string FrameCapKey = "FrameCap";
-    public const string UiScaleKey = "UiScale";
-    public const string PauseOnFocusLossKey = "PauseOnFocusLoss";
-    public const string ColourBlindKey = "ColourBlindStages";
-    public const string WorkingWidthKey = "WorkingWidthShown";
-    public const string NextLaneKey = "NextLaneLine";
-    public const string LaneAssistKey = "LaneAssist";
-    public const string OnScreenControlsKey = "OnScreenControls";
-    public const string QuickLoadingKey = "QuickLoading";
+    public static readonly string MasterVolumeKey = SettingsKeys.MasterVolume;
+    public static readonly string MusicVolumeKey = SettingsKeys.MusicVolume;
+    public static readonly string EffectsVolumeKey = SettingsKeys.EffectsVolume;
+    public static readonly string VSyncKey = SettingsKeys.VSync;
+    public static readonly string FrameCapKey = SettingsKeys.FrameCap;
+    public static readonly string UiScaleKey = SettingsKeys.UiScale;
+    public static readonly string PauseOnFocusLossKey = SettingsKeys.PauseOnFocusLoss;
+    public static readonly string ColourBlindKey = SettingsKeys.ColourBlindStages;
+    public static readonly string WorkingWidthKey = SettingsKeys.WorkingWidthShown;
+    public static readonly string NextLaneKey = SettingsKeys.NextLaneLine;
+    public static readonly string LaneAssistKey = SettingsKeys.LaneAssist;
+    public static readonly string OnScreenControlsKey = SettingsKeys.OnScreenControls;
+    public static readonly string QuickLoadingKey = SettingsKeys.QuickLoading;
 
-    public const string CameraShakeKey = "CameraShake";
-    public const string RelaxedModeKey = "RelaxedMode";
-    public const string CaptionsKey = "Captions";
+    public static readonly string CameraShakeKey = SettingsKeys.CameraShake;
+    public static readonly string RelaxedModeKey = SettingsKeys.RelaxedMode;
+    public static readonly string CaptionsKey = SettingsKeys.Captions;
 
     public const float MinUiScale = 0.75f;
     public const float MaxUiScale = 1.5f;

@@ -31,10 +31,10 @@ public class Agro_Level_Manager : Behaviour
     public static readonly string isJump_Tutorial = "jumpTutorial";
     public static readonly string changeLane_Tutorial = "changeLane";
     public static readonly string isDown_Tutorial = "downTutorial";
-    public static readonly string isSound_Disable = "soundStatus";
-    public static readonly string rateus = "rateus";
-    public static readonly string isRated = "israted";
-    public static readonly string money = "money";
+    public static readonly string isSound_Disable = SettingsKeys.SoundsDisabled;
+    public static readonly string rateus = SettingsKeys.RateUs;
+    public static readonly string isRated = SettingsKeys.IsRated;
+    public static readonly string money = SettingsKeys.Money;
     public static readonly string Leaderboard = "leaderboard";
     private static Agro_Level_Manager? _instance;
 

@@ -9,10 +9,10 @@ namespace Agro.Game.Menu;
 /// </summary>
 public partial class Agro_MainMenu : Behaviour
 {
-    public static readonly string UnlockedLevels = "unlockedlevel";
-    public static readonly string[] UnlockedCharacters = { "c1", "c2", "c3", "c4" };
-    public static readonly string[] UnlockedWeapons = { "w1", "w2", "w3", "w4" };
-    public static readonly string controlUsed = "controlUsed";
+    public static readonly string UnlockedLevels = SettingsKeys.UnlockedLevels;
+    public static readonly string[] UnlockedCharacters = SettingsKeys.OwnedVehicles;
+    public static readonly string[] UnlockedWeapons = SettingsKeys.UnlockedWeapons;
+    public static readonly string controlUsed = SettingsKeys.ControlUsed;
     internal static Agro_MainMenu? _instance = null;
     public static bool mainMenuCheck { get => GameSession.Current.MainMenuCheck; set => GameSession.Current.MainMenuCheck = value; }
     public static bool firstTime { get => GameSession.Current.FirstTime; set => GameSession.Current.FirstTime = value; }

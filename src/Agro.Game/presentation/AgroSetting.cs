@@ -16,10 +16,10 @@ namespace Agro.Game.Presentation;
 public class AgroSetting : Behaviour
 {
     /// <summary>Stored-settings key of the panel's sound state: 1 on, 2 off.</summary>
-    public const string SoundKey = "Sound";
+    public static readonly string SoundKey = SettingsKeys.Sound;
 
     /// <summary>Stored-settings key of the music switch, coded as "Sound" is: 1 on, 2 off; absent is on.</summary>
-    public const string MusicKey = "Music";
+    public static readonly string MusicKey = SettingsKeys.Music;
 
     private const int On = 1;
     private const int Off = 2;

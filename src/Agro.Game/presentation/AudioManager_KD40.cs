@@ -24,7 +24,7 @@ public class AudioManager_KD40 : Behaviour
     }
 
     // The settings panel keeps its on/off state under the same entry.
-    private const string SoundKey = AgroSetting.SoundKey;
+    private static readonly string SoundKey = AgroSetting.SoundKey;
 
     internal bool flag = true;
     public GameObject? soundButton;

@@ -1,4 +1,5 @@
 using Agro.Engine;
+using Agro.Game.State;
 
 namespace Agro.Game.Presentation;
 
@@ -9,7 +10,7 @@ namespace Agro.Game.Presentation;
 public static class DisplayMode
 {
     /// <summary>Stored-settings key (int): 1 when the player chose a window, 0 or absent for full screen.</summary>
-    public const string WindowedKey = "windowed";
+    public static readonly string WindowedKey = SettingsKeys.Windowed;
 
     /// <summary>Whether the window should be full screen now.</summary>
     public static bool WantsFullScreen

@@ -1,6 +1,7 @@
 using Agro.Engine;
 using Agro.Engine.Logging;
 using Agro.Engine.Rendering;
+using Agro.Game.State;
 
 namespace Agro.Game.Presentation;
 
@@ -12,7 +13,7 @@ namespace Agro.Game.Presentation;
 public static class GraphicsQuality
 {
     /// <summary>Stored-settings key of the chosen level (int, 0 Low to 2 High).</summary>
-    public const string StoredKey = "graphicsQuality";
+    public static readonly string StoredKey = SettingsKeys.GraphicsQuality;
 
     public const int Low = 0;
     public const int Medium = 1;

@@ -3,6 +3,7 @@ using Agro.Engine;
 using Agro.Engine.Logging;
 using Agro.Engine.Services;
 using Agro.Engine.Storage;
+using Agro.Game.State;
 
 namespace Agro.Game.Presentation;
 
@@ -20,12 +21,12 @@ public class QualitySettingsAdjuster : Behaviour
         Gameplay = 1,
     }
 
-    public const string GotOriginals = "GotOriginals";
-    public const string OriginalResolutionWidth = "OriginalResolutionWidth";
-    public const string OriginalResolutionHeight = "OriginalResolutionHeight";
-    public const string ScreenResolutionWidth = "ScreenResolutionWidth";
-    public const string ScreenResolutionHeight = "ScreenResolutionHeight";
-    public const string ScreenResolutionCounter = "ScreenResolutionCounter";
+    public static readonly string GotOriginals = SettingsKeys.GotOriginals;
+    public static readonly string OriginalResolutionWidth = SettingsKeys.OriginalResolutionWidth;
+    public static readonly string OriginalResolutionHeight = SettingsKeys.OriginalResolutionHeight;
+    public static readonly string ScreenResolutionWidth = SettingsKeys.ScreenResolutionWidth;
+    public static readonly string ScreenResolutionHeight = SettingsKeys.ScreenResolutionHeight;
+    public static readonly string ScreenResolutionCounter = SettingsKeys.ScreenResolutionCounter;
 
     private const float LowFrameRate = 20f;
     private const float PhysicsStep = 0.0334f;

@@ -54,7 +54,7 @@ public static class GameProgress
     }
 
     /// <summary>Stored-settings key of the tractor chosen in the garage (its vehicle number); the level is played with it.</summary>
-    public const string ChosenVehicleKey = "chosenVehicle";
+    public static readonly string ChosenVehicleKey = SettingsKeys.ChosenVehicle;
 
     /// <summary>
     /// The tractor chosen in the garage, the one played: a vehicle number the player owns. A stored
@@ -80,27 +80,12 @@ public static class GameProgress
         return true;
     }
 
-    /// <summary>Every key of the game's progress and switches; the settings store never drops these.</summary>
-    public static bool IsKnownKey(string key) => KnownKeys.Contains(key) || key.StartsWith(PlayerLevelDonePrefix, StringComparison.Ordinal);
+    /// <summary>Every key the game reads or writes; the settings store never drops these.</summary>
+    public static bool IsKnownKey(string key) => SettingsKeys.IsKnown(key);
 
-    /// <summary>A finished player level's mark: this prefix and the file's name (for example <c>PlayerLevelDone.my-farm.json</c>).</summary>
-    public const string PlayerLevelDonePrefix = "PlayerLevelDone.";
+    public static bool IsPlayerLevelDone(string fileName) => Settings.GetInt(SettingsKeys.PlayerLevelDone(fileName), 0) != 0;
 
-    public static bool IsPlayerLevelDone(string fileName) => Settings.GetInt(PlayerLevelDonePrefix + fileName, 0) != 0;
-
-    public static void MarkPlayerLevelDone(string fileName) => Settings.SetInt(PlayerLevelDonePrefix + fileName, 1);
-
-    private static readonly HashSet<string> KnownKeys = new(StringComparer.Ordinal)
-    {
-        Agro_Level_Manager.money, Agro_MainMenu.UnlockedLevels, Agro_Level_Manager.isSound_Disable, Agro_MainMenu.controlUsed,
-        Agro_Level_Manager.rateus, Agro_Level_Manager.isRated, "Sound", "Music", ChosenVehicleKey, "GotOriginals", "OriginalResolutionWidth",
-        "OriginalResolutionHeight", "ScreenResolutionWidth", "ScreenResolutionHeight", "ScreenResolutionCounter",
-    };
-
-    static GameProgress()
-    {
-        foreach (var key in Agro_MainMenu.UnlockedCharacters) KnownKeys.Add(key);
-    }
+    public static void MarkPlayerLevelDone(string fileName) => Settings.SetInt(SettingsKeys.PlayerLevelDone(fileName), 1);
 
     /// <summary>Adds <paramref name="amount"/> (may be negative) to the stored money and returns the new balance.</summary>
     public static int AddMoney(int amount)

@@ -25,7 +25,7 @@ public sealed class RelaxedClock : Behaviour
     private bool _stored;
 
     /// <summary>The stored mark of a level finished in relaxed mode.</summary>
-    public static string KeyFor(int level) => "relaxed." + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string KeyFor(int level) => Agro.Game.State.SettingsKeys.RelaxedFinish(level);
 
     public static bool FinishedRelaxed(int level) => Settings.GetInt(KeyFor(level), 0) == 1;
 

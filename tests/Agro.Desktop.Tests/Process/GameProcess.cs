@@ -24,9 +24,12 @@ public sealed class GameProcess : IDisposable
 
     /// <param name="environment">Variables to set; a null value removes one.</param>
     public static GameProcess Start(IEnumerable<string> args, IDictionary<string, string?>? environment = null)
+        => StartCommand("dotnet", [Path.Combine(AppContext.BaseDirectory, "AgroFarm.dll"), .. args], environment);
+
+    /// <summary>Any command that runs the game (a shell that sets a limit first, say).</summary>
+    public static GameProcess StartCommand(string command, IEnumerable<string> args, IDictionary<string, string?>? environment = null)
     {
-        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "AgroFarm.dll"));
+        var psi = new ProcessStartInfo(command) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment.Remove("AGRO_DATA_DIR");
         if (environment != null)

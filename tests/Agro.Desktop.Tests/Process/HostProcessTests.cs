@@ -37,7 +37,7 @@ public class HostProcessTests
             using var second = GameProcess.Start(["--headless", "--frames", "5", "--data-dir", dir]);
             Assert.Equal(1, second.WaitForExit());
             var line = Assert.Single(second.Err);
-            Assert.Equal($"AgroFarm: another Agro Farm is already running on the data folder {dir}; close it first, or give this one its own --data-dir", line);
+            Assert.Equal($"AgroFarm: another Agro Farm is already running on the data folder '{dir}'; close it first, or give this one its own --data-dir", line);
             // A crash (no clean exit) must not leave the folder locked.
             first.Kill();
             first.WaitForExit();
@@ -72,5 +72,55 @@ public class HostProcessTests
         Assert.StartsWith("AgroFarm: ", game.Err[0], StringComparison.Ordinal);
         Assert.Equal(CommandLine.Usage.Split('\n'), game.Err.Skip(1));
         Assert.False(Directory.Exists(dir));
+    }
+
+    [Fact]
+    public void A_pipe_where_the_log_goes_neither_hangs_nor_holds_the_folder()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string dir = Directory.CreateDirectory(FreshFolder()).FullName;
+        Tool("mkfifo", Path.Combine(dir, "agro.log"));
+        using (var game = GameProcess.Start(["--headless", "--frames", "10", "--data-dir", dir]))
+        {
+            Assert.Equal(0, game.WaitForExit());
+            Assert.Contains(game.Out, l => l.Contains("cannot be written", StringComparison.Ordinal) && l.Contains("a pipe", StringComparison.Ordinal));
+        }
+        using var again = GameProcess.Start(["--headless", "--frames", "10", "--data-dir", dir]);
+        Assert.Equal(0, again.WaitForExit());
+    }
+
+    [Fact]
+    public void A_file_size_limit_switches_the_log_off_and_the_game_ends_normally()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string dir = Directory.CreateDirectory(FreshFolder()).FullName;
+        // The log is just under the 16 KB limit, so the first line of the run crosses it.
+        File.WriteAllBytes(Path.Combine(dir, "agro.log"), new byte[16 * 1024 - 10]);
+        string dll = Path.Combine(AppContext.BaseDirectory, "AgroFarm.dll");
+        using var game = GameProcess.StartCommand("bash", ["-c", "ulimit -f 16; exec dotnet \"$0\" --headless --frames 10 --data-dir \"$1\"", dll, dir],
+            // The runtime's write-xor-execute mapping is a file too, and would not fit under so small a limit.
+            new Dictionary<string, string?> { ["DOTNET_EnableWriteXorExecute"] = "0" });
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Single(game.Out, l => l.Contains("cannot be written", StringComparison.Ordinal));
+        Assert.Contains(game.Out, l => l.StartsWith("Headless run finished", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_lock_name_taken_by_a_folder_refuses_every_start_with_the_reason()
+    {
+        string dir = Directory.CreateDirectory(FreshFolder()).FullName;
+        Directory.CreateDirectory(Path.Combine(dir, "agro.lock"));
+        using var game = GameProcess.Start(["--headless", "--frames", "10", "--data-dir", dir]);
+        Assert.Equal(1, game.WaitForExit());
+        var line = Assert.Single(game.Err);
+        Assert.StartsWith("AgroFarm: the lock file cannot be used (", line, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(dir, "settings.json")), "a refused game saves nothing");
+    }
+
+    private static void Tool(string tool, string arg)
+    {
+        using var p = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(tool, [arg]) { UseShellExecute = false })!;
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
     }
 }

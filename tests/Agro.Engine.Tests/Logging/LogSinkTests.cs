@@ -113,4 +113,50 @@ public class LogSinkTests
         log.Write("still here");
         Assert.Equal(new[] { "still here" }, memory.Lines);
     }
+
+    public static TheoryData<string> OddLogKinds => new() { "pipe", "link to a file elsewhere", "dangling link" };
+
+    [Theory]
+    [MemberData(nameof(OddLogKinds))]
+    public void File_sink_opens_only_a_plain_file_and_says_so_once(string kind)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var dir = new TempFolder();
+        using var outside = new TempFolder();
+        var path = dir.File(FileLogSink.DefaultFileName);
+        var victim = outside.File("private");
+        if (kind != "dangling link") File.WriteAllText(victim, "keep me");
+        if (kind == "pipe") Storage.SettingsFileFaultTests.Run("mkfifo", path);
+        else File.CreateSymbolicLink(path, victim);
+        var notices = new StringWriter { NewLine = "\n" };
+
+        // A pipe would block the open for good; the sink must come back at once.
+        int dropped = -1;
+        var writing = new Thread(() =>
+        {
+            using var sink = new FileLogSink(path, notices);
+            for (int i = 0; i < 300; i++) sink.Write("line");
+            dropped = sink.DroppedLines;
+        })
+        { IsBackground = true };
+        writing.Start();
+        Assert.True(writing.Join(TimeSpan.FromSeconds(30)), "the sink hung");
+
+        Assert.Equal(300, dropped);
+        Assert.Single(notices.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("not a plain file", notices.ToString(), StringComparison.Ordinal);
+        if (kind == "dangling link") Assert.False(File.Exists(victim));
+        else Assert.Equal("keep me", File.ReadAllText(victim));
+    }
+
+    [Fact]
+    public void Log_lines_carry_no_control_characters_from_the_values_in_them()
+    {
+        var sink = new MemoryLogSink();
+        var log = new GameLog();
+        log.AddSink(sink);
+        log.Write("Controls: the stored keys of Forward (\"\necho x #\") are not usable");
+        log.Write("bell\u0007 escape\u001b[31m tab\t é ✓");
+        Assert.Equal(["Controls: the stored keys of Forward (\"\\necho x #\") are not usable", "bell\\x07 escape\\x1b[31m tab\\t é ✓"], sink.Lines);
+    }
 }

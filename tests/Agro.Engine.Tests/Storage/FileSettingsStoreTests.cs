@@ -189,7 +189,7 @@ public class FileSettingsStoreTests
         var host = new TestHost(Store(dir));
         Assert.False(host.World.Settings.HasKey("odd"));
         Assert.Equal(4, host.World.Settings.GetInt("keep"));
-        Assert.True(host.HasLog("Settings entries ignored or clamped: odd"));
+        Assert.Contains(host.LogLines, l => l.StartsWith("Settings entries ignored or clamped: 'odd' (", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -73,22 +73,6 @@ public class SettingsFileFaultTests
     }
 
     [Fact]
-    public void A_file_over_the_size_limit_is_moved_aside_unread()
-    {
-        using var dir = new TempFolder();
-        var big = new StringBuilder("{\"entries\":{\"money\":{\"int\":250}");
-        for (int i = 0; big.Length <= FileSettingsStore.MaxFileBytes; i++) big.Append($",\"k{i}\":{{\"int\":{i}}}");
-        big.Append("}}");
-        File.WriteAllText(dir.File(FileSettingsStore.DefaultFileName), big.ToString());
-
-        var host = new TestHost(Store(dir));
-
-        Assert.False(host.World.Settings.HasKey("money"));
-        Assert.True(File.Exists(dir.File(Aside)));
-        Assert.Contains(host.LogLines, l => l.StartsWith("Settings file is too large", StringComparison.Ordinal));
-    }
-
-    [Fact]
     public void Unknown_keys_beyond_the_limit_are_dropped_but_known_ones_never()
     {
         using var dir = new TempFolder();
@@ -185,7 +169,7 @@ public class SettingsFileFaultTests
         if (!OperatingSystem.IsWindows()) Assert.Throws<IOException>(() => FolderSync.Flush(dir.File("missing")));
     }
 
-    private static void Run(string file, string argument)
+    internal static void Run(string file, string argument)
     {
         using var p = Process.Start(new ProcessStartInfo(file, [argument]) { UseShellExecute = false })!;
         p.WaitForExit();

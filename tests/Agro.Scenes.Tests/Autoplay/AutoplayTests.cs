@@ -109,12 +109,24 @@ public class AutoplayTests
         Assert.Null(GameObject.FindObjectOfType<AgroAutopilot>());
     }
 
+    [Fact]
+    public void Every_key_a_played_level_stores_is_one_the_store_knows()
+    {
+        var store = new MemorySettingsStore();
+        var (host, pilot) = Launch(0, store: store);
+        Assert.True(host.StepUntil(() => pilot.Finished, (int)(Levels.LevelTable.Levels[0].TimeLimitSeconds / FrameTime) + 600));
+        host.World.Shutdown();
+
+        var unknown = store.Load(out _).Keys.Where(k => !SettingsKeys.IsKnown(k)).ToArray();
+        Assert.True(unknown.Length == 0, "keys the store does not know: " + string.Join(", ", unknown));
+    }
+
     /// <summary>A fresh data store where this level is the next one to unlock from, the scene loaded with autoplay on.</summary>
-    internal static (TestHost, AgroAutopilot) Launch(int level, int tractor = 0)
+    internal static (TestHost, AgroAutopilot) Launch(int level, int tractor = 0, MemorySettingsStore? store = null)
     {
         Agro.Game.State.GameState.ResetToAppStart();
         Agro_Level_Manager.levels = level;
-        var host = new TestHost(new MemorySettingsStore()) { FrameTime = FrameTime };
+        var host = new TestHost(store ?? new MemorySettingsStore()) { FrameTime = FrameTime };
         host.World.MakeCurrent();
         GameProgress.FirstRunInitialise();
         host.World.Settings.SetInt(Agro_MainMenu.UnlockedLevels, level + 1);

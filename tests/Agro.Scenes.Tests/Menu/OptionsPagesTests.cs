@@ -23,9 +23,9 @@ public class OptionsPagesTests
     private static string TextOf(MenuSceneHost s, string name) => s.Host.FindActive(name)!.GetComponent<Text>()!.Value;
 
     [Theory]
-    [InlineData("MasterVolumeSlider", PlayerOptions.MasterVolumeKey, "MasterVolumeValue")]
-    [InlineData("MusicVolumeSlider", PlayerOptions.MusicVolumeKey, "MusicVolumeValue")]
-    [InlineData("EffectsVolumeSlider", PlayerOptions.EffectsVolumeKey, "EffectsVolumeValue")]
+    [InlineData("MasterVolumeSlider", "MasterVolume", "MasterVolumeValue")]
+    [InlineData("MusicVolumeSlider", "MusicVolume", "MusicVolumeValue")]
+    [InlineData("EffectsVolumeSlider", "EffectsVolume", "EffectsVolumeValue")]
     public void A_volume_slider_applies_at_once_and_is_stored(string slider, string key, string valueLabel)
     {
         var s = OpenPage(AudioPageBuilder.OpenButton);
@@ -114,9 +114,9 @@ public class OptionsPagesTests
     }
 
     [Theory]
-    [InlineData("VSyncButton", PlayerOptions.VSyncKey, 0)]
-    [InlineData("FocusPauseButton", PlayerOptions.PauseOnFocusLossKey, 1)]
-    [InlineData("ColourBlindButton", PlayerOptions.ColourBlindKey, 0)]
+    [InlineData("VSyncButton", "VSync", 0)]
+    [InlineData("FocusPauseButton", "PauseOnFocusLoss", 1)]
+    [InlineData("ColourBlindButton", "ColourBlindStages", 0)]
     public void A_display_switch_flips_and_is_stored(string button, string key, int before)
     {
         var s = OpenPage(DisplayPageBuilder.OpenButton);
@@ -131,9 +131,9 @@ public class OptionsPagesTests
     }
 
     [Theory]
-    [InlineData("WorkingWidthButton", PlayerOptions.WorkingWidthKey)]
-    [InlineData("NextLaneButton", PlayerOptions.NextLaneKey)]
-    [InlineData("LaneAssistButton", PlayerOptions.LaneAssistKey)]
+    [InlineData("WorkingWidthButton", "WorkingWidthShown")]
+    [InlineData("NextLaneButton", "NextLaneLine")]
+    [InlineData("LaneAssistButton", "LaneAssist")]
     public void A_field_work_aid_is_on_at_first_and_its_switch_flips_and_is_stored(string button, string key)
     {
         var s = OpenPage(PlayPageBuilder.OpenButton);
@@ -187,10 +187,10 @@ public class OptionsPagesTests
     }
 
     [Theory]
-    [InlineData("CameraShakeButton", PlayerOptions.CameraShakeKey, 1)]
-    [InlineData("RelaxedButton", PlayerOptions.RelaxedModeKey, 0)]
-    [InlineData("CaptionsButton", PlayerOptions.CaptionsKey, 0)]
-    [InlineData("VSyncButton", PlayerOptions.VSyncKey, 0)]
+    [InlineData("CameraShakeButton", "CameraShake", 1)]
+    [InlineData("RelaxedButton", "RelaxedMode", 0)]
+    [InlineData("CaptionsButton", "Captions", 0)]
+    [InlineData("VSyncButton", "VSync", 0)]
     public void An_option_switch_shows_its_state_in_colour_and_text_and_is_stored(string button, string key, int before)
     {
         var s = OpenPage(button == "VSyncButton" ? DisplayPageBuilder.OpenButton : AccessPageBuilder.OpenButton);
