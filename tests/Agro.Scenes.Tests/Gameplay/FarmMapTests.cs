@@ -7,6 +7,7 @@ using Agro.Engine.UI;
 using Agro.Game.Extras;
 using Agro.Game.Farming;
 using Agro.Game.Level;
+using Agro.Game.Map;
 using Agro.Packages.Vehicles;
 using Agro.Scenes.Content;
 using Agro.Scenes.Gameplay;
