@@ -1,6 +1,7 @@
 using Agro.Engine;
 using Agro.Engine.Logging;
 using Agro.Game.Level;
+using Agro.Game.Options;
 
 namespace Agro.Game.Extras;
 

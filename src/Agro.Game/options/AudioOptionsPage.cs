@@ -1,5 +1,4 @@
 using Agro.Engine.UI;
-using Agro.Game.Extras;
 using Agro.Game.Presentation;
 
 namespace Agro.Game.Options;

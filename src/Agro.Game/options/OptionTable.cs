@@ -1,4 +1,3 @@
-using Agro.Game.Extras;
 using Agro.Game.State;
 
 namespace Agro.Game.Options;
@@ -22,8 +21,8 @@ public static class OptionTable
     public static readonly OptionRow ColourBlindStages = OptionRow.Switch(SettingsKeys.ColourBlindStages, OptionPage.Display, "ColourBlind", "Colour-blind stages", false);
 
     public static readonly OptionRow OnScreenControls = OptionRow.Choice(SettingsKeys.OnScreenControls, OptionPage.Play, "OnScreenControls", "On-screen controls",
-        [(int)Extras.OnScreenControls.Auto, (int)Extras.OnScreenControls.Always, (int)Extras.OnScreenControls.Never], ["Auto", "Always", "Never"],
-        (int)Extras.OnScreenControls.Auto, "0 (auto), 1 (always) or 2 (never)",
+        [(int)Options.OnScreenControls.Auto, (int)Options.OnScreenControls.Always, (int)Options.OnScreenControls.Never], ["Auto", "Always", "Never"],
+        (int)Options.OnScreenControls.Auto, "0 (auto), 1 (always) or 2 (never)",
         note: "On-screen controls: Auto hides the arrows and buttons while you drive with the keyboard or a pad, and brings them back on a click or a touch.");
     public static readonly OptionRow QuickLoading = OptionRow.Switch(SettingsKeys.QuickLoading, OptionPage.Play, "QuickLoading", "Quick loading", false,
         note: "Quick loading: the loading bar fills as fast as the level loads, instead of taking its ten seconds.");

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Agro.Engine;
 using Agro.Engine.UI;
-using Agro.Game.Extras;
 
 namespace Agro.Game.Options;
 

@@ -1,6 +1,5 @@
 using Agro.Engine;
 using Agro.Engine.UI;
-using Agro.Game.Extras;
 
 namespace Agro.Game.Options;
 

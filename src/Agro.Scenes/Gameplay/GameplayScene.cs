@@ -25,7 +25,7 @@ public static class GameplayScene
             Engine.Logging.Log.Error($"Level {level} does not exist; the gameplay scene shows level 0");
             level = 0;
         }
-        Agro.Game.Extras.PlayerOptions.Apply();
+        Agro.Game.Options.PlayerOptions.Apply();
         var ctx = new GameplayContext(level) { LevelManagerObject = new GameObject("LevelManager") };
 
         FarmWorldBuilder.Build(ctx);

@@ -15,7 +15,7 @@ public static class MenuScene
 {
     public static void Build(Scene scene)
     {
-        Agro.Game.Extras.PlayerOptions.Apply();
+        Agro.Game.Options.PlayerOptions.Apply();
         var ctx = new MenuContext();
         ctx.MenuObject = new GameObject("MainMenu");
         ctx.Menu = ctx.MenuObject.AddComponent<Agro_MainMenu>();

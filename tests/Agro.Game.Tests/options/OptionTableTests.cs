@@ -1,6 +1,5 @@
 using System.Globalization;
 using Agro.Engine.Hosting;
-using Agro.Game.Extras;
 using Agro.Game.Options;
 using Agro.Game.State;
 

@@ -1,6 +1,6 @@
 using Agro.Engine;
 using Agro.Engine.UI;
-using Agro.Game.Extras;
+using Agro.Game.Options;
 using Agro.Scenes.Menu;
 
 namespace Agro.Scenes.Tests.Menu;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Agro.Engine;
 using Agro.Game.Controls;
-using Agro.Game.Extras;
 using Agro.Game.Level;
+using Agro.Game.Options;
 using Agro.Packages.Vehicles;
 using Agro.Packages.VirtualInput;
 

@@ -5,7 +5,7 @@ using Agro.Engine.Storage;
 using Agro.Game.Options;
 using Agro.Game.State;
 
-namespace Agro.Game.Extras;
+namespace Agro.Game.Options;
 
 /// <summary>
 /// The player's options in the settings file, as <see cref="OptionTable"/> describes them: read
