@@ -1,7 +1,6 @@
 using System.Globalization;
 using Agro.Engine;
 using Agro.Engine.Storage;
-using Agro.Game.Extras;
 using Agro.Game.Level;
 using Agro.Game.Menu;
 using Agro.Game.View;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Agro.Engine;
 using Agro.Engine.Input;
 using Agro.Engine.Rendering;
-using Agro.Game.Extras;
 using Agro.Game.Map;
 using Agro.Packages.Vehicles;
 using Agro.Scenes.Gameplay.Farming;

@@ -3,7 +3,7 @@ using Agro.Engine.Logging;
 using Agro.Game.Level;
 using Agro.Game.Options;
 
-namespace Agro.Game.Extras;
+namespace Agro.Game.Options;
 
 /// <summary>Opens the pause panel when the window goes to the background or is minimised during play, unless the player turned it off.</summary>
 public class FocusPause : Behaviour
