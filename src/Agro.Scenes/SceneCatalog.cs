@@ -1,4 +1,6 @@
+using Agro.Engine;
 using Agro.Engine.Scenes;
+using Agro.Game.Controls;
 using Agro.Game.Presentation;
 using Agro.Game.State;
 using Agro.Scenes.Gameplay;
@@ -21,10 +23,15 @@ public static class SceneCatalog
         MenuPreview.RegisterAll(scenes);
         scenes.Register(Gameplay, GameplayScene.Build);
         Preview.PreviewScenes.RegisterAll(scenes);
-        // Every scene opens with the player's chosen graphics quality.
-        scenes.SceneLoaded -= ApplyQuality;
-        scenes.SceneLoaded += ApplyQuality;
+        scenes.SceneLoaded -= Opened;
+        scenes.SceneLoaded += Opened;
     }
 
-    private static void ApplyQuality(Scene scene) => GraphicsQuality.ApplyStored();
+    // Every scene opens with the player's chosen graphics quality, and its vehicles drive on the
+    // player's keys (the action table's defaults, or the keys the player bound).
+    private static void Opened(Scene scene)
+    {
+        GraphicsQuality.ApplyStored();
+        KeyBindings.For(World.Current);
+    }
 }
