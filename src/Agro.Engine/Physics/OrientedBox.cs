@@ -77,4 +77,55 @@ internal readonly struct OrientedBox
 
     private float Project(Vector3 axis)
         => MathF.Abs(Vector3.Dot(AxisX, axis)) * Half.X + MathF.Abs(Vector3.Dot(AxisY, axis)) * Half.Y + MathF.Abs(Vector3.Dot(AxisZ, axis)) * Half.Z;
+
+    /// <summary>
+    /// The shortest move in the ground plane (X and Z) that takes this box out of <paramref name="b"/>,
+    /// testing only the boxes' horizontal axes, as upright vehicles and scenery meet; false when
+    /// they do not overlap seen from above.
+    /// </summary>
+    public bool FlatPushOutOf(in OrientedBox b, out Vector3 push)
+    {
+        push = Vector3.Zero;
+        var t = Center - b.Center;
+        t.Y = 0f;
+        float best = float.MaxValue;
+        var bestAxis = Vector3.Zero;
+        for (int k = 0; k < 4; k++)
+        {
+            var axis = FlatAxis(k < 2 ? this : b, k % 2);
+            if (axis.LengthSquared() < 1e-10f) continue;
+            float dist = Vector3.Dot(t, axis);
+            float overlap = FlatProject(axis) + b.FlatProject(axis) - MathF.Abs(dist);
+            // Touching counts, as it does for the overlap test.
+            if (overlap < -1e-5f) return false;
+            if (overlap < best)
+            {
+                best = overlap;
+                bestAxis = dist >= 0f ? axis : -axis;
+            }
+        }
+        if (best == float.MaxValue) return false;
+        // A touch still gives the way out, a hair long.
+        push = bestAxis * MathF.Max(best, 1e-5f);
+        return true;
+    }
+
+    // The box's axis that lies most nearly flat (0: across, 1: along), projected onto the ground.
+    private static Vector3 FlatAxis(in OrientedBox box, int which)
+    {
+        Vector3 a = box.AxisX, c = box.AxisZ;
+        // A box turned on its side keeps its flat axes in Y's place.
+        if (MathF.Abs(box.AxisY.Y) < 0.5f)
+        {
+            if (MathF.Abs(a.Y) > MathF.Abs(c.Y)) a = box.AxisY;
+            else c = box.AxisY;
+        }
+        var v = which == 0 ? a : c;
+        v.Y = 0f;
+        float len = v.Length();
+        return len > 1e-5f ? v / len : Vector3.Zero;
+    }
+
+    private float FlatProject(Vector3 axis)
+        => MathF.Abs(Vector3.Dot(AxisX, axis)) * Half.X + MathF.Abs(Vector3.Dot(AxisY, axis)) * Half.Y + MathF.Abs(Vector3.Dot(AxisZ, axis)) * Half.Z;
 }

@@ -178,6 +178,21 @@ public sealed class PhysicsWorld
 
     private readonly List<Collider> _checkResults = new();
 
+    /// <summary>
+    /// The shortest move in the ground plane that takes the box out of <paramref name="other"/>
+    /// (for sliding contact: the part of a move into the obstacle is undone, the part along it kept);
+    /// false when they do not overlap seen from above.
+    /// </summary>
+    public bool FlatPushOut(Collider other, Vector3 center, Vector3 halfExtents, Quaternion rotation, out Vector3 push)
+    {
+        push = Vector3.Zero;
+        if (other == null || !other.IsLive) return false;
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        var box = new OrientedBox(center, Vector3.TransformNormal(Vector3.UnitX, m), Vector3.TransformNormal(Vector3.UnitY, m), Vector3.TransformNormal(Vector3.UnitZ, m), halfExtents);
+        BoxOf(other, out var ob, out _);
+        return box.FlatPushOutOf(ob, out push);
+    }
+
     // Static colliders use the box taken when they were filed: no transform is touched.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void BoxOf(Collider c, out OrientedBox box, out Bounds bounds)

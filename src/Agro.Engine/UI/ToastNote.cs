@@ -38,6 +38,8 @@ public sealed class ToastNote
     private readonly ScreenState _screen;
     private double _until;
     private string? _text;
+    private string? _nextText;
+    private double _nextSeconds;
 
     internal ToastNote(GameClock clock, UiSystem ui, ScreenState screen)
     {
@@ -47,7 +49,17 @@ public sealed class ToastNote
     }
 
     /// <summary>The note's text, while it shows; null otherwise.</summary>
-    public string? Text => _clock.UnscaledTime < _until ? _text : null;
+    public string? Text
+    {
+        get
+        {
+            if (_clock.UnscaledTime < _until) return _text;
+            if (_nextText == null) return null;
+            // A note that waited for the last one to end shows now.
+            Show(_nextText, _nextSeconds);
+            return _text;
+        }
+    }
 
     /// <summary>0 to 1: fully shown until the last <see cref="FadeSeconds"/>.</summary>
     public float Alpha => Text == null ? 0f : (float)Math.Clamp((_until - _clock.UnscaledTime) / FadeSeconds, 0.0, 1.0);
@@ -56,9 +68,30 @@ public sealed class ToastNote
     {
         _text = text;
         _until = _clock.UnscaledTime + seconds;
+        _nextText = null;
     }
 
-    public void Hide() => _until = double.NegativeInfinity;
+    /// <summary>
+    /// A note of less weight (such as "Saved"): shown at once when no other note shows, else
+    /// right after the shown one ends, so it never cuts a note the player has yet to read.
+    /// </summary>
+    public void ShowAfter(string text, double seconds)
+    {
+        var shown = _clock.UnscaledTime < _until ? _text : null;
+        if (shown == null || shown == text)
+        {
+            Show(text, seconds);
+            return;
+        }
+        _nextText = text;
+        _nextSeconds = seconds;
+    }
+
+    public void Hide()
+    {
+        _until = double.NegativeInfinity;
+        _nextText = null;
+    }
 
     /// <summary>Window pixels per reference canvas unit for the note (the canvas fit, without the UI scale).</summary>
     public static float PixelScale(int windowWidth, int windowHeight)

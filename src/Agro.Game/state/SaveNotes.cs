@@ -44,7 +44,9 @@ public sealed class SaveNotes
     {
         var now = Progress(_world.Settings);
         if (now != _written) _world.Log.Write($"Progress saved: money {now.money}, levels open {now.levels}");
-        if (now != _written || _failing) _world.Toast.Show(SavedText, SavedSeconds);
+        // After a failure, "Saved" is the news that replaces the failure note; otherwise it waits for a note being read.
+        if (_failing) _world.Toast.Show(SavedText, SavedSeconds);
+        else if (now != _written) _world.Toast.ShowAfter(SavedText, SavedSeconds);
         _written = now;
         _failing = false;
     }

@@ -10,12 +10,24 @@ namespace Agro.Packages.Vehicles;
 /// "Vertical" (throttle; pulled back it brakes, then reverses), "Horizontal" (steering) and the
 /// button "Brake", only while <see cref="CanControl"/> is set; otherwise the vehicle brakes to a
 /// stop. Before each move its body box is tested against solid colliders on
-/// <see cref="ObstacleMask"/>: a blocked move slides along the obstacle or, head-on, bounces back
-/// softly (<see cref="BounceFactor"/>); a hard knock counts as a bump for sound and camera.
+/// <see cref="ObstacleMask"/> (with any <see cref="ExtraBodies"/>): a blocked move is pushed back out
+/// in the ground plane, so the part into the obstacle is lost and the part along it kept (the
+/// vehicle slides); steering keeps working in contact and reversing out is never held back. A
+/// hard knock pushes the vehicle softly away (<see cref="BounceFactor"/>) and counts as a bump for
+/// sound and camera.
 /// </summary>
 public sealed class VehicleController : Behaviour
 {
+    // Deeper than this, an overlap is not pushed out (the vehicle was put there): it drives out freely.
+    private const float MaxPushOut = 0.9f;
+    private const int ResolveTries = 8;
+    private const float Touch = 1e-4f;
+
     private readonly List<Collider> _hits = new();
+    private Vector3 _push;
+    private Vector3 _contactNormal;
+    private float _lostIntoObstacle;
+    private bool _touching;
     private float _steer;
     private Vector3 _lastPosition;
     private bool _hasLastPosition;
@@ -90,8 +102,17 @@ public sealed class VehicleController : Behaviour
     /// <summary>An obstacle stopped or deflected the last move.</summary>
     public bool HitObstacle { get; private set; }
 
-    /// <summary>Share of the speed a head-on knock gives back, away from the obstacle (0 stops dead).</summary>
+    /// <summary>Share of the speed into the obstacle that a hard knock gives back as a short push away from it (0: none).</summary>
     public float BounceFactor { get; set; } = 0.3f;
+
+    /// <summary>How fast the push of a knock dies away, units per second squared.</summary>
+    public float PushDecay { get; set; } = 12f;
+
+    /// <summary>The speed at which the wheels still turn the vehicle while it pushes against an obstacle.</summary>
+    public float ContactSteerSpeed { get; set; } = 2.5f;
+
+    /// <summary>More boxes in the vehicle's space that collide like the body (a harvester's header).</summary>
+    public IReadOnlyList<BodyBox> ExtraBodies { get; set; } = Array.Empty<BodyBox>();
 
     /// <summary>Speed lost in one knock above which it counts as a bump, units per second.</summary>
     public float BumpSpeed { get; set; } = 2.5f;
@@ -107,6 +128,8 @@ public sealed class VehicleController : Behaviour
     {
         Speed = 0f;
         _steer = 0f;
+        _push = Vector3.Zero;
+        _touching = false;
     }
 
     protected override void OnEnable()
@@ -140,17 +163,33 @@ public sealed class VehicleController : Behaviour
         float lockAngle = MaxSteerAngle * MathUtil.LerpUnclamped(1f, HighSpeedSteerFactor, speedShare);
         _steer = MathUtil.MoveTowards(_steer, Steering * lockAngle, SteerSpeed * dt);
 
-        if (MathF.Abs(Speed) < 1e-4f) { Speed = 0f; HitObstacle = false; return; }
+        // Pushing against an obstacle, the wheels still turn the vehicle as if it rolled at a
+        // crawl, so steering keeps working with the nose on a hedge.
+        float turnSpeed = Speed;
+        bool pushing = !Braking && MathF.Abs(Throttle) > 0.01f;
+        if (_touching && pushing && MathF.Abs(Speed) < ContactSteerSpeed * MathF.Abs(Throttle))
+            turnSpeed = MathF.CopySign(ContactSteerSpeed * MathF.Abs(Throttle), Throttle);
+
+        var push = _push;
+        float pushLeft = MathUtil.MoveTowards(push.Length(), 0f, PushDecay * dt);
+        _push = pushLeft > 0f ? Vector3.Normalize(push) * pushLeft : Vector3.Zero;
+
+        if (MathF.Abs(Speed) < 1e-4f && turnSpeed == 0f && push == Vector3.Zero)
+        {
+            Speed = 0f;
+            HitObstacle = false;
+            _touching = false;
+            return;
+        }
 
         float wheelbase = Wheelbase > 0.1f ? Wheelbase : 0.1f;
-        float yawRate = Speed * MathF.Tan(MathUtil.DegToRad(_steer)) / wheelbase * MathUtil.Rad2Deg;
-        float before = Speed;
-        Move(Speed * dt, yawRate * dt);
-        float lost = MathF.Abs(before - Speed);
-        if (HitObstacle && lost >= BumpSpeed)
+        float yawRate = turnSpeed * MathF.Tan(MathUtil.DegToRad(_steer)) / wheelbase * MathUtil.Rad2Deg;
+        Move(Speed * dt, yawRate * dt, push * dt);
+        _touching = HitObstacle;
+        if (HitObstacle && _lostIntoObstacle >= BumpSpeed)
         {
             BumpCount++;
-            LastBumpStrength = lost;
+            LastBumpStrength = _lostIntoObstacle;
         }
     }
 
@@ -192,79 +231,143 @@ public sealed class VehicleController : Behaviour
         return MathUtil.MoveTowards(speed, 0f, CoastDeceleration * dt);
     }
 
-    private void Move(float distance, float yawDegrees)
+    private void Move(float distance, float yawDegrees, Vector3 push)
     {
         HitObstacle = false;
+        _lostIntoObstacle = 0f;
+        _contactNormal = Vector3.Zero;
         var pos = Transform.Position;
         var rot = Transform.Rotation;
-        // Escape rather than stick when the vehicle was placed overlapping an obstacle.
-        bool startBlocked = Blocked(pos, rot);
+        // A vehicle placed deep inside an obstacle (a reset spot, a scene's start) drives out freely
+        // instead of being shoved across it; a shallow overlap is pushed out as it moves.
+        bool startBuried = Depth(pos, rot) > MaxPushOut;
 
-        // Short sub-steps so a thin obstacle cannot be jumped over in one step.
+        // Short sub-steps, so a thin obstacle cannot be jumped over in one step and the body's
+        // corners sweep little per step while it turns.
         float step = MathF.Max(0.05f, MathF.Min(BodySize.X, BodySize.Z) * 0.25f);
-        int count = Math.Clamp((int)MathF.Ceiling(MathF.Abs(distance) / step), 1, 64);
+        float sweep = MathF.Abs(MathUtil.DegToRad(yawDegrees)) * Reach();
+        float travel = MathF.Max(MathF.Abs(distance) + push.Length(), sweep);
+        int count = Math.Clamp((int)MathF.Ceiling(travel / step), 1, 64);
         float d = distance / count;
+        var pushStep = push / count;
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathUtil.DegToRad(yawDegrees / count));
 
         for (int i = 0; i < count; i++)
         {
             var nextRot = Quaternion.Normalize(turn * rot);
-            var forward = MathUtil.Flat(Vector3.Transform(Vector3.UnitZ, nextRot));
-            if (forward.LengthSquared() > 1e-8f) forward = Vector3.Normalize(forward);
-            var delta = forward * d;
-
-            if (startBlocked || !Blocked(pos + delta, nextRot))
+            var forward = FlatForward(nextRot);
+            var next = pos + forward * d + pushStep;
+            if (startBuried)
             {
-                pos += delta;
+                pos = next;
                 rot = nextRot;
                 continue;
             }
-
+            // The move as wanted, then out of whatever it ran into: the part into the obstacle goes,
+            // the part along it stays. Should the turn itself be what cannot be undone (a corner
+            // that holds the body on two sides), the step keeps the heading it had.
+            if (Resolve(ref next, nextRot)) { pos = next; rot = nextRot; continue; }
+            next = pos + FlatForward(rot) * d + pushStep;
+            if (Resolve(ref next, rot)) { pos = next; continue; }
+            // Nose pinned in a corner: the wheels may still turn it where it stands.
+            next = pos;
+            if (Resolve(ref next, nextRot)) { pos = next; rot = nextRot; Speed = 0f; continue; }
+            // Held on every side this way (a wedge): it stops dead, so backing out starts from rest.
             HitObstacle = true;
-            // Slide along the obstacle: keep the free part of the motion.
-            var slideX = new Vector3(delta.X, 0f, 0f);
-            var slideZ = new Vector3(0f, 0f, delta.Z);
-            var first = MathF.Abs(delta.X) >= MathF.Abs(delta.Z) ? slideX : slideZ;
-            var second = first == slideX ? slideZ : slideX;
-            if (TrySlide(ref pos, ref rot, first, nextRot, delta) || TrySlide(ref pos, ref rot, second, nextRot, delta)) continue;
-
-            if (!Blocked(pos, nextRot)) rot = nextRot;
-            // A soft knock back, away from the obstacle, instead of a dead stop; slow creeping just stops.
-            Speed = MathF.Abs(Speed) > 1f ? -Speed * Math.Clamp(BounceFactor, 0f, 1f) : 0f;
+            _contactNormal = -FlatForward(rot) * MathF.Sign(Speed);
             break;
         }
         Transform.SetPositionAndRotation(pos, rot);
+        if (HitObstacle) TakeContact();
     }
 
-    private bool TrySlide(ref Vector3 pos, ref Quaternion rot, Vector3 slide, Quaternion nextRot, Vector3 wanted)
+    /// <summary>
+    /// The speed after a step in contact: the part of the motion into the obstacle is lost, the
+    /// part along it kept (capped at the top speed's share along the obstacle, so scraping along a
+    /// wall does not slow to a crawl step by step). A hard knock adds a small push away from it.
+    /// </summary>
+    private void TakeContact()
     {
-        if (slide.LengthSquared() < 1e-10f) return false;
-        Quaternion useRot;
-        if (!Blocked(pos + slide, nextRot)) useRot = nextRot;
-        else if (!Blocked(pos + slide, rot)) useRot = rot;
-        else return false;
-        pos += slide;
-        rot = useRot;
-        // Scraping along a wall holds the vehicle below the share of its top speed that goes along the wall.
-        float share = Math.Clamp(MathF.Sqrt(slide.LengthSquared() / MathF.Max(wanted.LengthSquared(), 1e-10f)), 0f, 1f);
-        float cap = (Speed >= 0f ? MaxSpeed : MaxReverseSpeed) * share;
+        var n = _contactNormal;
+        if (n.LengthSquared() < 1e-8f) return;
+        n = Vector3.Normalize(n);
+        var forward = FlatForward(Transform.Rotation);
+        float into = Vector3.Dot(forward, n) * Speed;
+        if (into >= 0f) return;
+        _lostIntoObstacle = -into;
+        float along = MathF.Sqrt(MathF.Max(0f, 1f - Vector3.Dot(forward, n) * Vector3.Dot(forward, n)));
+        float cap = (Speed >= 0f ? MaxSpeed : MaxReverseSpeed) * along;
         if (MathF.Abs(Speed) > cap) Speed = MathF.CopySign(cap, Speed);
-        return true;
+        if (MathF.Abs(Speed) < 1e-3f) Speed = 0f;
+        if (_lostIntoObstacle >= BumpSpeed) _push = n * (_lostIntoObstacle * Math.Clamp(BounceFactor, 0f, 1f));
     }
 
-    private bool Blocked(Vector3 pos, Quaternion rot)
+    /// <summary>Pushes <paramref name="pos"/> out of the obstacles its boxes overlap; false when a few tries cannot.</summary>
+    private bool Resolve(ref Vector3 pos, Quaternion rot)
+    {
+        for (int attempt = 0; attempt < ResolveTries; attempt++)
+        {
+            if (!DeepestPush(pos, rot, out var push)) return true;
+            float length = push.Length();
+            if (length > MaxPushOut) return false;
+            var normal = push / MathF.Max(length, 1e-9f);
+            HitObstacle = true;
+            // Of several contacts in a step, the one most against the motion sets the speed.
+            var forward = FlatForward(rot) * MathF.Sign(Speed);
+            if (_contactNormal == Vector3.Zero || Vector3.Dot(normal, forward) < Vector3.Dot(_contactNormal, forward)) _contactNormal = normal;
+            // Out to the face: the next query counts the touch, so steady pushing stays in contact.
+            if (length < Touch) return true;
+            pos += push;
+        }
+        return !DeepestPush(pos, rot, out var left) || left.Length() < Touch;
+    }
+
+    /// <summary>How deep the vehicle sits in an obstacle at this pose (0 when clear).</summary>
+    private float Depth(Vector3 pos, Quaternion rot) => DeepestPush(pos, rot, out var push) ? push.Length() : 0f;
+
+    /// <summary>The longest of the pushes that take each of the vehicle's boxes out of what it overlaps.</summary>
+    private bool DeepestPush(Vector3 pos, Quaternion rot, out Vector3 push)
+    {
+        push = Vector3.Zero;
+        float best = -1f;
+        best = BoxPush(pos, rot, BodyCenter, BodySize, best, ref push);
+        var extra = ExtraBodies;
+        for (int i = 0; i < extra.Count; i++) best = BoxPush(pos, rot, extra[i].Center, extra[i].Size, best, ref push);
+        return best >= 0f;
+    }
+
+    private float BoxPush(Vector3 pos, Quaternion rot, Vector3 localCenter, Vector3 size, float best, ref Vector3 push)
     {
         _hits.Clear();
-        var center = pos + Vector3.Transform(BodyCenter, rot);
-        var half = new Vector3(MathF.Abs(BodySize.X), MathF.Abs(BodySize.Y), MathF.Abs(BodySize.Z)) * 0.5f;
+        var center = pos + Vector3.Transform(localCenter, rot);
+        var half = new Vector3(MathF.Abs(size.X), MathF.Abs(size.Y), MathF.Abs(size.Z)) * 0.5f;
         int n = World.Physics.OverlapBox(center, half, rot, ObstacleMask, _hits);
         for (int i = 0; i < n; i++)
         {
             var c = _hits[i];
             // The vehicle's own parts (and a hitched attachment) never block it.
-            if (!c.Transform.IsChildOf(Transform)) return true;
+            if (c.Transform.IsChildOf(Transform)) continue;
+            if (!World.Physics.FlatPushOut(c, center, half, rot, out var p)) continue;
+            float length = p.Length();
+            if (length > best) { best = length; push = p; }
         }
-        return false;
+        return best;
+    }
+
+    /// <summary>How far the body's farthest corner lies from the turning point.</summary>
+    private float Reach()
+    {
+        float reach = MathF.Sqrt(BodySize.X * BodySize.X + BodySize.Z * BodySize.Z) / 2f + BodyCenter.Length();
+        var extra = ExtraBodies;
+        for (int i = 0; i < extra.Count; i++)
+            reach = MathF.Max(reach, MathF.Sqrt(extra[i].Size.X * extra[i].Size.X + extra[i].Size.Z * extra[i].Size.Z) / 2f + extra[i].Center.Length());
+        return reach;
+    }
+
+    private static Vector3 FlatForward(Quaternion rot)
+    {
+        var forward = MathUtil.Flat(Vector3.Transform(Vector3.UnitZ, rot));
+        return forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : Vector3.UnitZ;
     }
 
     private static float Sanitize(float v) => float.IsFinite(v) ? Math.Clamp(v, -1f, 1f) : 0f;

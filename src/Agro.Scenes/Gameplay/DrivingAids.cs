@@ -129,13 +129,27 @@ public sealed class DrivingAids : Behaviour, IThrottleAssist
         return true;
     }
 
-    /// <summary>No obstacle but the vehicle's own parts in its body and the length of an attachment behind it.</summary>
+    /// <summary>No obstacle but the vehicle's own parts in its body (and header) and the length of an attachment behind it.</summary>
     private bool Free(VehicleController car, Vector3 spot, Quaternion rotation)
     {
         var size = car.BodySize;
         var half = new Vector3(MathF.Abs(size.X) * 0.5f + 0.5f, MathF.Abs(size.Y) * 0.5f, MathF.Abs(size.Z) + 0.5f);
         // Centred half a body behind the vehicle's, so the box covers what it pulls.
         var center = new Vector3(spot.X, 0f, spot.Z) + Vector3.Transform(car.BodyCenter - new Vector3(0f, 0f, MathF.Abs(size.Z) * 0.5f), rotation);
+        if (!Clear(car, center, half, rotation)) return false;
+        // A harvester's header is as solid as its body.
+        var extra = car.ExtraBodies;
+        for (int i = 0; i < extra.Count; i++)
+        {
+            var box = extra[i];
+            var at = new Vector3(spot.X, 0f, spot.Z) + Vector3.Transform(box.Center, rotation);
+            if (!Clear(car, at, new Vector3(MathF.Abs(box.Size.X), MathF.Abs(box.Size.Y), MathF.Abs(box.Size.Z)) * 0.5f, rotation)) return false;
+        }
+        return true;
+    }
+
+    private bool Clear(VehicleController car, Vector3 center, Vector3 half, Quaternion rotation)
+    {
         _hits.Clear();
         int n = World.Physics.OverlapBox(center, half, rotation, car.ObstacleMask, _hits);
         for (int i = 0; i < n; i++)

@@ -13,6 +13,9 @@ public static class LandscapeBuilder
 {
     private const float FieldMargin = 4f;
 
+    /// <summary>Side of a gate post's solid square, turned 45°: its corners reach just past the hedge's faces.</summary>
+    public const float PostSolidSide = 0.85f;
+
     public static void Build(GameplayContext ctx)
     {
         var land = Child(ctx.WorldRoot!, "Landscape");
@@ -69,7 +72,9 @@ public static class LandscapeBuilder
         {
             var post = Child(hedge, "GatePost", new Vector3(gateX, 0, z), gateOnWest ? 90f : 270f);
             Models.Show(post, Models.GatePost);
-            Solid(post, new Vector3(0, 2.4f, 0), new Vector3(0.6f, 4.8f, 0.6f));
+            // Solid as a diamond that covers the hedge's square end: a vehicle meeting the jamb
+            // glances off a slanted face into the gateway instead of catching on a corner.
+            Solid(Child(post, "PostSolid", Vector3.Zero, 45f), new Vector3(0, 2.4f, 0), new Vector3(PostSolidSide, 4.8f, PostSolidSide));
         }
     }
 

@@ -22,6 +22,10 @@ public static class VehicleBuilder
     public const string HeaderName = "Header";
     public const string CutterName = "Cutter";
 
+    /// <summary>The header's solid width and its reach ahead of where it hangs.</summary>
+    public const float HeaderWidth = 7.2f;
+    public const float HeaderReach = 2.0f;
+
     public static void Build(GameplayContext ctx)
     {
         var tractor = Tractor(ctx.LevelNumber, out var hitch);
@@ -96,7 +100,10 @@ public static class VehicleBuilder
         car.BodySize = new Vector3(3.2f, 3.8f, 7.4f);
         car.Wheelbase = 3.6f;
         car.MaxSpeed = 9f;
-        car.MaxSteerAngle = 30f;
+        // A tight turning circle (about 4.3 units at a crawl, 7 at full speed), so a harvester
+        // turns into the next lane on a field's headland without leaving the field.
+        car.MaxSteerAngle = 40f;
+        car.HighSpeedSteerFactor = 0.65f;
         car.CanControl = false;
         // A harvester steers with its rear wheels; the controller only needs to know which wheels turn.
         car.FrontWheels = new[]
@@ -111,6 +118,8 @@ public static class VehicleBuilder
         };
 
         var header = Child(go, HeaderName, new Vector3(0, 0, 2.9f));
+        // The header is as solid as the body: it meets hedges and posts and slides along them.
+        car.ExtraBodies = new[] { new BodyBox(new Vector3(0f, 1.1f, 2.9f + HeaderReach / 2f - 0.1f), new Vector3(HeaderWidth, 1.8f, HeaderReach)) };
         Models.Show(header, headerMesh);
         // The working parts: the knife and reel glow while the cutter is switched on; the working
         // trigger sits under this object too.

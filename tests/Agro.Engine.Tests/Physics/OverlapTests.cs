@@ -45,6 +45,33 @@ public class OverlapTests
         { "a collider over many cells is found", new Vector3(400, 0, 1000), new Vector3(1, 1, 1), 0f, LayerMask.All, false, new[] { "Huge" } },
     };
 
+    public static TheoryData<string, Vector3, float, Vector3?> Pushes => new()
+    {
+        // label, centre of a 2×2×2 box, its yaw, the push out of the wall at the origin (null: none)
+        { "overlapping from the east goes east", new Vector3(1.5f, 0, 0.2f), 0f, new Vector3(0.5f, 0, 0) },
+        { "overlapping from the north goes north", new Vector3(0.3f, 0, -1.8f), 0f, new Vector3(0, 0, -0.2f) },
+        { "a turned box goes the shortest way", new Vector3(2.2f, 0, 0), 45f, new Vector3(1 + MathF.Sqrt(2f) - 2.2f, 0, 0) },
+        { "above the wall there is nothing to push", new Vector3(0, 2.5f, 0), 0f, null },
+        { "beside it, clear", new Vector3(2.5f, 0, 0), 0f, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pushes))]
+    public void FlatPushOut_gives_the_shortest_way_out_in_the_ground_plane(string label, Vector3 center, float yaw, Vector3? expected)
+    {
+        var host = Fixture();
+        var results = new List<Collider>();
+        var rot = MathUtil.FromEulerDegrees(0, yaw, 0);
+        host.World.Physics.OverlapBox(center, Vector3.One, rot, LayerMask.Of(8), results);
+        var wall = results.FirstOrDefault(c => c.Name == "Wall");
+        bool pushed = wall != null && host.World.Physics.FlatPushOut(wall, center, Vector3.One, rot, out _);
+        Assert.Equal(expected.HasValue, pushed);
+        if (!expected.HasValue) return;
+        host.World.Physics.FlatPushOut(wall!, center, Vector3.One, rot, out var got);
+        Assert.True(Vector3.Distance(expected.Value, got) < 1e-3f, $"{label}: {got}");
+        Assert.False(host.World.Physics.CheckBox(center + got * 1.01f, Vector3.One, rot, LayerMask.Of(8)), $"{label}: still inside after the push");
+    }
+
     [Theory]
     [MemberData(nameof(Queries))]
     public void OverlapBox_filters_by_layer_shape_and_state(string label, Vector3 center, Vector3 half, float yaw, int mask, bool triggers, string[] expected)

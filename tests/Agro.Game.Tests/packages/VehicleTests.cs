@@ -211,6 +211,38 @@ public class VehicleTests
         Assert.True(Vector3.Distance(before, yard.Pos) > 3f, $"yaw {yaw}: stuck at {yard.Pos}");
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(30f)]
+    [InlineData(60f)]
+    public void Nose_on_a_wall_still_steers_and_reverses_at_full_reverse_speed(float yaw)
+    {
+        // A long wall across the way; the vehicle drives into it and keeps the throttle down.
+        var yard = Build((new Vector3(0, 1, 8), new Vector3(80, 3, 1)));
+        yard.Car.Transform.Rotation = MathUtil.FromEulerDegrees(0, yaw, 0);
+        yard.Host.HoldKey(Key.W);
+        yard.Host.Step(180);
+        Assert.True(yard.Car.HitObstacle, $"yaw {yaw}: not at the wall ({yard.Pos})");
+
+        // Steering away with the throttle still down turns it off the wall.
+        float before = yard.Yaw;
+        yard.Host.HoldKey(Key.D);
+        yard.Host.Step(90);
+        Assert.True(yard.Yaw - before > 20f, $"yaw {yaw}: turned only {yard.Yaw - before}° against the wall");
+        yard.Host.ReleaseKey(Key.D);
+        yard.Host.ReleaseKey(Key.W);
+
+        // Straight back: the full reverse speed, away from the wall.
+        yard.Car.Transform.Rotation = MathUtil.FromEulerDegrees(0, yaw, 0);
+        yard.Host.HoldKey(Key.W);
+        yard.Host.Step(60);
+        yard.Host.ReleaseKey(Key.W);
+        yard.Host.HoldKey(Key.S);
+        yard.Host.Step(150);
+        Assert.Equal(-yard.Car.MaxReverseSpeed, yard.Car.Speed, 3);
+        Assert.False(yard.Car.HitObstacle);
+    }
+
     /// <summary>Holds the keys for that many frames and returns how far the vehicle went.</summary>
     private static float Moved(Yard yard, Key key, Key other, int frames)
     {
@@ -249,6 +281,75 @@ public class VehicleTests
         yard.Host.HoldKey(Key.W);
         yard.Host.Step(60);
         Assert.True(yard.Pos.Z > 1f);
+    }
+
+    /// <summary>A trolley hanging at a hitch point behind the vehicle, free to swing.</summary>
+    private static HitchSwing Hitched(Yard yard)
+    {
+        var hitch = new GameObject("Hitch point");
+        hitch.Transform.SetParent(yard.Car.Transform, false);
+        hitch.Transform.LocalPosition = new Vector3(0, 0.8f, -2.1f);
+        var trolley = new GameObject("Hitched trolley");
+        trolley.Transform.SetParent(hitch.Transform, false);
+        var swing = trolley.AddComponent<HitchSwing>();
+        swing.ArmLength = 2.5f;
+        swing.BodyCenter = new Vector3(0, 0.1f, -2f);
+        swing.BodySize = new Vector3(2.4f, 1.2f, 3f);
+        return swing;
+    }
+
+    [Fact]
+    public void A_hitched_machine_trails_inside_a_turn_and_comes_straight_behind()
+    {
+        var yard = Build();
+        var swing = Hitched(yard);
+        yard.Host.HoldKey(Key.W);
+        yard.Host.Step(60);
+        yard.Host.HoldKey(Key.D);
+        yard.Host.Step(60);
+        // Turning right, the machine's tail swings out to the left of the vehicle's line.
+        Assert.True(swing.Angle < -5f, $"angle {swing.Angle} in a right turn");
+        Assert.InRange(swing.Angle, -swing.MaxAngle, swing.MaxAngle);
+        Assert.Equal(swing.Angle, Signed(swing.Transform.LocalEulerAngles.Y), 1);
+
+        // A reset puts the vehicle elsewhere: the machine hangs straight behind it at once.
+        float swung = swing.Angle;
+        yard.Car.Transform.Position += new Vector3(20f, 0f, 0f);
+        yard.Host.Step(2);
+        Assert.True(MathF.Abs(swing.Angle) < MathF.Abs(swung) / 2f, $"angle {swing.Angle} after a jump, {swung} before");
+
+        yard.Host.ReleaseKey(Key.D);
+        yard.Host.Step(180);
+        Assert.True(MathF.Abs(swing.Angle) < 3f, $"angle {swing.Angle} after driving straight");
+
+        // Backing straightens it too (no jackknife).
+        yard.Host.HoldKey(Key.D);
+        yard.Host.Step(60);
+        yard.Host.ReleaseKey(Key.D);
+        yard.Host.ReleaseKey(Key.W);
+        float before = MathF.Abs(swing.Angle);
+        yard.Host.HoldKey(Key.S);
+        yard.Host.Step(240);
+        Assert.True(MathF.Abs(swing.Angle) < MathF.Max(1f, before / 2f), $"angle {swing.Angle} after backing, {before} before");
+    }
+
+    [Fact]
+    public void A_hitched_machine_swings_aside_from_a_wall_and_never_holds_the_vehicle()
+    {
+        // A long wall just left of the machine; turning right swings the machine's tail toward it.
+        var yard = Build((new Vector3(-1.75f, 1, 8f), new Vector3(0.2f, 3f, 40f)));
+        var swing = Hitched(yard);
+        yard.Host.HoldKey(Key.W);
+        yard.Host.Step(20);
+        yard.Host.HoldKey(Key.D);
+        for (int i = 0; i < 120; i++)
+        {
+            yard.Host.Step();
+            var t = swing.Transform;
+            var center = t.Position + Vector3.Transform(swing.BodyCenter, t.Rotation);
+            Assert.False(yard.Host.World.Physics.CheckBox(center, swing.BodySize * 0.5f, t.Rotation, VehicleLayers.ObstacleMask), $"frame {i}: machine in the wall at angle {swing.Angle}");
+        }
+        Assert.True(yard.Pos.X > 3f, $"held at {yard.Pos}");
     }
 
     [Fact]

@@ -56,6 +56,20 @@ public class SaveNotesTests
     }
 
     [Fact]
+    public void Saved_waits_for_a_note_the_player_is_reading_then_shows()
+    {
+        var (host, _) = Start();
+        GameProgress.AddMoney(100);
+        host.World.Toast.Show("Plough hitched", 3.0);
+        host.RunRealSeconds(2.1f);
+        Assert.Equal("Plough hitched", host.World.Toast.Text);
+        host.RunRealSeconds(1.0f);
+        Assert.Equal(SaveNotes.SavedText, host.World.Toast.Text);
+        host.RunRealSeconds((float)SaveNotes.SavedSeconds + 0.1f);
+        Assert.Null(host.World.Toast.Text);
+    }
+
+    [Fact]
     public void A_failing_disk_keeps_the_note_up_while_retrying_then_says_saved()
     {
         var (host, disk) = Start(("money", 50));

@@ -30,6 +30,23 @@ internal sealed class GuideDriver
         _guide = guide;
     }
 
+    /// <summary>
+    /// The lane-assist key, pressed once working in a field: while the HUD shows the assist's
+    /// chip, the driver keeps the throttle and leaves the wheel alone. None: steers by hand.
+    /// </summary>
+    public Key LaneAssistKey { get; set; } = Key.None;
+
+    /// <summary>The name of the HUD chip shown while lane assist steers.</summary>
+    public const string LaneAssistChip = "LaneAssistPrompt";
+
+    /// <summary>Times it pressed the lane-assist key.</summary>
+    public int LaneAssistPresses { get; private set; }
+
+    private float _assistWait;
+
+    /// <summary>Times it had to back out of a spot where it made no headway.</summary>
+    public int Reversals { get; private set; }
+
     /// <summary>Frames stepped so far.</summary>
     public int Frames { get; private set; }
 
@@ -94,22 +111,50 @@ internal sealed class GuideDriver
             Hold(Key.S, angle > 0f ? Key.A : Key.D);
             return;
         }
+        // Throttle down but hardly anywhere in a while (pinned, or rocking against a fence): back out.
         bool pushing = _held.Contains(Key.W);
-        _stuck = pushing && speed < 0.4f ? _stuck + dt : 0f;
-        if (_stuck > 1.5f)
+        if (!pushing || Vector3.Distance(pos, _progressFrom) > 1.5f)
+        {
+            _progressFrom = pos;
+            _stuck = 0f;
+        }
+        else _stuck += dt;
+        if (_stuck > 2f)
         {
             _stuck = 0f;
             _reverse = 1.6f;
+            Reversals++;
             return;
         }
         Key steer = angle > 6f ? Key.D : angle < -6f ? Key.A : Key.None;
         // Sharp bends at speed: ease off; otherwise keep the throttle down.
+        if (LaneAssistKey != Key.None && LaneAssist(pos, dt)) return;
         bool sharp = MathF.Abs(angle) > 50f;
         if (sharp && speed > 5f) Hold(Key.Space, steer);
         else Hold(Key.W, steer);
     }
 
     private Vector3 _last;
+
+    /// <summary>Working a field: the assist's chip up means throttle only; otherwise press its key now and then. True when it drove.</summary>
+    private bool LaneAssist(Vector3 pos, float dt)
+    {
+        _assistWait -= dt;
+        if (Visible(LaneAssistChip))
+        {
+            Hold(Key.W);
+            return true;
+        }
+        bool working = _guide.TargetKind == GuideTargetKind.Field && Vector3.Distance(pos, MathUtil.Flat(_guide.Target)) < 10f;
+        if (working && _assistWait <= 0f)
+        {
+            _host.TapKey(LaneAssistKey);
+            LaneAssistPresses++;
+            _assistWait = 3f;
+        }
+        return false;
+    }
+    private Vector3 _progressFrom;
 
     /// <summary>A point a few units along the line ahead: the next point, or further when it is close.</summary>
     private Vector3 AimPoint(Vector3 pos)

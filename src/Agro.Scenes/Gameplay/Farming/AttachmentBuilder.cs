@@ -60,6 +60,7 @@ public static class AttachmentBuilder
                 wheels[i].Radius = AttachmentModels.WheelRadius;
             }
             if (wheels.Length > 0) main.AddComponent<AddOtherWheels>().otherWheelsColliders = wheels;
+            Swing(main, shape);
 
             var parts = Child(main, PartsName);
             if (shape.Parts.Vertices.Length > 0) Models.Show(parts, shape.Parts);
@@ -74,6 +75,25 @@ public static class AttachmentBuilder
         }
         return machinery;
     }
+
+    /// <summary>
+    /// The hitched machine swings at the hitch as it trails, about its axle (its wheels, or near its
+    /// back end without any), and swings aside from what its body would run into.
+    /// </summary>
+    private static void Swing(GameObject main, AttachmentModels.Shape shape)
+    {
+        var swing = main.AddComponent<HitchSwing>();
+        float axle = 0f;
+        foreach (var w in shape.Wheels) axle += -w.Z;
+        swing.ArmLength = shape.Wheels.Length > 0 ? axle / shape.Wheels.Length : MathF.Abs(shape.BackEnd) * 0.7f;
+        // The drawbar's first stretch stays out of the box, clear of the tractor's own tail.
+        float front = -SwingBoxGap, back = MathF.Min(shape.BackEnd, front - 0.5f);
+        swing.BodyCenter = new Vector3(0f, 0.1f, (front + back) / 2f);
+        swing.BodySize = new Vector3(shape.Width, 1.2f, front - back);
+    }
+
+    /// <summary>Distance from the hitch point back to the front of a hitched machine's swing box.</summary>
+    private const float SwingBoxGap = 0.6f;
 
     /// <summary>
     /// Builds the six free attachments in the yard's row, in <c>playerTools</c> order, under
