@@ -1,6 +1,4 @@
-using Agro.Engine;
 using Agro.Engine.Scenes;
-using Agro.Game.Controls;
 using Agro.Game.Presentation;
 using Agro.Game.State;
 using Agro.Scenes.Gameplay;
@@ -23,15 +21,10 @@ public static class SceneCatalog
         MenuPreview.RegisterAll(scenes);
         scenes.Register(Gameplay, GameplayScene.Build);
         Preview.PreviewScenes.RegisterAll(scenes);
-        scenes.SceneLoaded -= Opened;
-        scenes.SceneLoaded += Opened;
+        // Every scene opens with the player's chosen graphics quality.
+        scenes.SceneLoaded -= ApplyQuality;
+        scenes.SceneLoaded += ApplyQuality;
     }
 
-    // Every scene opens with the player's chosen graphics quality, and its vehicles drive on the
-    // player's keys (the action table's defaults, or the keys the player bound).
-    private static void Opened(Scene scene)
-    {
-        GraphicsQuality.ApplyStored();
-        KeyBindings.For(World.Current);
-    }
+    private static void ApplyQuality(Scene scene) => GraphicsQuality.ApplyStored();
 }

@@ -23,6 +23,6 @@ public sealed class FullScreenKey : Behaviour
 
     protected override void Update()
     {
-        if (Controls.Down(GameAction.FullScreen)) DisplayMode.Toggle();
+        if (KeyBindings.For(World).IsDown(World.Input, GameAction.FullScreen)) DisplayMode.Toggle();
     }
 }
