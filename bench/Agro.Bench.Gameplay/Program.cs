@@ -15,14 +15,17 @@ using Raylib_cs;
 //   --draw [S]      the scene drawn at 1280 x 720 with both fields ripe, S seconds per view (needs a display)
 //   --map [--draw]  the farm map's cost in the idle frame (and, drawn, in the UI painter)
 //   --scale [N]     the 3D pass at render scales 100 % down to 60 %, N frames each, GPU work finished (needs a display)
+//   --quick         (last, with --draw or --scale) the regression guard of a CI run on a loaded machine: see Quick
 var inv = CultureInfo.InvariantCulture;
+bool quick = args.Length > 0 && args[^1] == "--quick";
+if (quick) args = args[..^1];
 if (args.Length > 0 && args[0] == "--look") return Look();
 if (args.Length > 0 && args[0] == "--map") return MapBench.Run(draw: args.Length > 1 && args[1] == "--draw", frames: 150);
-if (args.Length > 0 && args[0] == "--scale") return RenderScaleBench.Run(args.Length > 1 ? int.Parse(args[1], inv) : 120);
+if (args.Length > 0 && args[0] == "--scale") return RenderScaleBench.Run(args.Length > 1 ? int.Parse(args[1], inv) : 120, quick);
 if (args.Length > 0 && args[0] == "--draw")
 {
     double seconds = args.Length > 1 ? double.Parse(args[1], inv) : 8;
-    return Draw(seconds);
+    return Draw(seconds, quick);
 }
 return Work();
 
@@ -97,7 +100,7 @@ static double SteadyFrames(World world, string name)
     return bytes;
 }
 
-static int Draw(double seconds)
+static int Draw(double seconds, bool quick)
 {
     Raylib.SetTraceLogLevel(TraceLogLevel.Error);
     Raylib.InitWindow(1280, 720, "Agro Farm gameplay bench");
@@ -106,6 +109,8 @@ static int Draw(double seconds)
     var world = new World(new WorldOptions { ScreenWidth = 1280, ScreenHeight = 720 });
     using var renderer = new SceneRenderer();
     using var painter = new UiPainter();
+    // NOHUDCACHE=1: the UI painted afresh every frame, as before the cache.
+    painter.CacheEnabled = Environment.GetEnvironmentVariable("NOHUDCACHE") != "1";
     var timing = new DrawTiming();
     world.DrawFrame = () =>
     {
@@ -142,8 +147,8 @@ static int Draw(double seconds)
     const int Rounds = 6;
     double round = seconds / Rounds;
     double bare = 0;
-    var player = new ViewResult("both fields ripe, player camera", 0.55);
-    var whole = new ViewResult("whole-farm overview, both ripe", 0.45);
+    var player = new ViewResult("both fields ripe, player camera", quick ? Quick.PlayerFloor : 0.6);
+    var whole = new ViewResult("whole-farm overview, both ripe", quick ? Quick.OverviewFloor : 0.55);
     for (int r = 0; r < Rounds; r++)
     {
         bare = Math.Max(bare, BareRaylibCase.Run(1_000, round, BaselineShader.Vertex, BaselineShader.Fragment));
@@ -161,7 +166,7 @@ static int Draw(double seconds)
     for (int i = 0; i < 3; i++) world.Step(1f / 60f);
     Raylib.TakeScreenshot("gameplay-bench-overview.png");
 
-    Console.WriteLine($"1280x720, {seconds:0.#} s per case, best of {Rounds} alternating rounds; bare = 1,000 instanced cubes, {bare:0.0} fps");
+    Console.WriteLine($"1280x720, {seconds:0.#} s per case, best of {Rounds} alternating rounds; bare = 1,000 instanced cubes, {bare:0.0} fps{(quick ? "; quick: the regression floors" : "")}");
     Console.WriteLine($"{"case",-34} {"fps",7} {"x bare",7} {"goal",7} {"3D ms",7} {"UI ms",7} {"triangles",10} {"calls",6} {"B/frame",8} {"CPU ms",7}");
     bool ok = player.Print(bare) & whole.Print(bare);
     Console.WriteLine($"player camera with the 60 fps cap: {capped.Fps:0.0} fps");

@@ -13,7 +13,7 @@ internal static class ColdBuild
     /// their stage). With <paramref name="asWindowRun"/> the content warm-up runs first for as
     /// long as the window of a window run takes to open, as it does in the game.
     /// </summary>
-    public static (double Build, double FirstFrame) Run(int level, bool asWindowRun)
+    public static (double Build, double FirstFrame, double GuideGrid) Run(int level, bool asWindowRun)
     {
         if (asWindowRun)
         {
@@ -28,6 +28,11 @@ internal static class ColdBuild
         world.Scenes.LoadSceneImmediate(SceneCatalog.Gameplay);
         long t1 = Stopwatch.GetTimestamp();
         world.Step(1f / 60f);
-        return (Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1).TotalMilliseconds);
+        double first = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
+        // The guide's grid as its first plan builds it (400 units of 2-unit cells), once more on its own.
+        long t2 = Stopwatch.GetTimestamp();
+        var grid = new Agro.Game.Missions.NavGrid(new System.Numerics.Vector2(-200f, -200f), 2f, 200, 200);
+        grid.Rasterize(world.Physics, Agro.Packages.Vehicles.VehicleLayers.ObstacleMask, 1.6f, 1.5f);
+        return (Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, first, Stopwatch.GetElapsedTime(t2).TotalMilliseconds);
     }
 }

@@ -12,15 +12,23 @@ var inv = CultureInfo.InvariantCulture;
 if (args.Length == 1 && args[0] == "--bare-window") return BareWindow.Run();
 if (args.Length is 2 or 3 && args[0] == "--cold-build")
 {
-    var (buildMs, frameMs) = ColdBuild.Run(int.Parse(args[1], inv), args.Length == 3);
-    Console.WriteLine(string.Create(inv, $"{buildMs:F1} {frameMs:F1}"));
+    var (buildMs, frameMs, gridMs) = ColdBuild.Run(int.Parse(args[1], inv), args.Length == 3);
+    Console.WriteLine(string.Create(inv, $"{buildMs:F1} {frameMs:F1} {gridMs:F1}"));
     return 0;
 }
 int runs = 5;
+// --quick: the regression guard CI runs on a busy machine. Its limit on the paired ratio sits above
+// what is reached now (game / bare 2.3 to 3.1 at a load of 20 to 40), not at the goal; the scene
+// build is an absolute time that a busy machine stretches (104 to 188 ms seen), so there it is
+// shown, not judged. The guide's grid keeps its goal: 2.5 to 3 ms against 10.
+bool quick = args.Length > 0 && args[^1] == "--quick";
+if (quick) args = args[..^1];
+double ratioLimit = quick ? 3.6 : 1.5, buildLimit = 120;
+const double GridLimit = 10;
 if (args.Length == 2 && args[0] == "--runs") runs = int.Parse(args[1], inv);
 else if (args.Length > 0)
 {
-    Console.Error.WriteLine("Usage: Agro.Bench.Startup [--runs N]");
+    Console.Error.WriteLine("Usage: Agro.Bench.Startup [--runs N] [--quick]");
     return 2;
 }
 
@@ -48,10 +56,10 @@ if (hasDisplay)
         ratios.Add(g / b);
     }
     double ratio = Median(ratios);
-    bool pass = ratio <= 1.5;
+    bool pass = ratio <= ratioLimit;
     ok &= pass;
     Console.WriteLine($"start to first menu frame: game {Median(gameMs):F0} ms ({gameMs.Min():F0}-{gameMs.Max():F0}), bare window {Median(bareMs):F0} ms ({bareMs.Min():F0}-{bareMs.Max():F0}); "
-        + $"game / bare {ratio:F2} ({ratios.Min():F2}-{ratios.Max():F2}) goal <= 1.50 {(pass ? "ok" : "MISSED")}");
+        + $"game / bare {ratio:F2} ({ratios.Min():F2}-{ratios.Max():F2}) {(quick ? "quick limit" : "goal")} <= {ratioLimit:F2} {(pass ? "ok" : "MISSED")}");
 }
 else
 {
@@ -62,6 +70,7 @@ foreach (bool window in hasDisplay ? new[] { false, true } : new[] { false })
 {
     var builds = new List<double>();
     var firsts = new List<double>();
+    var grids = new List<double>();
     for (int r = 0; r < Math.Max(1, runs / 5); r++)
     {
         for (int level = 0; level < 10; level++)
@@ -73,15 +82,20 @@ foreach (bool window in hasDisplay ? new[] { false, true } : new[] { false })
             var parts = said.Trim().Split('\n')[^1].Split(' ');
             builds.Add(double.Parse(parts[0], inv));
             firsts.Add(double.Parse(parts[1], inv));
+            grids.Add(double.Parse(parts[2], inv));
         }
     }
     double build = Median(builds);
     string how = window ? "as a window run (content made while the window opens)" : "headless, nothing made before";
     // The goal is the window run's (what --level N does); the headless figure shows the whole cold cost.
-    bool buildOk = build <= 120;
-    if (window || !hasDisplay) ok &= buildOk;
+    bool buildOk = build <= buildLimit;
+    if ((window || !hasDisplay) && !quick) ok &= buildOk;
+    double grid = Median(grids);
+    bool gridOk = grid <= GridLimit;
+    ok &= gridOk;
     Console.WriteLine($"gameplay scene build, cold, {how}: median {build:F0} ms ({builds.Min():F0}-{builds.Max():F0}) over {builds.Count} fresh processes, "
-        + $"first frame {Median(firsts):F0} ms, goal <= 120 ms {(buildOk ? "ok" : "MISSED")}");
+        + $"goal <= {buildLimit:F0} ms {(buildOk ? "ok" : quick ? "missed (not judged in quick mode)" : "MISSED")}; first frame {Median(firsts):F0} ms, "
+        + $"the guide's grid in it {grid:F1} ms ({grids.Min():F1}-{grids.Max():F1}) goal <= {GridLimit:F0} ms {(gridOk ? "ok" : "MISSED")}");
 }
 try { Directory.Delete(DataDir(), recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
 return ok ? 0 : 1;

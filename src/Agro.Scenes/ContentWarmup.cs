@@ -19,7 +19,9 @@ public static class ContentWarmup
 
     private static void Warm()
     {
-        // The music first: it is the biggest piece and the menu starts it at once.
+        // The loading panel's runner frames first: small, and the menu builds its panel at once.
+        _ = Ui.RunnerSprites.Frames;
+        // Then the music: it is the biggest piece and the menu starts it at once.
         _ = SoundSynth.BackgroundMusic;
         _ = SoundSynth.Button;
         _ = MenuModels.Soil;

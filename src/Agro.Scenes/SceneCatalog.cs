@@ -17,13 +17,26 @@ public static class SceneCatalog
 
     public static void RegisterAll(SceneManager scenes)
     {
+        Register(scenes);
+        // Every scene opens with the player's chosen graphics quality.
+        scenes.SceneLoaded -= ApplyQuality;
+        scenes.SceneLoaded += ApplyQuality;
+    }
+
+    /// <summary>The names of every scene, without building a world to register them in.</summary>
+    public static HashSet<string> Names()
+    {
+        var list = new SceneNameList();
+        Register(list);
+        return list.Names;
+    }
+
+    private static void Register(ISceneRegistry scenes)
+    {
         scenes.Register(MainMenu, MenuScene.Build);
         MenuPreview.RegisterAll(scenes);
         scenes.Register(Gameplay, GameplayScene.Build);
         Preview.PreviewScenes.RegisterAll(scenes);
-        // Every scene opens with the player's chosen graphics quality.
-        scenes.SceneLoaded -= ApplyQuality;
-        scenes.SceneLoaded += ApplyQuality;
     }
 
     private static void ApplyQuality(Scene scene) => GraphicsQuality.ApplyStored();

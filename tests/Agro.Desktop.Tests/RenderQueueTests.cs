@@ -170,6 +170,32 @@ public class RenderQueueTests
         Assert.Equal((3 - far) * full.TriangleCount + far * stand.TriangleCount + Cube.TriangleCount, q.VisibleTriangles);
     }
 
+    [Theory]
+    [InlineData(20f, true, 2, 0)]     // near: the members draw, the stand-in does not
+    [InlineData(60f, true, 0, 1)]     // far: only the stand-in
+    [InlineData(60f, false, 2, 0)]    // far without a stand-in: the members draw themselves
+    public void A_far_group_switches_its_members_and_their_stand_in_together(float distance, bool withStandIn, int members, int standIns)
+    {
+        var merged = new MeshBuilder().Box(Vector3.Zero, new Vector3(4f, 1f, 1f), Color.White).Build("Merged");
+        var group = new FarGroup { Center = new Vector3(0, 0, distance) };
+        MeshRenderer? standIn = null;
+        var (host, cam) = Scene(() =>
+        {
+            // One member's own centre is on the near side of the detail distance, the other's beyond.
+            Put("A", new Vector3(-1, 0, distance - 12f), Ball).FarGroup = group;
+            Put("B", new Vector3(1, 0, distance + 12f), Ball).FarGroup = group;
+            standIn = Put("StandIn", new Vector3(0, 0, distance), merged);
+            standIn.FarGroup = group;
+        });
+        if (withStandIn) group.StandIn = standIn;
+        else standIn!.Enabled = false;
+        cam.FarClip = 400f;
+        var q = new RenderQueue();
+        q.Build(host.World.Renderers, cam, 16f / 9f, 2, 40f);
+        int Count(Mesh m) => q.Opaque.Where(b => b.Mesh == m).Sum(b => b.Count);
+        Assert.Equal((members, standIns), (Count(Ball), Count(merged)));
+    }
+
     [Fact]
     public void Opaque_batches_come_nearest_first()
     {

@@ -16,12 +16,7 @@ namespace Agro.Desktop.Hosting;
 public static class GameSetup
 {
     /// <summary>Names of every registered scene (registration only stores builders).</summary>
-    public static HashSet<string> RegisteredSceneNames()
-    {
-        var probe = new World();
-        SceneCatalog.RegisterAll(probe.Scenes);
-        return new HashSet<string>(probe.Scenes.RegisteredNames, StringComparer.Ordinal);
-    }
+    public static HashSet<string> RegisteredSceneNames() => SceneCatalog.Names();
 
     /// <summary>The stored option that keeps debug lines in the log file and on the console, as --verbose does (1 = on).</summary>
     public static readonly string VerboseLogKey = SettingsKeys.VerboseLog;

@@ -39,8 +39,9 @@ public sealed class WindowHost
 
     public int Run()
     {
-        // The menu's meshes and sounds are made while the window opens.
+        // The menu's meshes, sounds and font atlases are made while the window opens.
         Agro.Scenes.ContentWarmup.Begin();
+        FontSet.Prepare();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(1280, 720, Title);
@@ -136,7 +137,8 @@ public sealed class WindowHost
                 Console.Out.WriteLine($"Drew {frames} frames in {elapsed:0.0} s ({frames / Math.Max(elapsed, 1e-6):0.0} frames per second; "
                     + $"3D {_sceneTicks * perFrame:0.0} ms and UI {_uiTicks * perFrame:0.0} ms a frame; {_renderer.DrawCalls} draw calls, "
                     + $"{_renderer.Queue.VisibleInstances} objects and {_renderer.Queue.VisibleTriangles} triangles in view; "
-                    + $"{(targetFps == 0 ? "no frame cap" : $"frame cap {targetFps}")}{(_options.FinishParts ? ", parts finished" : "")})");
+                    + $"{(targetFps == 0 ? "no frame cap" : $"frame cap {targetFps}")}{(_options.FinishParts ? ", parts finished" : "")}; "
+                    + $"UI copied from its cache in {_painter.CachedFrames} frames, drawn into it {_painter.RedrawnFrames} times)");
             }
             if (_options.Screenshot != null && !SaveScreenshot(_options.Screenshot)) exitCode = 1;
         }

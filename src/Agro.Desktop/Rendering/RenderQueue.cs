@@ -76,6 +76,13 @@ public sealed class RenderQueue
         {
             var r = slots[i];
             if (r == null || !r.IsVisible || r.MinQuality > qualityLevel) continue;
+            var group = r.FarGroup;
+            if (group?.StandIn != null)
+            {
+                // Members draw near, the stand-in far; the group's centre decides for all of them.
+                bool far = Vector3.DistanceSquared(group.Center, CameraPosition) > detailSquared;
+                if (far != ReferenceEquals(group.StandIn, r)) continue;
+            }
             var mesh = r.Mesh!;
             var material = r.Material!;
             var world = r.Transform.LocalToWorldMatrix;

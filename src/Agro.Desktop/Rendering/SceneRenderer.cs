@@ -53,6 +53,19 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public RenderQueue Queue => _queue;
 
+    /// <summary>
+    /// A render scale below 100 % lowers the detail distance only and the view stays at window size:
+    /// on a software renderer drawing into the texture and copying it up costs more than the pixels
+    /// it saves. On by default there.
+    /// </summary>
+    public bool StepsDetailOnly { get; set; } = GpuRenderer.IsSoftware;
+
+    /// <summary>Draws through the render texture even at full size (what the texture path itself costs, for the benches).</summary>
+    public bool AlwaysThroughTexture { get; set; }
+
+    /// <summary>Whether the last scale-up was the nearest-pixel copy (false: a drawn quad, or none at full size).</summary>
+    public bool LastScaleUpWasBlit { get; private set; }
+
     /// <summary>Why the 3D view is not drawn, or null when it is.</summary>
     public string? Problem { get; }
 
@@ -66,13 +79,23 @@ public sealed unsafe class SceneRenderer : IDisposable
         int w = Math.Max(1, screen.EffectiveRenderWidth), h = Math.Max(1, screen.EffectiveRenderHeight);
 
         var camera = world.Renderers.MainCamera;
-        // A smaller view shows each far object on fewer pixels, so the stand-ins may start nearer in step.
-        float detail = world.Quality.DetailDistance * Math.Min(1f, w / (float)Math.Max(1, windowWidth));
+        // A smaller view shows each far object on fewer pixels, so the stand-ins may start nearer:
+        // with the square of the scale, so a step down saves triangles as well as pixels.
+        float scale = Math.Min(1f, w / (float)Math.Max(1, windowWidth));
+        float detail = world.Quality.DetailDistance * scale * scale;
+        if (StepsDetailOnly && scale < 1f)
+        {
+            // Where the pixels cost less than the detour through the texture, a step keeps them and
+            // takes its saving from the triangles alone: the detail distance falls faster.
+            w = windowWidth;
+            h = windowHeight;
+            detail *= scale * scale;
+        }
         _queue.Build(world.Renderers, camera, w / (float)h, world.Quality.Level, detail);
         var settings = world.Renderers.Settings;
 
         // At full size the view draws straight into the window; below it, into a texture scaled up.
-        bool direct = w == windowWidth && h == windowHeight;
+        bool direct = w == windowWidth && h == windowHeight && !AlwaysThroughTexture;
         if (direct) ReleaseTarget();
         else
         {
@@ -87,9 +110,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (direct) return;
         Raylib.EndTextureMode();
 
-        // The scale-up covers every pixel with opaque colour, so it is drawn without blending (which
-        // would read the window back for nothing); it is still a full-window pass, the fixed price
-        // every scale below 100 % pays.
+        // A nearest-pixel copy; where raylib lacks it, a quad without blending (which would read the
+        // window back for nothing), a full-window pass every scale below 100 % pays.
+        LastScaleUpWasBlit = FramebufferBlit.ToWindow(_target, w, h, windowWidth, windowHeight);
+        if (LastScaleUpWasBlit) return;
         var src = new Rectangle(0, 0, w, -h);
         var dst = new Rectangle(0, 0, windowWidth, windowHeight);
         Rlgl.DisableColorBlend();

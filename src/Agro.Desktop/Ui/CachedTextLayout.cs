@@ -19,6 +19,9 @@ internal sealed class CachedTextLayout
     public int[] GlyphIndices = Array.Empty<int>();
     public int GlyphCount;
 
+    /// <summary>Where the glyphs reach, from the layout's origin (a glyph's cell is its size wide and tall, with room for descenders).</summary>
+    public Raylib_cs.Rectangle Bounds;
+
     /// <summary>Copies a fresh layout in, reusing the arrays when they are big enough.</summary>
     public void Take(List<LaidGlyph> glyphs, Func<int, int> glyphIndex)
     {
@@ -34,6 +37,16 @@ internal sealed class CachedTextLayout
             GlyphIndices[i] = glyphIndex(glyphs[i].Codepoint);
         }
         GlyphCount = glyphs.Count;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < glyphs.Count; i++)
+        {
+            var g = glyphs[i];
+            x0 = MathF.Min(x0, g.X - g.Size * 0.25f);
+            y0 = MathF.Min(y0, g.Y - g.Size * 0.25f);
+            x1 = MathF.Max(x1, g.X + g.Size * 1.25f);
+            y1 = MathF.Max(y1, g.Y + g.Size * 1.5f);
+        }
+        Bounds = glyphs.Count == 0 ? default : new Raylib_cs.Rectangle(x0, y0, x1 - x0, y1 - y0);
     }
 
     public bool Matches(Text t, float scale, float width, float height)

@@ -47,7 +47,7 @@ public sealed unsafe class FontSet : IDisposable
             foreach (var family in SystemFamilies)
             {
                 if (!File.Exists(family[0])) continue;
-                if (!LoadFamily(File.ReadAllBytes(family[0]), File.Exists(family[1]) ? File.ReadAllBytes(family[1]) : null, codepoints)) continue;
+                if (!LoadFamily(family[0], File.ReadAllBytes(family[0]), family[1], File.Exists(family[1]) ? File.ReadAllBytes(family[1]) : null, codepoints)) continue;
                 Source = family[0];
                 Problem = why + "; using the system font " + family[0];
                 break;
@@ -74,6 +74,18 @@ public sealed unsafe class FontSet : IDisposable
 
     public bool HasTrueType => _ttf;
 
+    /// <summary>
+    /// Starts making the built-in font's atlases on a worker: call before the window opens, so a
+    /// new <see cref="FontSet"/> finds them ready and only uploads the textures.
+    /// </summary>
+    public static void Prepare()
+    {
+        var codepoints = Codepoints();
+        foreach (var name in new[] { BundledRegular, BundledBold })
+            foreach (var size in new[] { SmallAtlas, LargeAtlas })
+                FontAtlasPrep.Begin(name, () => Resource(name), size, codepoints);
+    }
+
     private bool LoadBundled(int[] codepoints)
     {
         var regular = Resource(BundledRegular);
@@ -82,7 +94,7 @@ public sealed unsafe class FontSet : IDisposable
             Problem = "the built-in font " + BundledRegular + " is missing from the program";
             return false;
         }
-        if (!LoadFamily(regular, Resource(BundledBold), codepoints))
+        if (!LoadFamily(BundledRegular, regular, BundledBold, Resource(BundledBold), codepoints))
         {
             Problem = "the built-in font could not be read";
             return false;
@@ -91,17 +103,17 @@ public sealed unsafe class FontSet : IDisposable
     }
 
     /// <summary>Loads the atlases of one family from its files' bytes; the bold face is optional.</summary>
-    private bool LoadFamily(byte[] regular, byte[]? bold, int[] codepoints)
+    private bool LoadFamily(string regularName, byte[] regular, string boldName, byte[]? bold, int[] codepoints)
     {
-        var small = Load(regular, SmallAtlas, codepoints);
+        var small = Load(regularName, regular, SmallAtlas, codepoints);
         if (small == null) return false;
         _regularSmall = small.Value;
-        _regularLarge = Load(regular, LargeAtlas, codepoints) ?? small.Value;
+        _regularLarge = Load(regularName, regular, LargeAtlas, codepoints) ?? small.Value;
         _ttf = true;
-        if (bold != null && Load(bold, SmallAtlas, codepoints) is { } bs)
+        if (bold != null && Load(boldName, bold, SmallAtlas, codepoints) is { } bs)
         {
             _boldSmall = bs;
-            _boldLarge = Load(bold, LargeAtlas, codepoints) ?? bs;
+            _boldLarge = Load(boldName, bold, LargeAtlas, codepoints) ?? bs;
             _bold = true;
         }
         return true;
@@ -157,9 +169,10 @@ public sealed unsafe class FontSet : IDisposable
     /// <summary>Gap raylib adds between glyphs when drawing with <see cref="Raylib.DrawTextEx(Font,string,System.Numerics.Vector2,float,float,Color)"/>.</summary>
     public float Spacing(float sizePx, Font font) => _ttf ? 0f : sizePx / font.BaseSize;
 
-    private Font? Load(byte[] file, int size, int[] codepoints)
+    /// <summary>One atlas: made on the worker by <see cref="Prepare"/> when it was started there, else here.</summary>
+    private Font? Load(string name, byte[] file, int size, int[] codepoints)
     {
-        var f = Raylib.LoadFontFromMemory(".ttf", file, size, codepoints, codepoints.Length);
+        var f = FontAtlasPrep.Take(name, size) ?? Raylib.LoadFontFromMemory(".ttf", file, size, codepoints, codepoints.Length);
         if (f.Texture.Id == 0 || f.GlyphCount == 0) return null;
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
         _loaded.Add(f);

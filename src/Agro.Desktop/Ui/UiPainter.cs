@@ -25,6 +25,8 @@ public sealed unsafe class UiPainter : IDisposable
     private readonly Func<int, float, float> _advanceRegular;
     private readonly Func<int, float, float> _advanceBold;
     private readonly Func<int, int> _glyphIndex;
+    private readonly UiProbe _probe = new();
+    private readonly UiCache _cache = new();
 
     public UiPainter()
     {
@@ -39,7 +41,42 @@ public sealed unsafe class UiPainter : IDisposable
 
     public FontSet Fonts => _fonts;
 
+    /// <summary>Keep the painted UI in a texture while it stays the same (on by default).</summary>
+    public bool CacheEnabled
+    {
+        get => _cache.Enabled;
+        set => _cache.Enabled = value;
+    }
+
+    /// <summary>Frames the last <see cref="Paint"/> calls drew from the cached texture, and redrew into it.</summary>
+    public int CachedFrames => _cache.Hits;
+
+    public int RedrawnFrames => _cache.Redraws;
+
+    /// <summary>
+    /// Paints the canvases. A first pass only fingerprints what would be drawn; while that stays the
+    /// same, the picture drawn into the cache last time is copied instead of drawing it again.
+    /// </summary>
     public void Paint(World world)
+    {
+        if (!_cache.Enabled)
+        {
+            PaintCanvases(world);
+            return;
+        }
+        _probe.Begin();
+        PaintCanvases(world);
+        _probe.End();
+        if (_cache.TryDraw(_probe)) return;
+        if (_cache.BeginRedraw(_probe, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+        {
+            PaintCanvases(world);
+            _cache.EndRedraw(_probe);
+        }
+        else PaintCanvases(world);
+    }
+
+    private void PaintCanvases(World world)
     {
         var canvases = world.Ui.Canvases;
         for (int i = 0; i < canvases.Count; i++)
@@ -116,7 +153,7 @@ public sealed unsafe class UiPainter : IDisposable
         float radius = MathF.Max(0f, img.CornerRadius * k);
         float roundness = radius <= 0 ? 0f : MathF.Min(1f, 2f * radius / MathF.Min(rect.Width, rect.Height));
 
-        if (img.DropShadow) _shadow.Draw(rect, radius, 6f * k, k, 3f * k, color.A);
+        if (img.DropShadow) Shadow(rect, radius, 6f * k, k, 3f * k, color.A);
 
         bool filled = img.Type == ImageType.Filled;
         if (filled && img.FillAmount <= 0f) { DrawOutline(img, rect, roundness, k, alpha); return; }
@@ -124,7 +161,9 @@ public sealed unsafe class UiPainter : IDisposable
         if (filled && img.FillMethod == FillMethod.Radial360 && img.FillAmount < 1f)
         {
             uint tex = img.Sprite != null ? SpriteTexture.For(img.Sprite).Id : Rlgl.GetTextureIdDefault();
-            DrawRadial(FitRect(img, rect), img.FillAmount, c, tex);
+            var fit = FitRect(img, rect);
+            if (_probe.Active) _probe.Add(fit, c, img.FillAmount, tex);
+            else DrawRadial(fit, img.FillAmount, c, tex);
         }
         else if (img.Sprite != null)
         {
@@ -145,7 +184,7 @@ public sealed unsafe class UiPainter : IDisposable
                     dst = dst with { Width = dst.Width * img.FillAmount };
                 }
             }
-            Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, c);
+            TextureQuad(tex, src, dst, c);
         }
         else if (filled && img.FillAmount < 1f)
         {
@@ -153,9 +192,9 @@ public sealed unsafe class UiPainter : IDisposable
             var clip = img.FillMethod == FillMethod.Vertical
                 ? new Rectangle(rect.X, rect.Y + rect.Height * (1f - img.FillAmount), rect.Width, rect.Height * img.FillAmount)
                 : rect with { Width = rect.Width * img.FillAmount };
-            Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+            Scissor((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
             Rounded(rect, roundness, c);
-            Raylib.EndScissorMode();
+            EndScissor();
         }
         else
         {
@@ -163,9 +202,9 @@ public sealed unsafe class UiPainter : IDisposable
             if (_tints.ContainsKey(img) && rect.Height >= 8f)
             {
                 // Buttons get a lighter top edge.
-                Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Max(2f, 3f * k));
+                Scissor((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Max(2f, 3f * k));
                 Rounded(rect, roundness, new Color((byte)255, (byte)255, (byte)255, (byte)Math.Clamp(color.A * 255f * 0.28f, 0f, 255f)));
-                Raylib.EndScissorMode();
+                EndScissor();
             }
         }
         if (img.Material is { Shader: UiMaterial.ShineShader } shine) DrawShine(shine, rect, color.A);
@@ -173,7 +212,7 @@ public sealed unsafe class UiPainter : IDisposable
     }
 
     /// <summary>A slanted light band across the image, clipped to it: "_Width" wide, centred at "_TimeController" (0 left, 1 right).</summary>
-    private static void DrawShine(UiMaterial shine, Rectangle rect, float alpha)
+    private void DrawShine(UiMaterial shine, Rectangle rect, float alpha)
     {
         float width = shine.GetFloat("_Width");
         float at = shine.GetFloat("_TimeController");
@@ -186,17 +225,27 @@ public sealed unsafe class UiPainter : IDisposable
         var topRight = new Vector2(cx + half + slant, rect.Y);
         var bottomLeft = new Vector2(cx - half - slant, rect.Y + rect.Height);
         var bottomRight = new Vector2(cx + half - slant, rect.Y + rect.Height);
+        if (_probe.Active)
+        {
+            _probe.Add(rect, c, width, at);
+            return;
+        }
         Raylib.BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
         Raylib.DrawTriangle(topLeft, bottomLeft, bottomRight, c);
         Raylib.DrawTriangle(topLeft, bottomRight, topRight, c);
         Raylib.EndScissorMode();
     }
 
-    private static void DrawOutline(EngineImage img, Rectangle rect, float roundness, float k, float alpha)
+    private void DrawOutline(EngineImage img, Rectangle rect, float roundness, float k, float alpha)
     {
         if (img.Outline.A <= 0f) return;
         var oc = ToRaylib(img.Outline with { A = img.Outline.A * alpha });
         float thick = MathF.Max(1f, 1.5f * k);
+        if (_probe.Active)
+        {
+            _probe.Add(rect, oc, roundness, thick);
+            return;
+        }
         if (roundness > 0f) Raylib.DrawRectangleRoundedLinesEx(rect, roundness, CornerSegments, thick, oc);
         else Raylib.DrawRectangleLinesEx(rect, thick, oc);
     }
@@ -215,8 +264,13 @@ public sealed unsafe class UiPainter : IDisposable
         return new Rectangle(rect.X, rect.Y + (rect.Height - h) / 2f, rect.Width, h);
     }
 
-    private static void Rounded(Rectangle r, float roundness, Color c)
+    private void Rounded(Rectangle r, float roundness, Color c)
     {
+        if (_probe.Active)
+        {
+            _probe.Add(r, c, roundness, 0f);
+            return;
+        }
         if (roundness <= 0f) Raylib.DrawRectangleRec(r, c);
         else Raylib.DrawRectangleRounded(r, roundness, CornerSegments, c);
     }
@@ -269,6 +323,11 @@ public sealed unsafe class UiPainter : IDisposable
         var rect = ToPixels(rt.WorldRect, k);
         var tint = slider.CurrentTint;
         float a = alpha * tint.A;
+        if (_probe.Active)
+        {
+            _probe.Add(rect, ToRaylib(tint), a, slider.NormalizedValue);
+            return;
+        }
         float trackH = MathF.Max(4f, rect.Height * 0.3f);
         var track = new Rectangle(rect.X, rect.Y + (rect.Height - trackH) / 2f, rect.Width, trackH);
         Raylib.DrawRectangleRounded(track, 1f, CornerSegments, ToRaylib(new EngineColor(0.2f, 0.25f, 0.2f, 0.6f * a)));
@@ -283,8 +342,18 @@ public sealed unsafe class UiPainter : IDisposable
         var color = Tinted(text, alpha);
         if (color.A <= 0.001f) return;
         var rect = ToPixels(rt.WorldRect, k);
-        var layout = LayoutFor(text, k, rect.Width, rect.Height);
         var c = ToRaylib(color);
+        if (_probe.Active)
+        {
+            // Glyphs may reach past the rectangle (no wrap, overflow), so the whole text counts;
+            // the fingerprint holds everything the layout depends on.
+            var layoutBounds = LayoutFor(text, k, rect.Width, rect.Height).Bounds;
+            _probe.Add(new Rectangle(rect.X + layoutBounds.X, rect.Y + layoutBounds.Y, layoutBounds.Width + MathF.Max(1f, 1.5f * k) + FakeBoldOffset(text.FontSize * k), layoutBounds.Height + MathF.Max(1f, 1.5f * k)), c, text.FontSize, k);
+            _probe.Add(text.Value);
+            _probe.Add(((text.Bold ? 1 : 0) | (text.Shadow ? 2 : 0) | (text.Wrap ? 4 : 0) | (text.Monospaced ? 8 : 0)) + (int)text.Alignment * 16);
+            return;
+        }
+        var layout = LayoutFor(text, k, rect.Width, rect.Height);
         if (text.Shadow)
         {
             var sc = new Color((byte)0, (byte)0, (byte)0, (byte)Math.Clamp(color.A * 255f * 0.55f, 0f, 255f));
@@ -292,6 +361,37 @@ public sealed unsafe class UiPainter : IDisposable
             DrawGlyphs(layout, rect.X + off, rect.Y + off, text.Bold, sc);
         }
         DrawGlyphs(layout, rect.X, rect.Y, text.Bold, c);
+    }
+
+    private void Shadow(Rectangle rect, float radius, float spread, float dx, float dy, float alpha)
+    {
+        if (_probe.Active)
+        {
+            _probe.Add(new Rectangle(rect.X - spread + dx, rect.Y - spread + dy, rect.Width + 2 * spread, rect.Height + 2 * spread), default, radius, alpha);
+            return;
+        }
+        _shadow.Draw(rect, radius, spread, dx, dy, alpha);
+    }
+
+    private void TextureQuad(Texture2D tex, Rectangle src, Rectangle dst, Color c)
+    {
+        if (_probe.Active)
+        {
+            _probe.Add(dst, c, tex.Id, src.X + src.Y * 7919f + src.Width * 31f + src.Height * 131f);
+            return;
+        }
+        Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, c);
+    }
+
+    private void Scissor(int x, int y, int w, int h)
+    {
+        if (_probe.Active) _probe.Add(x * 65536 + y + w * 7919 + h * 31);
+        else Raylib.BeginScissorMode(x, y, w, h);
+    }
+
+    private void EndScissor()
+    {
+        if (!_probe.Active) Raylib.EndScissorMode();
     }
 
     private void DrawGlyphs(CachedTextLayout layout, float x, float y, bool bold, Color c)
@@ -350,6 +450,7 @@ public sealed unsafe class UiPainter : IDisposable
 
     public void Dispose()
     {
+        _cache.Dispose();
         _shadow.Dispose();
         _fonts.Dispose();
     }

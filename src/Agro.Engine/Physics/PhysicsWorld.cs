@@ -179,6 +179,42 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _checkResults = new();
 
     /// <summary>
+    /// For each cell of a grid on the ground plane (row-major, <paramref name="columns"/> wide from
+    /// <paramref name="min"/>), what <see cref="CheckBox"/> of an axis-aligned box of
+    /// <paramref name="halfExtents"/> at the cell's centre (at height <paramref name="centerY"/>) would
+    /// answer. Found from the colliders' side: each one tests only the cells its bounds reach, so
+    /// open ground costs nothing.
+    /// </summary>
+    public void CheckBoxGrid(Vector2 min, float cellSize, int columns, int rows, float centerY, Vector3 halfExtents, int layerMask, bool[] hits, bool includeTriggers = false)
+    {
+        RefileMoved();
+        Array.Clear(hits, 0, columns * rows);
+        for (int k = 0; k < _all.Count; k++)
+        {
+            var c = _all[k];
+            if (c.IsTrigger && !includeTriggers) continue;
+            if (!c.IsLive || !LayerMask.Contains(layerMask, c.GameObject.Layer)) continue;
+            BoxOf(c, out var cb, out var cBounds);
+            // The cells whose query box can reach the collider's bounds.
+            int c0 = Math.Max(0, (int)MathF.Floor((cBounds.Min.X - halfExtents.X - min.X) / cellSize));
+            int c1 = Math.Min(columns - 1, (int)MathF.Floor((cBounds.Max.X + halfExtents.X - min.X) / cellSize));
+            int r0 = Math.Max(0, (int)MathF.Floor((cBounds.Min.Z - halfExtents.Z - min.Y) / cellSize));
+            int r1 = Math.Min(rows - 1, (int)MathF.Floor((cBounds.Max.Z + halfExtents.Z - min.Y) / cellSize));
+            for (int r = r0; r <= r1; r++)
+            {
+                for (int col = c0; col <= c1; col++)
+                {
+                    int i = r * columns + col;
+                    if (hits[i]) continue;
+                    var center = new Vector3(min.X + (col + 0.5f) * cellSize, centerY, min.Y + (r + 0.5f) * cellSize);
+                    var box = new OrientedBox(center, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, halfExtents);
+                    if (box.Bounds.Intersects(cBounds) && box.Overlaps(cb)) hits[i] = true;
+                }
+            }
+        }
+    }
+
+    /// <summary>
     /// The shortest move in the ground plane that takes the box out of <paramref name="other"/>
     /// (for sliding contact: the part of a move into the obstacle is undone, the part along it kept);
     /// false when they do not overlap seen from above.

@@ -13,6 +13,9 @@ public sealed class MeshRenderer : Component
     /// <summary>Drawn only at this quality level and above (0 draws always); lets detail fall away on Low.</summary>
     public int MinQuality { get; set; }
 
+    /// <summary>The group whose merged stand-in draws this renderer from afar, if any.</summary>
+    public FarGroup? FarGroup { get; set; }
+
     internal int RegistryIndex = -1;
 
     public bool IsVisible => Enabled && Mesh != null && Material != null && !IsDestroyed && GameObject.ActiveInHierarchy;
@@ -24,6 +27,8 @@ public sealed class MeshRenderer : Component
     private protected override void OnCloned()
     {
         RegistryIndex = -1;
+        // A copy is no part of the original's stand-in.
+        FarGroup = null;
         base.OnCloned();
     }
 }

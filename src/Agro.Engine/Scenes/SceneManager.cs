@@ -2,7 +2,7 @@ using Agro.Engine.Logging;
 namespace Agro.Engine.Scenes;
 
 /// <summary>Registered scenes, the loaded scene, objects kept across loads, and pending switches.</summary>
-public sealed class SceneManager
+public sealed class SceneManager : ISceneRegistry
 {
     private readonly World _world;
     private readonly Dictionary<string, SceneBuilder> _builders = new(StringComparer.Ordinal);

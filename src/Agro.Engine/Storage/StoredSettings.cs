@@ -154,6 +154,9 @@ public sealed class StoredSettings
             _log.Write("Settings key is missing; the value was not stored.");
             return;
         }
+        // Writing what is already there changes nothing: no save (a quit that stores the same window
+        // placement again writes no file).
+        if (_entries.TryGetValue(key, out var old) && old.Equals(value)) return;
         _entries[key] = value;
         MarkChanged();
     }

@@ -42,41 +42,14 @@ public sealed class NavGrid
         float half = CellSize / 2f;
         var inner = new Vector3(half + clearance, 2f, half + clearance);
         var outer = new Vector3(half + clearance + nearMargin, 2f, half + clearance + nearMargin);
-        float reach = clearance + Math.Max(nearMargin, 0f);
-        // Most of the farm is open grass: one query over a block of cells (grown by the same reach)
-        // that finds nothing clears all of them, so the per-cell queries run only near obstacles.
-        for (int r0 = 0; r0 < Rows; r0 += RasterBlock)
-        {
-            for (int c0 = 0; c0 < Columns; c0 += RasterBlock)
-            {
-                int r1 = Math.Min(r0 + RasterBlock, Rows), c1 = Math.Min(c0 + RasterBlock, Columns);
-                var blockMin = CellCenter(c0, r0) - new Vector3(half, 0f, half);
-                var blockMax = CellCenter(c1 - 1, r1 - 1) + new Vector3(half, 0f, half);
-                var blockCenter = (blockMin + blockMax) / 2f + new Vector3(0f, 1.5f, 0f);
-                var blockHalf = new Vector3((blockMax.X - blockMin.X) / 2f + reach, 2f, (blockMax.Z - blockMin.Z) / 2f + reach);
-                bool anyNear = physics.CheckBox(blockCenter, blockHalf, Quaternion.Identity, obstacleMask);
-                for (int r = r0; r < r1; r++)
-                {
-                    for (int c = c0; c < c1; c++)
-                    {
-                        int i = r * Columns + c;
-                        if (!anyNear)
-                        {
-                            _blocked[i] = false;
-                            _cost[i] = 1;
-                            continue;
-                        }
-                        var center = CellCenter(c, r) + new Vector3(0f, 1.5f, 0f);
-                        _blocked[i] = physics.CheckBox(center, inner, Quaternion.Identity, obstacleMask);
-                        _cost[i] = (byte)(!_blocked[i] && nearMargin > 0f && physics.CheckBox(center, outer, Quaternion.Identity, obstacleMask) ? 2 : 1);
-                    }
-                }
-            }
-        }
+        // Each obstacle marks the cells it reaches: the farm is mostly open grass, so this is far
+        // cheaper than asking the physics world about every cell.
+        physics.CheckBoxGrid(Min, CellSize, Columns, Rows, 1.5f, inner, obstacleMask, _blocked);
+        var near = new bool[CellCount];
+        if (nearMargin > 0f) physics.CheckBoxGrid(Min, CellSize, Columns, Rows, 1.5f, outer, obstacleMask, near);
+        for (int i = 0; i < _cost.Length; i++) _cost[i] = (byte)(!_blocked[i] && near[i] ? 2 : 1);
     }
 
-    // Cells per side of the blocks that are tried as a whole first.
-    private const int RasterBlock = 8;
 
     public bool IsBlocked(int index) => (uint)index >= (uint)_blocked.Length || _blocked[index];
 

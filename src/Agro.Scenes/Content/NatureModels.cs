@@ -28,14 +28,18 @@ internal static class NatureModels
         return b.Build("tree_round_far");
     }
 
-    /// <summary>The pine from afar: the same three tiers with five sides, 57 triangles.</summary>
+    /// <summary>
+    /// The pine from afar: the same three tiers as open four-sided pyramids (their undersides never
+    /// show from a camera above the lowest tier) on a square trunk, 22 triangles. A square of 1.8
+    /// times the radius covers about what the round tier does.
+    /// </summary>
     public static Mesh PineTreeFar()
     {
-        var b = new MeshBuilder();
-        b.Cylinder(Vector3.Zero, 0.3f, 1.6f, Palette.Trunk, 3);
-        b.Cone(new Vector3(0, 1.2f, 0), 2.0f, 2.6f, Palette.Hedge, 5);
-        b.Cone(new Vector3(0, 2.6f, 0), 1.6f, 2.3f, Palette.Hedge.Scaled(1.08f), 5);
-        b.Cone(new Vector3(0, 3.9f, 0), 1.1f, 2.0f, Palette.Hedge.Scaled(1.16f), 5);
+        var b = new Gameplay.Farming.LowPolyBuilder();
+        b.Block(Vector3.Zero, new Vector3(0.5f, 1.6f, 0.5f), Palette.Trunk);
+        b.Spike(new Vector3(0, 1.2f, 0), 2.0f * 1.8f, 2.6f, Palette.Hedge);
+        b.Spike(new Vector3(0, 2.6f, 0), 1.6f * 1.8f, 2.3f, Palette.Hedge.Scaled(1.08f));
+        b.Spike(new Vector3(0, 3.9f, 0), 1.1f * 1.8f, 2.0f, Palette.Hedge.Scaled(1.16f));
         return b.Build("tree_pine_far");
     }
 

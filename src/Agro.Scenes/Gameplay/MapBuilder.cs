@@ -4,6 +4,7 @@ using Agro.Engine.Rendering;
 using Agro.Engine.UI;
 using Agro.Game.Extras;
 using Agro.Game.Farming;
+using Agro.Game.Map;
 using Agro.Scenes.Content;
 using Agro.Scenes.Ui;
 

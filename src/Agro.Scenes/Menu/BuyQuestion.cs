@@ -4,6 +4,7 @@ using Agro.Engine.Storage;
 using Agro.Game.Extras;
 using Agro.Game.Level;
 using Agro.Game.Menu;
+using Agro.Game.View;
 
 namespace Agro.Scenes.Menu;
 

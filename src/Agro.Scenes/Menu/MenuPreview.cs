@@ -28,7 +28,7 @@ public sealed class MenuPreview : Behaviour
 
     private bool _done;
 
-    public static void RegisterAll(SceneManager scenes)
+    public static void RegisterAll(ISceneRegistry scenes)
     {
         foreach (var (name, open) in Screens)
         {

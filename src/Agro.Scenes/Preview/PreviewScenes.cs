@@ -31,7 +31,7 @@ public static class PreviewScenes
     public const string GatePost = "Preview.GatePost";
     public const string NextStep = "Preview.NextStep";
 
-    public static void RegisterAll(SceneManager scenes)
+    public static void RegisterAll(ISceneRegistry scenes)
     {
         Register(scenes, Drive, (10, () => Click(ObjectiveOk)), (70, OpenHud), (1, () => PreviewDirector.Drive(1f, 0.35f)));
         Register(scenes, Orbit, (10, () => Click(ObjectiveOk)), (70, OpenHud), (1, () => PreviewDirector.Drive(1f, -0.2f)), (40, () => Camera(Mode.MouseOrbit)));
@@ -62,7 +62,7 @@ public static class PreviewScenes
         => PreviewDirector.Hitch(Levels.LevelTable.Get(Game.Level.Agro_Level_Manager.levels, out _).Machine ?? Game.Farming.MachineType.Plowing_Machine);
 
     /// <summary>Registers the moment for the current level, and as NAME.N for level N.</summary>
-    private static void Register(SceneManager scenes, string name, params (int, Action)[] steps)
+    private static void Register(ISceneRegistry scenes, string name, params (int, Action)[] steps)
     {
         scenes.Register(name, scene => Build(scene, steps));
         for (int level = 0; level < Levels.LevelTable.Count; level++)

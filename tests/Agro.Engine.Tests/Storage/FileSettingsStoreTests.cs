@@ -89,12 +89,13 @@ public class FileSettingsStoreTests
         store.BeforeReplace = null;
         Settings.Save();
         Assert.False(host.World.Settings.HasUnsavedChanges);
-        Settings.SetInt("money", 7);
+        // (Writing the stored 7 again would change nothing: a new value is what needs saving.)
+        Settings.SetInt("money", 8);
         host.Step(1, 0.25f);
         Assert.True(host.World.Settings.HasUnsavedChanges);
         host.RunRealSeconds(2f);
         Assert.False(host.World.Settings.HasUnsavedChanges);
-        Assert.Equal(7, new TestHost(Store(dir)).World.Settings.GetInt("money"));
+        Assert.Equal(8, new TestHost(Store(dir)).World.Settings.GetInt("money"));
     }
 
     public static TheoryData<string, byte[]> DamagedFiles => new()

@@ -51,6 +51,34 @@ public class StoredSettingsTests
         Assert.Equal(1, store.SaveCount);
     }
 
+    [Theory]
+    [InlineData("the same int", false)]
+    [InlineData("another int", true)]
+    [InlineData("the int as a float", true)]
+    [InlineData("the same string", false)]
+    [InlineData("another string", true)]
+    public void Writing_what_is_stored_saves_nothing(string write, bool saves)
+    {
+        var store = new MemorySettingsStore();
+        var host = new TestHost(store);
+        Settings.SetInt("width", 1280);
+        Settings.SetString("name", "farm");
+        Settings.Save();
+        int before = store.SaveCount;
+        Action<StoredSettings> act = write switch
+        {
+            "the same int" => s => s.SetInt("width", 1280),
+            "another int" => s => s.SetInt("width", 1024),
+            "the int as a float" => s => s.SetFloat("width", 1280f),
+            "the same string" => s => s.SetString("name", "farm"),
+            _ => s => s.SetString("name", "farm2"),
+        };
+        act(host.World.Settings);
+        Assert.Equal(saves, host.World.Settings.HasUnsavedChanges);
+        Settings.Save();
+        Assert.Equal(saves ? before + 1 : before, store.SaveCount);
+    }
+
     [Fact]
     public void A_change_every_frame_still_reaches_the_disk_every_two_seconds()
     {

@@ -19,9 +19,9 @@ public class MissingSceneDataTests
     [Fact]
     public void A_tutorial_script_with_nothing_assigned_logs_each_gap_once_and_keeps_running()
     {
-        Agro_Level_Manager.levels = 5;
         Tutorial_Script script = null!;
         var host = new TestHost();
+        Agro_Level_Manager.levels = 5;
         host.Build(_ =>
         {
             script = new GameObject("Tutorial").AddComponent<Tutorial_Script>();
@@ -39,9 +39,9 @@ public class MissingSceneDataTests
     [Fact]
     public void A_field_without_stage_looks_still_counts_its_work()
     {
-        Agro_Level_Manager.levels = 3;
         Field_Manager field = null!;
         var host = new TestHost();
+        Agro_Level_Manager.levels = 3;
         host.Build(_ =>
         {
             LevelManager(3, ArrowGroup("Guide", 2, 0));
@@ -126,9 +126,9 @@ public class MissingSceneDataTests
     [MemberData(nameof(LevelScripts))]
     public void A_level_script_with_nothing_assigned_logs_the_gaps_once_and_keeps_running(Type type, Func<GameObject, ObjectiveScript> unassigned)
     {
-        Agro_Level_Manager.levels = 9;
         ObjectiveScript script = null!;
         var host = new TestHost();
+        Agro_Level_Manager.levels = 9;
         host.Build(_ => script = unassigned(new GameObject("Level")));
         host.Step(120);
         NoExceptions(host);

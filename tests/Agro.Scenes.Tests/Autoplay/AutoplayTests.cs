@@ -100,9 +100,9 @@ public class AutoplayTests
     [Fact]
     public void Without_the_launch_flag_the_scene_has_no_autopilot()
     {
+        var host = new TestHost(new MemorySettingsStore());
         GameLaunch.Autoplay = false;
         Agro_Level_Manager.levels = 5;
-        var host = new TestHost(new MemorySettingsStore());
         SceneCatalog.RegisterAll(host.World.Scenes);
         host.Load(SceneCatalog.Gameplay);
         host.Step();

@@ -7,6 +7,7 @@ using Agro.Engine.UI;
 using Agro.Game.Extras;
 using Agro.Game.Farming;
 using Agro.Game.Level;
+using Agro.Game.Map;
 using Agro.Packages.Vehicles;
 using Agro.Scenes.Content;
 using Agro.Scenes.Gameplay;
@@ -20,8 +21,8 @@ public class FarmMapTests
 {
     private static TestHost Level(int level, bool safeColours = false, int? shown = null)
     {
-        Agro_Level_Manager.levels = level;
         var host = new TestHost();
+        Agro_Level_Manager.levels = level;
         if (safeColours) host.World.Settings.SetInt(PlayerOptions.ColourBlindKey, 1);
         if (shown.HasValue) host.World.Settings.SetInt(FarmMap.ShownKey, shown.Value);
         SceneCatalog.RegisterAll(host.World.Scenes);

@@ -12,8 +12,8 @@ public class LeavingAndFocusTests
     // The level running: objective closed with Enter.
     private static TestHost Running(Action<TestHost>? stored = null)
     {
-        Agro_Level_Manager.levels = 0;
         var host = new TestHost();
+        Agro_Level_Manager.levels = 0;
         stored?.Invoke(host);
         SceneCatalog.RegisterAll(host.World.Scenes);
         host.Load(SceneCatalog.Gameplay);

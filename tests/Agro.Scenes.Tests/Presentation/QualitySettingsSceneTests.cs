@@ -196,8 +196,8 @@ public class QualitySettingsSceneTests
     [InlineData(false, true, false)]
     public void The_window_opens_full_screen_unless_a_window_was_chosen_or_asked_for(bool chosen, bool forced, bool fullScreen)
     {
-        Agro_Level_Manager.levels = 0;
         var host = new TestHost();
+        Agro_Level_Manager.levels = 0;
         host.World.Screen.WindowedForced = forced;
         if (chosen) host.World.Settings.SetInt(DisplayMode.WindowedKey, 1);
         SceneCatalog.RegisterAll(host.World.Scenes);

@@ -85,6 +85,75 @@ public static class CropModels
         _ => HarvestedGround,
     };
 
+    private static readonly Dictionary<(Mesh, int), Mesh> _rowStandIns = new();
+    private static readonly Dictionary<int, Mesh> _groundStrips = new();
+
+    /// <summary>The ground of <paramref name="count"/> patches side by side along x, centred: one quad.</summary>
+    public static Mesh GroundStrip(int count)
+    {
+        lock (_groundStrips)
+        {
+            if (_groundStrips.TryGetValue(count, out var mesh)) return mesh;
+            mesh = new MeshBuilder().Plane(new Vector3(0, 0.04f, 0), PatchSize * count, PatchSize, Color.White).Build("patch_ground_strip");
+            _groundStrips[count] = mesh;
+            return mesh;
+        }
+    }
+
+    /// <summary>
+    /// The far look of <paramref name="count"/> ripe patches side by side along x, centred, as one
+    /// long stand (the wheat's block, the corn's two rows of stalks); null for a look that has none.
+    /// </summary>
+    public static Mesh? RowStandIn(Mesh far, int count)
+    {
+        bool wheat = ReferenceEquals(far, _ripeWheat.Value.Far);
+        bool corn = ReferenceEquals(far, _ripeCorn.Value.Far);
+        if (!wheat && !corn) return null;
+        lock (_rowStandIns)
+        {
+            if (_rowStandIns.TryGetValue((far, count), out var mesh)) return mesh;
+            var b = new LowPolyBuilder();
+            float length = PatchSize * (count - 1);
+            if (wheat) WheatRow(b, count);
+            else
+            {
+                // The stalks of turned and unturned patches stand about 0.4 either side of the middle.
+                // A wall where the stalks stand apart: its colours take in the soil seen between
+                // them, so from afar the field keeps the shade it had.
+                const float Soil = 0.45f;
+                for (int side = -1; side <= 1; side += 2)
+                    b.Block(new Vector3(0, 0.04f, side * 0.4f), new Vector3(length + 1.7f, 2.25f, 0.3f),
+                        Color.Lerp(CornFoot, RipeSoil, Soil), Color.Lerp(CornStalk, RipeSoil, Soil), Color.Lerp(CornLeaf, RipeSoil, Soil));
+            }
+            mesh = b.Build(wheat ? "stage_ripe_wheat_row" : "stage_ripe_corn_row");
+            _rowStandIns[(far, count)] = mesh;
+            return mesh;
+        }
+    }
+
+    /// <summary>
+    /// The far wheat blocks of a row run as one: long sides and two ends, and each patch's own top,
+    /// so the gaps between the patches still show from above (18 triangles for five patches, not 50).
+    /// </summary>
+    private static void WheatRow(LowPolyBuilder b, int count)
+    {
+        const float Half = 1.95f / 2f, Height = 1.2f, Base = 0.04f;
+        float x0 = -PatchSize * (count - 1) / 2f - Half, x1 = -x0;
+        var inside = new Vector3(0, Base + Height / 2f, 0);
+        Vector3 B(float x, float z) => new(x, Base, z);
+        Vector3 T(float x, float z) => new(x, Base + Height, z);
+        b.Face(inside, WheatFoot, WheatStalk, B(x0, -Half), B(x1, -Half), T(x1, -Half), T(x0, -Half));
+        b.Face(inside, WheatFoot, WheatStalk, B(x1, -Half), B(x1, Half), T(x1, Half), T(x1, -Half));
+        b.Face(inside, WheatFoot, WheatStalk, B(x1, Half), B(x0, Half), T(x0, Half), T(x1, Half));
+        b.Face(inside, WheatFoot, WheatStalk, B(x0, Half), B(x0, -Half), T(x0, -Half), T(x0, Half));
+        for (int i = 0; i < count; i++)
+        {
+            float cx = x0 + Half + i * PatchSize;
+            var below = new Vector3(cx, Base + Height / 2f, 0);
+            b.Face(below, WheatEar, T(cx - Half, -Half), T(cx + Half, -Half), T(cx + Half, Half), T(cx - Half, Half));
+        }
+    }
+
     // Fixed scatter so every build gives the same look.
     private static float Jitter(int i, int salt) => ((i * 73 + salt * 151) % 97) / 97f - 0.5f;
 

@@ -49,6 +49,7 @@ public static class FieldBuilder
         field.cropStatus = start;
         field.fieldProperties = props;
         field.OnStart = onStart;
+        go.AddComponent<FarFieldRows>();
 
         var ground = props.For(start)._material ?? CropModels.GroundMaterial(start);
         var half = new Vector3((Columns - 1) * CropModels.PatchSize / 2f, 0f, (Rows - 1) * CropModels.PatchSize / 2f);
