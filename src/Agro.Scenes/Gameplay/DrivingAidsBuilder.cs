@@ -2,6 +2,7 @@ using System.Numerics;
 using Agro.Engine;
 using Agro.Engine.Rendering;
 using Agro.Engine.UI;
+using Agro.Game.Driving;
 using Agro.Scenes.Content;
 using Agro.Scenes.Ui;
 

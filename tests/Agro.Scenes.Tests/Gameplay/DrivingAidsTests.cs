@@ -1,6 +1,7 @@
 using System.Numerics;
 using Agro.Engine;
 using Agro.Engine.Input;
+using Agro.Game.Driving;
 using Agro.Game.Farming;
 using Agro.Game.Level;
 using Agro.Packages.Vehicles;

@@ -6,7 +6,7 @@ using Agro.Game.Level;
 using Agro.Packages.Vehicles;
 using Agro.Packages.VirtualInput;
 
-namespace Agro.Scenes.Gameplay;
+namespace Agro.Game.Driving;
 
 /// <summary>
 /// Aids around the driven vehicle that leave the vehicle itself as it is. Cruise control holds
@@ -42,12 +42,12 @@ public sealed class DrivingAids : Behaviour, IThrottleAssist
         if (_cruising != null && (car != _cruising || !car.CanControl || !live || Cancelled(car))) StopCruise();
         if (car == null || !live) return;
 
-        if (Controls.Down(GameAction.Cruise))
+        if (Game.Controls.Controls.Down(GameAction.Cruise))
         {
             if (_cruising != null) StopCruise();
             else StartCruise(car);
         }
-        if (Controls.Down(GameAction.ResetVehicle)) ResetVehicle(car);
+        if (Game.Controls.Controls.Down(GameAction.ResetVehicle)) ResetVehicle(car);
     }
 
     private void StartCruise(VehicleController car)
@@ -93,7 +93,7 @@ public sealed class DrivingAids : Behaviour, IThrottleAssist
     {
         // The player's throttle pulled back, from any source (keys, pad, the on-screen pedal).
         if (car.Throttle < -0.01f) return true;
-        if (Controls.Held(GameAction.Brake) || Controls.Held(GameAction.Reverse) || VInput.GetButton(InputNames.Brake)) return true;
+        if (Game.Controls.Controls.Held(GameAction.Brake) || Game.Controls.Controls.Held(GameAction.Reverse) || VInput.GetButton(InputNames.Brake)) return true;
         var pad = World.Input.Gamepad;
         return pad.Connected && (pad.LeftTrigger > 0.15f || pad.LeftY > 0.5f);
     }
