@@ -69,7 +69,7 @@ public class LaneAssistFieldTests
         if (!room)
         {
             Assert.False(assist.Engaged);
-            Assert.Equal("Lane assist: too near the edge to turn, slow down or turn in first", host.World.Toast.Text);
+            Assert.Equal("Lane assist: too near the gate to turn, slow down or turn in first", host.World.Toast.Text);
             return;
         }
         Assert.True(assist.Engaged);
