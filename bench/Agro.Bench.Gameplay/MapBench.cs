@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Agro.Desktop.Rendering;
 using Agro.Desktop.Ui;
 using Agro.Engine;
-using Agro.Game.Extras;
+using Agro.Game.Map;
 using Raylib_cs;
 
 namespace Agro.Bench.Gameplay;

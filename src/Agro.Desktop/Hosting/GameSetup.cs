@@ -5,6 +5,7 @@ using Agro.Engine.Logging;
 using Agro.Engine.Services;
 using Agro.Engine.Storage;
 using Agro.Game.Level;
+using Agro.Game.Presentation;
 using Agro.Game.State;
 using Agro.Scenes;
 using Agro.Scenes.Services;
@@ -75,6 +76,7 @@ public static class GameSetup
         GameState.ResetToAppStart();
         GameLaunch.Autoplay = options.Autoplay;
         GameServices.Start();
+        FullScreenKey.Ensure();
         var scene = StartupPlan.FirstScene(options, world.Scenes.IsRegistered, out var note);
         if (note != null) world.Log.Write(note);
         // A level from the command line starts the way every level start outside the menu does.

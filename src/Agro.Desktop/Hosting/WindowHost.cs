@@ -99,7 +99,6 @@ public sealed class WindowHost
             while (!Raylib.WindowShouldClose())
             {
                 CrashReport.ThrowIfWorkerFailed();
-                if (FullScreenKeyPressed()) DisplayMode.Toggle();
                 ApplyFullScreen();
                 UpdateScreen();
                 int cap = EffectiveFrameCap();
@@ -257,17 +256,5 @@ public sealed class WindowHost
         {
             Raylib.UnloadImage(image);
         }
-    }
-
-    /// <summary>A key bound to full screen (F11 unless the player changed it) went down.</summary>
-    private bool FullScreenKeyPressed()
-    {
-        var bindings = Agro.Game.Controls.KeyBindings.For(_world);
-        for (int slot = 0; slot < Agro.Game.Controls.KeyBindings.Slots; slot++)
-        {
-            var key = bindings.Get(Agro.Game.Controls.GameAction.FullScreen, slot);
-            if (key != Agro.Engine.Input.Key.None && Raylib.IsKeyPressed(Input.KeyMap.ToRaylib(key))) return true;
-        }
-        return false;
     }
 }

@@ -332,7 +332,7 @@ public class Agro_LevelChanger : Behaviour
         {
             // Each frame advances one bar, so N bars take N times as long to fill. Quick loading
             // fills them all once the menu has loaded.
-            bool quick = Extras.PlayerOptions.QuickLoading;
+            bool quick = Options.PlayerOptions.QuickLoading;
             while (true)
             {
                 if (quick && loading != null && loading.Progress >= 0.9f)

@@ -198,7 +198,7 @@ public partial class Agro_MainMenu
         if (!bar.IsAlive()) Log.Warning("The loading panel has no loading bar; loading without one");
         float fallback = 0f;
         // Quick loading: the bar also keeps up with the load itself, so it is full once the scene is ready.
-        bool quick = Extras.PlayerOptions.QuickLoading;
+        bool quick = Options.PlayerOptions.QuickLoading;
         while (!op.IsDone)
         {
             float value;

@@ -34,7 +34,7 @@ public class VehicleBumpFeedback : Behaviour
         if (car == null || car.BumpCount == _seen) return;
         _seen = car.BumpCount;
         if (audio.IsAlive()) audio!.PlaySound(ThumpSound, true);
-        if (cameraAssist.IsAlive() && Extras.PlayerOptions.CameraShake) cameraAssist!.Shake(car.LastBumpStrength * shakePerSpeed);
+        if (cameraAssist.IsAlive() && Options.PlayerOptions.CameraShake) cameraAssist!.Shake(car.LastBumpStrength * shakePerSpeed);
     }
 
     private static VehicleController? Driven()

@@ -38,6 +38,9 @@ public sealed class VehicleController : Behaviour
     /// <summary>A driver's aid that may take over the steering from the player's input (throttle and brake stay the player's).</summary>
     public ISteeringAssist? SteeringAssist { get; set; }
 
+    /// <summary>A driver's aid that may set the throttle from the player's (cruise control); steering and brake stay the player's.</summary>
+    public IThrottleAssist? ThrottleAssist { get; set; }
+
     /// <summary>Top forward speed, units per second.</summary>
     public float MaxSpeed { get; set; } = 12f;
 
@@ -144,6 +147,7 @@ public sealed class VehicleController : Behaviour
             Throttle = Sanitize(VInput.GetAxis(InputNames.Vertical));
             Steering = Sanitize(VInput.GetAxis(InputNames.Horizontal));
             if (SteeringAssist != null) Steering = Sanitize(SteeringAssist.Steer(this, Steering, dt));
+            if (ThrottleAssist != null) Throttle = Sanitize(ThrottleAssist.Throttle(this, Throttle, dt));
             Braking = VInput.GetButton(InputNames.Brake);
         }
         else

@@ -10,7 +10,8 @@ namespace Agro.Packages.VirtualInput;
 /// <list type="bullet">
 /// <item>the autopilot feed: an axis it sets overrides all other sources;</item>
 /// <item>on-screen controls: axis values and button presses;</item>
-/// <item>keyboard and gamepad bindings, answered only while <see cref="DrivingControlsLive"/>;</item>
+/// <item>keyboard and gamepad bindings, answered only while <see cref="DrivingControlsLive"/>; it
+/// starts with none: the game gives it the player's keys (<see cref="BindAxis"/>, <see cref="SetButtonKeys"/>);</item>
 /// <item>mouse drag ("Mouse X", "Mouse Y") and wheel ("Mouse ScrollWheel") over the 3D view.</item>
 /// </list>
 /// Presses from on-screen controls and the autopilot are seen from the next frame, for one frame.
@@ -35,10 +36,6 @@ public sealed class VirtualInputState
     {
         _world = world;
         Autopilot = new AutopilotFeed(this);
-        BindAxis(InputNames.Horizontal, new[] { Key.A, Key.Left }, new[] { Key.D, Key.Right });
-        BindAxis(InputNames.Vertical, new[] { Key.S, Key.Down }, new[] { Key.W, Key.Up });
-        BindButton(InputNames.Brake, Key.Space);
-        BindButton(InputNames.Mount, Key.Q);
     }
 
     public static VirtualInputState For(World world) => States.GetValue(world, w => new VirtualInputState(w));
@@ -70,13 +67,6 @@ public sealed class VirtualInputState
 
     /// <summary>Keys for a driving axis: negative keys push toward -1, positive toward +1 (replaces an earlier binding).</summary>
     public void BindAxis(string name, Key[] negative, Key[] positive) => _axisKeys[name] = new AxisBinding(negative, positive);
-
-    /// <summary>Adds a key to a button.</summary>
-    public void BindButton(string name, Key key)
-    {
-        if (!_buttonKeys.TryGetValue(name, out var keys)) _buttonKeys[name] = keys = new List<Key>(2);
-        if (!keys.Contains(key)) keys.Add(key);
-    }
 
     /// <summary>Replaces a button's keys and its pad button (PadButton.None for none).</summary>
     public void SetButtonKeys(string name, Key[] keys, PadButton pad = PadButton.None)

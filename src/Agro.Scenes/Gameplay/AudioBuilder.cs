@@ -15,7 +15,7 @@ public static class AudioBuilder
         source.SpatialBlend = 0f;
         var audio = go.AddComponent<AudioManager_KD40>();
         // After the manager, so that its source exists when this starts.
-        go.AddComponent<Agro.Game.Extras.MusicChannel>().audio = audio;
+        go.AddComponent<Agro.Game.Presentation.MusicChannel>().audio = audio;
         audio.backgroundMusic = SoundSynth.BackgroundMusic;
         audio.LCMusic = SoundSynth.LevelComplete;
         audio.LevelFailedMusic = SoundSynth.LevelFailed;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Agro.Engine;
 using Agro.Engine.UI;
-using Agro.Game.Extras;
+using Agro.Game.View;
 using Agro.Scenes.Content;
 using Agro.Scenes.Ui;
 

@@ -59,7 +59,7 @@ public static class DialogPanelsBuilder
         var size = new Vector2(320, 52);
         Stack(body, 0, UiKit.Button(body, ResumeButton, "Resume", ButtonStyle.Primary, flow.OnResumeClick, size));
         // Restart, Main Menu and Quit throw the level away, so they ask first (the question is made last, to draw on top).
-        Game.Extras.ConfirmDialog? confirm = null;
+        Game.View.ConfirmDialog? confirm = null;
         Stack(body, 1, UiKit.Button(body, PauseRestartButton, "Restart", ButtonStyle.Secondary,
             () => confirm!.Ask(ConfirmBuilder.RestartQuestion, "Restart", () => flow.OnRestartClick(false)), size));
 

@@ -1,7 +1,7 @@
 using Agro.Engine;
 using Agro.Engine.Input;
 using Agro.Engine.UI;
-using Agro.Game.Extras;
+using Agro.Game.Options;
 
 namespace Agro.Scenes.Gameplay;
 

@@ -10,11 +10,12 @@ namespace Agro.Scenes.Gameplay;
 
 /// <summary>
 /// Aids around the driven vehicle that leave the vehicle itself as it is. Cruise control holds
-/// the speed it was switched on at (through the on-screen throttle) until brake, reverse or the
-/// key again; holding forward speeds up and the new speed is held from its release. Reset puts
-/// the vehicle upright and stopped on the nearest free spot of road or yard, attachment and all.
+/// the speed it was switched on at, through the vehicle's own throttle-assist hook (the player's
+/// input is never faked), until brake, reverse or the key again; more throttle than it holds
+/// speeds up, and the new speed is held from its release. Reset puts the vehicle upright and
+/// stopped on the nearest free spot of road or yard, attachment and all.
 /// </summary>
-public sealed class DrivingAids : Behaviour
+public sealed class DrivingAids : Behaviour, IThrottleAssist
 {
     /// <summary>Slower than this (m/s) there is no speed to hold.</summary>
     public const float MinimumCruiseSpeed = 0.5f;
@@ -38,7 +39,7 @@ public sealed class DrivingAids : Behaviour
     {
         var car = DrivenCar();
         bool live = Time.TimeScale > 0f && VInput.DrivingControlsLive;
-        if (_cruising != null && (car != _cruising || !car.CanControl || !live || Cancelled())) StopCruise();
+        if (_cruising != null && (car != _cruising || !car.CanControl || !live || Cancelled(car))) StopCruise();
         if (car == null || !live) return;
 
         if (Controls.Down(GameAction.Cruise))
@@ -47,7 +48,6 @@ public sealed class DrivingAids : Behaviour
             else StartCruise(car);
         }
         if (Controls.Down(GameAction.ResetVehicle)) ResetVehicle(car);
-        if (_cruising != null) HoldSpeed(car);
     }
 
     private void StartCruise(VehicleController car)
@@ -56,25 +56,26 @@ public sealed class DrivingAids : Behaviour
         _cruising = car;
         _throttle = ThrottleFor(car);
         _overridden = false;
-        VInput.SetAxis(InputNames.Vertical, _throttle);
+        car.ThrottleAssist = this;
         if (cruiseIndicator != null) cruiseIndicator.SetActive(true);
     }
 
-    private void HoldSpeed(VehicleController car)
+    float IThrottleAssist.Throttle(VehicleController vehicle, float playerThrottle, float deltaTime)
     {
-        if (ForwardHeld())
+        if (!ReferenceEquals(vehicle, _cruising)) return playerThrottle;
+        // More throttle than cruise holds is the player's, and so is pulling back (it ends cruise).
+        if (playerThrottle > _throttle)
         {
-            // The player's own throttle wins while held.
-            if (!_overridden) VInput.SetAxis(InputNames.Vertical, 0f);
             _overridden = true;
-            return;
+            return playerThrottle;
         }
+        if (playerThrottle < -0.01f) return playerThrottle;
         if (_overridden)
         {
             _overridden = false;
-            _throttle = ThrottleFor(car);
+            _throttle = ThrottleFor(vehicle);
         }
-        VInput.SetAxis(InputNames.Vertical, _throttle);
+        return _throttle;
     }
 
     // The throttle that holds the vehicle's present speed.
@@ -83,23 +84,18 @@ public sealed class DrivingAids : Behaviour
     private void StopCruise()
     {
         if (_cruising == null) return;
+        if (_cruising.IsAlive() && ReferenceEquals(_cruising.ThrottleAssist, this)) _cruising.ThrottleAssist = null;
         _cruising = null;
-        VInput.SetAxis(InputNames.Vertical, 0f);
         if (cruiseIndicator.IsAlive()) cruiseIndicator!.SetActive(false);
     }
 
-    private bool Cancelled()
+    private bool Cancelled(VehicleController car)
     {
+        // The player's throttle pulled back, from any source (keys, pad, the on-screen pedal).
+        if (car.Throttle < -0.01f) return true;
         if (Controls.Held(GameAction.Brake) || Controls.Held(GameAction.Reverse) || VInput.GetButton(InputNames.Brake)) return true;
         var pad = World.Input.Gamepad;
         return pad.Connected && (pad.LeftTrigger > 0.15f || pad.LeftY > 0.5f);
-    }
-
-    private bool ForwardHeld()
-    {
-        if (Controls.Held(GameAction.Forward)) return true;
-        var pad = World.Input.Gamepad;
-        return pad.Connected && (pad.RightTrigger > 0.15f || pad.LeftY < -0.5f);
     }
 
     /// <summary>Upright, stopped, on the nearest spot where the vehicle and what it pulls fit; false when none is free.</summary>

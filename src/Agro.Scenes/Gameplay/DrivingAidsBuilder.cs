@@ -24,7 +24,7 @@ public static class DrivingAidsBuilder
             var chip = UiKit.Chip(ctx.PlayerUiRoot, CruiseIndicator, new Vector2(1f, 1f), new Vector2(-20, -374), new Vector2(176, 48));
             chip.GetComponent<Image>()!.Color = Palette.Primary.WithAlpha(0.92f);
             UiKit.Label(chip, "Label", "Cruise", UiKit.Body, Palette.TextLight, bold: true);
-            Ui.KeyHint.Attach(chip, Game.Controls.GameAction.Cruise);
+            KeyChip.OnCorner(chip, Game.Controls.GameAction.Cruise);
             chip.SetActive(false);
             aids.cruiseIndicator = chip;
         }

@@ -25,7 +25,7 @@ public static class GameplayScene
             Engine.Logging.Log.Error($"Level {level} does not exist; the gameplay scene shows level 0");
             level = 0;
         }
-        Agro.Game.Extras.PlayerOptions.Apply();
+        Agro.Game.Options.PlayerOptions.Apply();
         var ctx = new GameplayContext(level) { LevelManagerObject = new GameObject("LevelManager") };
 
         FarmWorldBuilder.Build(ctx);
@@ -98,7 +98,7 @@ public static class GameplayScene
         {
             // Resume and Close show the pause and help keys instead.
             if (back.GameObject.Name != DialogPanelsBuilder.ResumeButton && back.GameObject.Name != DialogPanelsBuilder.HelpCloseButton)
-                KeyHint.Attach(back.GameObject, GameAction.MenuBack);
+                KeyChip.OnCorner(back.GameObject, GameAction.MenuBack);
         }
         focus.onlyOverDialogs = true;
         focus.dialogMasks = new[] { ctx.Result?.mask, ctx.Result?.PanelOf(ResultPanel.Frame) };
@@ -132,7 +132,7 @@ public static class GameplayScene
     private static void Hint(GameObject? root, string buttonName, GameAction action)
     {
         var b = root == null ? null : FindButton(root.Transform, buttonName);
-        if (b != null) KeyHint.Attach(b.GameObject, action);
+        if (b != null) KeyChip.OnCorner(b.GameObject, action);
     }
 
     /// <summary>Buttons by name under the given roots (pairs of root and name).</summary>

@@ -10,6 +10,7 @@ namespace Agro.Scenes.Gameplay;
 /// </summary>
 public sealed class HitchNotes : Behaviour
 {
+    /// <summary>How long a field note (a hitch, lane assist) stays.</summary>
     public const double NoteSeconds = 3.0;
 
     public FarmingMachinery? tractor;
@@ -23,8 +24,8 @@ public sealed class HitchNotes : Behaviour
         var now = Current();
         if (now == _hitched) return;
         // A swap puts one down and hitches the other in the same frame: the hitch is the news.
-        if (now != MachineType.Tractor) Notes.Show(World, NameOf(now) + " hitched");
-        else Notes.Show(World, NameOf(_hitched) + " unhitched — drive into it to hitch again");
+        if (now != MachineType.Tractor) World.Toast.Show(NameOf(now) + " hitched", NoteSeconds);
+        else World.Toast.Show(NameOf(_hitched) + " unhitched — drive into it to hitch again", NoteSeconds);
         _hitched = now;
     }
 
@@ -42,10 +43,4 @@ public sealed class HitchNotes : Behaviour
         MachineType.Trolly => "Trolley",
         _ => "Machine",
     };
-}
-
-/// <summary>The one place the field notes go out, so they can be sent elsewhere in one edit.</summary>
-public static class Notes
-{
-    public static void Show(World world, string text, double seconds = HitchNotes.NoteSeconds) => world.Toast.Show(text, seconds);
 }

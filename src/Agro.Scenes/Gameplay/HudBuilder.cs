@@ -99,7 +99,7 @@ public static class HudBuilder
         icon.GameObject.Place(new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(36, 36));
         var text = UiKit.Label(slot, "Text", "", UiKit.Body, Palette.TextLight, TextAnchor.MiddleLeft, bold: true);
         text.GameObject.Fill(62, 4, 196, 4);
-        KeyBadge.Attach(slot, Game.Controls.GameAction.Ok, 104f, 38f);
+        KeyChip.Cap(slot, Game.Controls.GameAction.Ok, 104f, 38f);
         var hint = UiKit.Label(slot, "Hint", "or drive", UiKit.Small, Palette.TextLight, TextAnchor.MiddleLeft, bold: true);
         hint.GameObject.Place(new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(86f, 38f), new Vector2(1f, 0.5f));
         var anim = UiMotion.Attach(slot, UiMotion.SlideFromTop);
@@ -108,7 +108,7 @@ public static class HudBuilder
         var readyKey = slot.AddComponent<BannerActionKey>();
         readyKey.slot = message;
         readyKey.workTexts = workTexts;
-        readyKey.badge = KeyBadge.Attach(slot, Game.Controls.GameAction.Ready, 204f, 38f).GameObject;
+        readyKey.badge = KeyChip.Cap(slot, Game.Controls.GameAction.Ready, 204f, 38f).GameObject;
         readyKey.badge.Name = ReadyKeyBadge;
         readyKey.text = text.GameObject.Rect();
         return message;

@@ -2,8 +2,9 @@ using System.Numerics;
 using Agro.Engine;
 using Agro.Engine.Rendering;
 using Agro.Engine.UI;
-using Agro.Game.Extras;
 using Agro.Game.Farming;
+using Agro.Game.Map;
+using Agro.Game.Options;
 using Agro.Scenes.Content;
 using Agro.Scenes.Ui;
 

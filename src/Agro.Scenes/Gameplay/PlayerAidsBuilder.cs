@@ -1,6 +1,6 @@
 using Agro.Engine;
-using Agro.Game.Extras;
 using Agro.Game.Level;
+using Agro.Game.Options;
 
 namespace Agro.Scenes.Gameplay;
 

@@ -1,8 +1,8 @@
 using Agro.Engine;
 using Agro.Engine.Storage;
 using Agro.Engine.UI;
-using Agro.Game.Extras;
 using Agro.Game.Level;
+using Agro.Game.Options;
 
 namespace Agro.Scenes.Gameplay;
 

@@ -1,8 +1,8 @@
 using Agro.Engine;
 using Agro.Engine.UI;
-using Agro.Game.Extras;
 using Agro.Game.Farming;
 using Agro.Game.Level;
+using Agro.Game.Options;
 using Agro.Packages.Vehicles;
 
 namespace Agro.Scenes.Gameplay;

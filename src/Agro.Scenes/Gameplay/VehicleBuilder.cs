@@ -28,6 +28,8 @@ public static class VehicleBuilder
 
     public static void Build(GameplayContext ctx)
     {
+        // The vehicles drive on the player's keys: the action table's defaults or the keys bound since.
+        Game.Controls.KeyBindings.For(World.Current);
         var tractor = Tractor(ctx.LevelNumber, out var hitch);
         var wheat = Harvester("WheatHarvester", MachineType.Harvestor_Wheat, Models.WheatHarvesterBody, Models.WheatHeader,
             WorldLayout.WheatHarvesterStart, out var wheatCutter);

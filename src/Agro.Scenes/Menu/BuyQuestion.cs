@@ -1,9 +1,9 @@
 using System.Globalization;
 using Agro.Engine;
 using Agro.Engine.Storage;
-using Agro.Game.Extras;
 using Agro.Game.Level;
 using Agro.Game.Menu;
+using Agro.Game.View;
 
 namespace Agro.Scenes.Menu;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Agro.Engine;
-using Agro.Game.Extras;
+using Agro.Game.Options;
 using Agro.Scenes.Ui;
 
 namespace Agro.Scenes.Menu;
 
-/// <summary>The settings panel's "Display" page: VSync, frame cap, UI scale, pause on focus loss, colour-blind stages.</summary>
+/// <summary>The settings panel's "Display" page: its rows from the option table, and the UI scale's note under its slider.</summary>
 public static class DisplayPageBuilder
 {
     public const string PageName = "DisplayPage";
@@ -13,17 +13,10 @@ public static class DisplayPageBuilder
 
     public static GameObject Build(GameObject screen, GameObject settingsPanel)
     {
-        var page = OptionRows.Page(screen, settingsPanel, PageName, "Display", new Vector2(660, 520));
-        var body = page.BodyOf();
-        var display = page.AddComponent<DisplayOptionsPage>();
-        display.vsyncLabel = OptionRows.Switch(body, "VSync", "VSync", 0, display.OnVSyncClick);
-        display.frameCapLabel = OptionRows.Switch(body, "FrameCap", "Frame cap", 1, display.OnFrameCapClick);
-        display.uiScale = OptionRows.Slider(body, "UiScale", "UI scale", 2, PlayerOptions.MinUiScale * 100f, PlayerOptions.MaxUiScale * 100f, out display.uiScaleValue);
-        display.uiScale.OnValueChanged.AddListener(display.OnUiScaleChanged);
-        display.uiScaleNote = UiKit.Label(body, "UiScaleNote", "", UiKit.Small, Content.Palette.TextMuted, Engine.UI.TextAnchor.MiddleCenter);
-        display.uiScaleNote.GameObject.Place(Vector2.Zero, new Vector2(230, 2 * OptionRows.RowPitch + 42), new Vector2(220, 24));
-        display.focusPauseLabel = OptionRows.Switch(body, "FocusPause", "Pause in background", 3, display.OnFocusPauseClick);
-        display.colourBlindLabel = OptionRows.Switch(body, "ColourBlind", "Colour-blind stages", 4, display.OnColourBlindClick);
+        var page = OptionRows.OptionsPage<UiScaleOptionsPage>(screen, settingsPanel, PageName, "Display", OptionPage.Display, out var display, out _);
+        int row = OptionRows.RowOf(OptionTable.UiScale);
+        display.uiScaleNote = UiKit.Label(page.BodyOf(), "UiScaleNote", "", UiKit.Small, Content.Palette.TextMuted, Engine.UI.TextAnchor.MiddleCenter);
+        display.uiScaleNote.GameObject.Place(Vector2.Zero, new Vector2(230, row * OptionRows.RowPitch + 42), new Vector2(220, 24));
         return page;
     }
 }

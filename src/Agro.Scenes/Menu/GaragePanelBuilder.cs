@@ -133,7 +133,7 @@ public static class GaragePanelBuilder
         UiKit.Mask(root);
         var panel = UiKit.Panel(root, "Panel", "Buy a Tractor", new Vector2(560, 280));
         var body = panel.BodyOf();
-        var confirm = screen.AddComponent<Agro.Game.Extras.ConfirmDialog>();
+        var confirm = screen.AddComponent<Agro.Game.View.ConfirmDialog>();
         confirm.dialog = root;
         confirm.question = UiKit.Label(body, "Question", "", UiKit.Body, Palette.TextDark, bold: true);
         confirm.question.GameObject.Place(new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(500, 80));

@@ -15,7 +15,7 @@ public static class MenuScene
 {
     public static void Build(Scene scene)
     {
-        Agro.Game.Extras.PlayerOptions.Apply();
+        Agro.Game.Options.PlayerOptions.Apply();
         var ctx = new MenuContext();
         ctx.MenuObject = new GameObject("MainMenu");
         ctx.Menu = ctx.MenuObject.AddComponent<Agro_MainMenu>();
@@ -44,7 +44,7 @@ public static class MenuScene
 
         // Esc (or the pad's B) tries these in order: a dialog's answer first, then a screen's way back.
         var focus = FocusKit.Add(new GameObject?[] { ctx.Canvas }, BackButtons, DefaultFocus);
-        foreach (var back in focus.backButtons) KeyHint.Attach(back.GameObject, Game.Controls.GameAction.MenuBack);
+        foreach (var back in focus.backButtons) KeyChip.OnCorner(back.GameObject, Game.Controls.GameAction.MenuBack);
         var controls = ctx.Canvas.GetComponentInChildren<ControlsPage>(includeInactive: true);
         if (controls != null) controls.focus = focus;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Agro.Engine;
 using Agro.Engine.Rendering;
 using Agro.Engine.UI;
+using Agro.Game.Options;
 using Agro.Scenes.Content;
 using Agro.Scenes.Ui;
 
@@ -14,6 +15,14 @@ public static class OptionRows
 
     // Short of the slider's left end by more than half its grip, so a grip at 0 stays clear of the name.
     private const float NameWidth = 208f;
+
+    private const float PageWidth = 660f;
+
+    // The title bar, the body's margins and the Back button with a gap above it.
+    private const float PageFrame = UiKit.TitleBarHeight + 16f + 20f + 56f + 8f;
+
+    // A page's notes take this many rows under its options.
+    private const int NoteRows = 2;
 
     /// <summary>A page's Back button is named after the page with this ending.</summary>
     public const string BackSuffix = "BackButton";
@@ -29,6 +38,66 @@ public static class OptionRows
         }, new Vector2(180, 56)).GameObject.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(180, 56));
         page.SetActive(false);
         return page;
+    }
+
+    /// <summary>
+    /// A page of options, hidden: the rows of <paramref name="which"/> from <see cref="OptionTable"/>
+    /// top to bottom, their notes in one block under them, then <paramref name="extraRows"/> free
+    /// rows for the caller from <paramref name="nextRow"/> on. The page is as tall as its rows.
+    /// </summary>
+    public static GameObject OptionsPage<TPage>(GameObject screen, GameObject openedFrom, string name, string title, OptionPage which,
+        out TPage options, out int nextRow, int extraRows = 0) where TPage : OptionsPage, new()
+    {
+        var rows = OptionTable.On(which);
+        bool noted = rows.Any(r => r.Note != null);
+        int count = rows.Count + (noted ? NoteRows : 0) + extraRows;
+        var page = Page(screen, openedFrom, name, title, new Vector2(PageWidth, PageFrame + count * RowPitch));
+        var body = page.BodyOf();
+        options = page.AddComponent<TPage>();
+        int row = 0;
+        foreach (var option in rows)
+        {
+            Draw(body, option, row++, options);
+        }
+        if (noted)
+        {
+            string note = string.Join("\n", rows.Where(r => r.Note != null).Select(r => r.Note));
+            var label = UiKit.Label(body, NoteName(name), note, UiKit.Small, Palette.TextMuted, TextAnchor.UpperLeft);
+            label.GameObject.Place(Vector2.Zero, new Vector2(0, row * RowPitch + 6), new Vector2(PageWidth - 48f, NoteRows * RowPitch - 12));
+            label.Wrap = true;
+            row += NoteRows;
+        }
+        nextRow = row;
+        return page;
+    }
+
+    /// <summary>The row <paramref name="option"/> is drawn in on its page.</summary>
+    public static int RowOf(OptionRow option)
+    {
+        var rows = OptionTable.On(option.Page);
+        for (int i = 0; i < rows.Count; i++)
+        {
+            if (rows[i] == option) return i;
+        }
+        throw new ArgumentException($"{option.Key} is not on its page", nameof(option));
+    }
+
+    /// <summary>The note block of a page named "PlayPage" is "PlayNote".</summary>
+    public static string NoteName(string pageName)
+        => (pageName.EndsWith("Page", StringComparison.Ordinal) ? pageName[..^4] : pageName) + "Note";
+
+    private static void Draw(GameObject body, OptionRow option, int row, OptionsPage options)
+    {
+        if (option.Kind == OptionKind.Slider)
+        {
+            var slider = Slider(body, option.Name, option.Label, row, option.Min * 100f, option.Max * 100f, out var value);
+            slider.OnValueChanged.AddListener(percent => options.Slide(option, percent));
+            options.Bind(option, slider, value);
+        }
+        else
+        {
+            options.Bind(option, Switch(body, option.Name, option.Label, row, () => options.Press(option)));
+        }
     }
 
     /// <summary>A button on the settings panel that opens <paramref name="page"/> in its place.</summary>

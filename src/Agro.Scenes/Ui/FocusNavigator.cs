@@ -374,7 +374,7 @@ public sealed class FocusNavigator : Behaviour
         var r = target.GameObject.GetComponent<RectTransform>()!.WorldRect;
         float left = r.X, top = r.Y, right = r.X + r.Width, bottom = r.Y + r.Height;
         // The key chip on the button's corner sits inside the frame, not under its bar.
-        var chip = target.Transform.Find(KeyHint.ChipName);
+        var chip = target.Transform.Find(KeyChip.CornerName);
         if (chip != null && chip.GameObject.ActiveSelf && chip.GameObject.GetComponent<RectTransform>() is { } c)
         {
             var cr = c.WorldRect;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Agro.Engine;
 using Agro.Engine.Hosting;
 using Agro.Engine.Physics;
+using Agro.Game.Controls;
 using Agro.Game.Farming;
 using Agro.Game.Level;
 using Agro.Game.View;
@@ -43,6 +44,7 @@ internal sealed class MachineryFixture
         Agro_Level_Manager.levels = level;
         Host.Build(_ =>
         {
+            KeyBindings.For(World.Current);
             Group = FarmFixture.ArrowGroup("Guide", arrows, shown ?? new[] { 0 });
             for (int slot = 0; slot < 6; slot++) Tools[slot] = FreeAttachment(AttachmentTypes[slot], ToolPlace(slot));
             FarmFixture.LevelManager(level, Group, Tools);

@@ -1,6 +1,7 @@
 using Agro.Engine;
 using Agro.Engine.Hosting;
 using Agro.Engine.Physics;
+using Agro.Game.Controls;
 using Agro.Game.Farming;
 using Agro.Game.Level;
 using Agro.Game.Missions;
@@ -96,7 +97,11 @@ public class MissingSceneDataTests
     {
         FarmingMachinery machinery = null!;
         var host = new TestHost();
-        host.Build(_ => machinery = new GameObject("Cart").AddComponent<FarmingMachinery>());
+        host.Build(_ =>
+        {
+            KeyBindings.For(World.Current);
+            machinery = new GameObject("Cart").AddComponent<FarmingMachinery>();
+        });
         host.TapKey(Agro.Engine.Input.Key.Q);
         host.Step(3);
         NoExceptions(host);

@@ -3,6 +3,7 @@ using Agro.Engine;
 using Agro.Engine.Hosting;
 using Agro.Engine.Input;
 using Agro.Engine.Physics;
+using Agro.Game.Controls;
 using Agro.Packages.Vehicles;
 using Agro.Packages.VirtualInput;
 
@@ -31,6 +32,7 @@ public class VehicleTests
         var yard = new Yard();
         yard.Host.Build(_ =>
         {
+            KeyBindings.For(World.Current);
             var car = new GameObject("Tractor") { Layer = VehicleLayers.Vehicle };
             yard.Car = car.AddComponent<VehicleController>();
             yard.Front = Wheel(car, "Front wheel", new Vector3(0.9f, 0.45f, 1.2f));

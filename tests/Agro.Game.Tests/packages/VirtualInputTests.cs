@@ -3,6 +3,7 @@ using Agro.Engine;
 using Agro.Engine.Hosting;
 using Agro.Engine.Input;
 using Agro.Engine.UI;
+using Agro.Game.Controls;
 using Agro.Game.Tests.View;
 using Agro.Packages.Vehicles;
 using Agro.Packages.VirtualInput;
@@ -28,6 +29,8 @@ public class VirtualInputTests
         ButtonProbe probe = null!;
         host.Build(_ =>
         {
+            // The game's own keys, as the scenes give them to the virtual input.
+            KeyBindings.For(World.Current);
             controls = new GameObject("DriveControls");
             if (gate) controls.AddComponent<DrivingControlsGate>();
             probe = new GameObject("Probe").AddComponent<ButtonProbe>();
@@ -196,6 +199,7 @@ public class VirtualInputTests
     {
         var f = new HudFixture();
         f.DriveControls.AddComponent<DrivingControlsGate>();
+        KeyBindings.For(f.Host.World);
         var car = new GameObject("Tractor").AddComponent<VehicleController>();
         f.Hud.SetMessage("Drive to the field", 0);
         f.Host.Step(4); // the banner comes up and hides the controls

@@ -39,8 +39,8 @@ public class SettingsKeysTests
     {
         foreach (var row in ControlActions.All) Assert.True(SettingsKeys.IsKnown(row.StoredKey), row.StoredKey);
         Assert.Equal("controls.forward", SettingsKeys.Control(GameAction.Forward));
-        string[] named = [Agro.Game.Extras.FarmMap.ShownKey, Agro.Game.Presentation.DisplayMode.WindowedKey, Agro.Game.Presentation.GraphicsQuality.StoredKey,
-            Agro.Game.Extras.PlayerOptions.MasterVolumeKey, Agro.Game.Extras.PlayerOptions.UiScaleKey, Agro.Game.Presentation.AgroSetting.SoundKey, SettingsKeys.WindowX];
+        string[] named = [Agro.Game.Map.FarmMap.ShownKey, Agro.Game.Presentation.DisplayMode.WindowedKey, Agro.Game.Presentation.GraphicsQuality.StoredKey,
+            Agro.Game.Options.PlayerOptions.MasterVolumeKey, Agro.Game.Options.PlayerOptions.UiScaleKey, Agro.Game.Presentation.AgroSetting.SoundKey, SettingsKeys.WindowX];
         foreach (var key in named) Assert.True(SettingsKeys.IsKnown(key), key);
         Assert.False(SettingsKeys.IsKnown("somebody else's key"));
     }

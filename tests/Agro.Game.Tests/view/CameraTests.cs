@@ -2,6 +2,7 @@ using System.Numerics;
 using Agro.Engine;
 using Agro.Engine.Hosting;
 using Agro.Engine.Input;
+using Agro.Game.Controls;
 using Agro.Game.View;
 using Agro.Packages.Vehicles;
 using Agro.Packages.VirtualInput;
@@ -36,6 +37,7 @@ public class CameraTests
         var rig = new Rig();
         rig.Host.Build(_ =>
         {
+            KeyBindings.For(World.Current);
             var target = new GameObject("Tractor");
             rig.Target = target.AddComponent<Mover>();
             rig.Mount = new GameObject("Cab mount");
@@ -273,6 +275,7 @@ public class CameraTests
         CameraController cam = null!;
         host.Build(_ =>
         {
+            KeyBindings.For(World.Current);
             car = new GameObject("Tractor").AddComponent<VehicleController>();
             car.Transform.Rotation = MathUtil.FromEulerDegrees(0, 90, 0);
             var rig = new GameObject("Camera rig");

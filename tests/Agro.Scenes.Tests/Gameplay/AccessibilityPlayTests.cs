@@ -1,6 +1,6 @@
 using Agro.Engine.Input;
-using Agro.Game.Extras;
 using Agro.Game.Level;
+using Agro.Game.Options;
 using Agro.Game.State;
 using Agro.Scenes.Gameplay;
 using Agro.Scenes.Tests.Menu;

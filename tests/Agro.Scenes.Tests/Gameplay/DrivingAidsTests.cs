@@ -4,6 +4,7 @@ using Agro.Engine.Input;
 using Agro.Game.Farming;
 using Agro.Game.Level;
 using Agro.Packages.Vehicles;
+using Agro.Packages.VirtualInput;
 using Agro.Scenes.Content;
 using Agro.Scenes.Gameplay;
 
@@ -48,6 +49,44 @@ public class DrivingAidsTests
         Assert.NotNull(host.FindActive(DrivingAidsBuilder.CruiseIndicator));
         host.Step(120);
         Assert.InRange(car.Speed, speed * 0.9f, speed * 1.05f);
+        // It holds through the vehicle's own throttle, not by pressing the on-screen pedal.
+        Assert.Equal(0f, TouchThrottle(host));
+        Assert.NotNull(car.ThrottleAssist);
+    }
+
+    private static float TouchThrottle(Engine.Hosting.TestHost host) => VirtualInputState.For(host.World).ScreenAxis(InputNames.Vertical);
+
+    [Fact]
+    public void Forward_held_over_cruise_speeds_up_and_the_new_speed_is_held_from_its_release()
+    {
+        var (host, car) = Driving();
+        float held = CruiseAt(host, car);
+        host.HoldKey(Key.W);
+        host.Step(60);
+        host.ReleaseKey(Key.W);
+        float faster = car.Speed;
+        Assert.True(faster > held + 1f, $"{faster} m/s with forward held over a cruise at {held}");
+        host.Step(120);
+        Assert.True(host.Single<DrivingAids>().CruiseOn);
+        Assert.InRange(car.Speed, faster * 0.9f, faster * 1.05f);
+    }
+
+    [Fact]
+    public void Cruise_leaves_a_touch_on_the_pedals_to_the_player()
+    {
+        var (host, car) = Driving();
+        CruiseAt(host, car);
+        // The on-screen reverse pedal, held: it ends cruise and brakes like the key does.
+        var input = VirtualInputState.For(host.World);
+        input.SetScreenAxis(InputNames.Vertical, -1f);
+        host.Step(2);
+        Assert.False(host.Single<DrivingAids>().CruiseOn);
+        Assert.Null(car.ThrottleAssist);
+        Assert.Equal(-1f, TouchThrottle(host));
+        float speed = car.Speed;
+        host.Step(20);
+        Assert.True(car.Speed < speed - 1f, $"still {car.Speed} m/s after {speed} m/s on the reverse pedal");
+        input.SetScreenAxis(InputNames.Vertical, 0f);
     }
 
     public static TheoryData<string> Cancels() => new() { "brake", "reverse", "cruise key", "pad trigger" };
@@ -68,6 +107,7 @@ public class DrivingAidsTests
         host.Step(2);
         host.Pad = host.Pad with { LeftTrigger = 0f };
         Assert.False(host.Single<DrivingAids>().CruiseOn);
+        Assert.Null(car.ThrottleAssist);
         Assert.Null(host.FindActive(DrivingAidsBuilder.CruiseIndicator));
         float speed = car.Speed;
         host.Step(60);

@@ -135,10 +135,10 @@ public class GameplayControlsTests
     {
         var host = GameplaySceneFixture.Load(2, "controls.ok", "K", "controls.pause", "P");
         host.Step(2);
-        Text Chip(string button) => host.FindActive(button)!.Transform.Find(KeyHint.ChipName + "/Text")!.GameObject.GetComponent<Text>()!;
+        Text Chip(string button) => host.FindActive(button)!.Transform.Find(KeyChip.CornerName + "/" + KeyChip.LabelName)!.GameObject.GetComponent<Text>()!;
         // The banner's key cap names the bound key; the words beside it do not repeat it.
         var banner = host.FindActive("BannerSlot0")!.Transform;
-        Assert.Equal("K", banner.Find(KeyBadge.ObjectName + "/Key")!.GameObject.GetComponent<Text>()!.Value);
+        Assert.Equal("K", banner.Find(KeyChip.CapName + "/" + KeyChip.LabelName)!.GameObject.GetComponent<Text>()!.Value);
         Assert.Equal("or drive", banner.Find("Hint")!.GameObject.GetComponent<Text>()!.Value);
         Assert.Equal("P", Chip(HudBuilder.PauseButton).Value);
         Assert.Equal("K", Chip(DialogPanelsBuilder.ObjectiveOk).Value);

@@ -1,7 +1,7 @@
 using Agro.Engine.Hosting;
 using Agro.Engine.Input;
-using Agro.Game.Extras;
 using Agro.Game.Level;
+using Agro.Game.Options;
 using Agro.Scenes.Gameplay;
 
 namespace Agro.Scenes.Tests.Gameplay;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Agro.Engine;
 using Agro.Engine.Input;
 using Agro.Engine.Rendering;
-using Agro.Game.Extras;
+using Agro.Game.Map;
 using Agro.Packages.Vehicles;
 using Agro.Scenes.Gameplay.Farming;
 using Agro.Scenes.Tests.Gameplay;

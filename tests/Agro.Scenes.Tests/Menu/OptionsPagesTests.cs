@@ -1,6 +1,6 @@
 using Agro.Engine;
 using Agro.Engine.UI;
-using Agro.Game.Extras;
+using Agro.Game.Options;
 using Agro.Scenes.Menu;
 
 namespace Agro.Scenes.Tests.Menu;
@@ -245,5 +245,71 @@ public class OptionsPagesTests
         Assert.Equal(0, s.Host.World.Settings.GetInt(PlayerOptions.RelaxedModeKey, -1));
         Assert.True(s.Host.HasLog("Stored CameraShake 5 is neither 0 nor 1; 1 is used"));
         Assert.True(s.Host.HasLog("Stored RelaxedMode -1 is neither 0 nor 1; 0 is used"));
+    }
+}
+
+/// <summary>Every settings page drawn from the option table: its rows in order, a row pitch apart, each pressed or dragged reaching its stored option.</summary>
+public class OptionTablePagesTests
+{
+    public static TheoryData<Agro.Game.Options.OptionPage> Pages => new(Enum.GetValues<Agro.Game.Options.OptionPage>());
+
+    private static MenuSceneHost Open(Agro.Game.Options.OptionPage page)
+    {
+        var s = new MenuSceneHost();
+        s.Click("SettingsButton");
+        s.Host.Step();
+        s.Click(page switch
+        {
+            Agro.Game.Options.OptionPage.Audio => AudioPageBuilder.OpenButton,
+            Agro.Game.Options.OptionPage.Display => DisplayPageBuilder.OpenButton,
+            Agro.Game.Options.OptionPage.Access => AccessPageBuilder.OpenButton,
+            _ => PlayPageBuilder.OpenButton,
+        });
+        s.Host.Step();
+        if (page == Agro.Game.Options.OptionPage.FieldWork)
+        {
+            s.Click(FieldWorkPageBuilder.OpenButton);
+            s.Host.Step();
+        }
+        return s;
+    }
+
+    [Theory]
+    [MemberData(nameof(Pages))]
+    public void A_page_shows_its_table_rows_in_order_and_each_control_writes_its_option(Agro.Game.Options.OptionPage page)
+    {
+        var s = Open(page);
+        var rows = Agro.Game.Options.OptionTable.On(page);
+        Assert.NotEmpty(rows);
+        // Read before any control is used: the UI scale's slider rescales the page.
+        var tops = rows.Select(o => s.Host.FindActive(o.Name + "Label")!.GetComponent<RectTransform>()!.WorldRect.Y).ToList();
+        foreach (var option in rows)
+        {
+            Assert.Equal(option.Label, s.Host.FindActive(option.Name + "Label")!.GetComponent<Text>()!.Value);
+
+            var settings = s.Host.World.Settings;
+            switch (option.Kind)
+            {
+                case Agro.Game.Options.OptionKind.Switch:
+                    s.Click(option.Name + "Button");
+                    s.Host.Step();
+                    Assert.Equal(option.DefaultOn ? 0 : 1, settings.GetInt(option.Key, -1));
+                    break;
+                case Agro.Game.Options.OptionKind.Choice:
+                    s.Click(option.Name + "Button");
+                    s.Host.Step();
+                    int next = option.Values[(Array.IndexOf(option.Values, option.DefaultChoice) + 1) % option.Values.Length];
+                    Assert.Equal(next, settings.GetInt(option.Key, -1));
+                    Assert.Equal(option.Names[Array.IndexOf(option.Values, next)], s.Host.FindActive(option.Name + "Button")!.Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Value);
+                    break;
+                case Agro.Game.Options.OptionKind.Slider:
+                    s.Host.FindActive(option.Name + "Slider")!.GetComponent<Slider>()!.Value = option.Min * 100f + 10f;
+                    Assert.Equal(option.Min + 0.1f, settings.GetFloat(option.Key, -1f), 4);
+                    break;
+            }
+        }
+        // One pitch between each row and the next, whatever the canvas scale.
+        for (int i = 2; i < tops.Count; i++) Assert.Equal(tops[1] - tops[0], tops[i] - tops[i - 1], 0.5f);
+        if (tops.Count > 1) Assert.True(tops[1] > tops[0]);
     }
 }

@@ -36,7 +36,7 @@ public sealed class FarmingContent
     /// </summary>
     public static FarmingContent Build(GameplayContext ctx)
     {
-        var content = new FarmingContent(FieldLooks.Build(Agro.Game.Extras.PlayerOptions.ColourBlindStages));
+        var content = new FarmingContent(FieldLooks.Build(Agro.Game.Options.PlayerOptions.ColourBlindStages));
 
         var tractor = ctx.Vehicles.Length > 0 ? ctx.Vehicles[0] : null;
         if (AttachmentBuilder.Require(tractor, "tractor") && AttachmentBuilder.Require(ctx.TractorHitch, "tractor hitch"))

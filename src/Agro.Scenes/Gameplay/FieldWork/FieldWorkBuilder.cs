@@ -36,7 +36,7 @@ public static class FieldWorkBuilder
             var chip = UiKit.Chip(ctx.PlayerUiRoot, LaneAssistIndicator, new Vector2(1f, 1f), new Vector2(-20, -430), new Vector2(196, 48));
             chip.GetComponent<Image>()!.Color = Palette.Primary.WithAlpha(0.92f);
             UiKit.Label(chip, "Label", "Lane assist", UiKit.Body, Palette.TextLight, bold: true);
-            KeyHint.Attach(chip, Game.Controls.GameAction.LaneAssist);
+            KeyChip.OnCorner(chip, Game.Controls.GameAction.LaneAssist);
             chip.SetActive(false);
             assist.indicator = chip;
         }

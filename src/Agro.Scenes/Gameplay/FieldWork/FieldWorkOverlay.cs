@@ -1,8 +1,8 @@
 using System.Numerics;
 using Agro.Engine;
-using Agro.Game.Extras;
 using Agro.Game.Farming;
 using Agro.Game.Level;
+using Agro.Game.Options;
 
 namespace Agro.Scenes.Gameplay.FieldWork;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Agro.Engine;
 using Agro.Game.Controls;
-using Agro.Game.Extras;
 using Agro.Game.Level;
+using Agro.Game.Options;
 using Agro.Packages.Vehicles;
 using Agro.Packages.VirtualInput;
 using Agro.Scenes.Content;
@@ -94,13 +94,13 @@ public sealed class LaneAssist : Behaviour, ISteeringAssist
     {
         if (!PlayerOptions.LaneAssist)
         {
-            Notes.Show(World, "Lane assist is off in the settings (Field work)");
+            World.Toast.Show("Lane assist is off in the settings (Field work)", HitchNotes.NoteSeconds);
             return false;
         }
         var pos = car.Transform.Position;
         if (FieldArea.FieldAt(pos, FieldMargin, out _center, out _size) == null)
         {
-            Notes.Show(World, "Lane assist works inside a field");
+            World.Toast.Show("Lane assist works inside a field", HitchNotes.NoteSeconds);
             return false;
         }
         float lane = MathF.Max(2f, FieldArea.WorkingWidth(car.GameObject) * 0.85f);
@@ -143,7 +143,7 @@ public sealed class LaneAssist : Behaviour, ISteeringAssist
         _car = car;
         car.SteeringAssist = this;
         if (indicator != null) indicator.SetActive(true);
-        Notes.Show(World, "Lane assist on: keep the throttle, it steers and turns at the headland");
+        World.Toast.Show("Lane assist on: keep the throttle, it steers and turns at the headland", HitchNotes.NoteSeconds);
         return true;
     }
 
@@ -153,7 +153,7 @@ public sealed class LaneAssist : Behaviour, ISteeringAssist
         if (ReferenceEquals(_car.SteeringAssist, this)) _car.SteeringAssist = null;
         _car = null;
         if (indicator.IsAlive()) indicator!.SetActive(false);
-        if (note != null) Notes.Show(World, note);
+        if (note != null) World.Toast.Show(note, HitchNotes.NoteSeconds);
     }
 
     float ISteeringAssist.Steer(VehicleController vehicle, float playerSteering, float deltaTime)

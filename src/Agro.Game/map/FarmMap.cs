@@ -10,7 +10,7 @@ using Agro.Game.Missions;
 using Agro.Game.State;
 using Agro.Packages.Vehicles;
 
-namespace Agro.Game.Extras;
+namespace Agro.Game.Map;
 
 /// <summary>
 /// The farm map, drawn from the level as it stands: roads and yards, the fields in cells coloured

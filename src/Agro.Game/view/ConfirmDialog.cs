@@ -1,7 +1,7 @@
 using Agro.Engine;
 using Agro.Engine.UI;
 
-namespace Agro.Game.Extras;
+namespace Agro.Game.View;
 
 /// <summary>
 /// Asks before a level is thrown away: the question covers the pause panel until the player

@@ -1,8 +1,9 @@
 using Agro.Engine;
 using Agro.Engine.Logging;
 using Agro.Game.Level;
+using Agro.Game.Options;
 
-namespace Agro.Game.Extras;
+namespace Agro.Game.Options;
 
 /// <summary>Opens the pause panel when the window goes to the background or is minimised during play, unless the player turned it off.</summary>
 public class FocusPause : Behaviour

@@ -1,4 +1,4 @@
-namespace Agro.Game.Extras;
+namespace Agro.Game.Options;
 
 /// <summary>The frame caps the player can choose, in the order the settings panel steps through them; 0 is unlimited.</summary>
 public static class FrameCaps

@@ -1,4 +1,4 @@
-namespace Agro.Game.Extras;
+namespace Agro.Game.Options;
 
 /// <summary>When the on-screen driving controls (steering arrows, pedals, ready and mount) show.</summary>
 public enum OnScreenControls

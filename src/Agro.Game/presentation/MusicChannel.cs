@@ -2,7 +2,7 @@ using Agro.Engine;
 using Agro.Engine.Audio;
 using Agro.Game.Presentation;
 
-namespace Agro.Game.Extras;
+namespace Agro.Game.Presentation;
 
 /// <summary>Puts the audio manager's background music on the music volume once the manager has made its source.</summary>
 public class MusicChannel : Behaviour

@@ -1,8 +1,8 @@
 using Agro.Engine.Hosting;
 using Agro.Engine.Storage;
-using Agro.Game.Extras;
+using Agro.Game.Options;
 
-namespace Agro.Game.Tests.Extras;
+namespace Agro.Game.Tests.Options;
 
 /// <summary>The player's options as stored: bad values are logged, repaired in the file and never reach the world.</summary>
 public class PlayerOptionsTests

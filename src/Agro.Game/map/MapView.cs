@@ -1,4 +1,4 @@
-namespace Agro.Game.Extras;
+namespace Agro.Game.Map;
 
 /// <summary>How the farm map shows: not at all, in a corner, or over most of the screen.</summary>
 public enum MapView
