@@ -122,7 +122,7 @@ public sealed class LaneAssist : Behaviour, ISteeringAssist
         KeepInSide(car, MathUtil.Flat(pos), MathUtil.Flat(car.Transform.Forward), out float shortfall, out var edgePoint);
         if (shortfall > FieldMargin + 1f && NearGate(edgePoint))
         {
-            Notes.Show(World, "Lane assist: too near the gate to turn, slow down or turn in first");
+            World.Toast.Show("Lane assist: too near the gate to turn, slow down or turn in first", HitchNotes.NoteSeconds);
             return false;
         }
 
