@@ -113,15 +113,18 @@ public static class DialogPanelsBuilder
         settings.SetActive(!shown);
     }
 
+    /// <summary>The help panel's size: it fits the narrowest canvas (4:3) at every UI scale.</summary>
+    public static readonly Vector2 HelpPanelSize = new(1010, 610);
+
     public static GameObject Help(GameObject canvas, Agro_LevelChanger flow)
     {
-        var panel = UiKit.Panel(canvas, "HelpPanel", "How to Play", new Vector2(1010, 610));
+        var panel = UiKit.Panel(canvas, "HelpPanel", "How to Play", HelpPanelSize);
         // Opaque: the help opens over the pause panel, whose text must not show through.
         panel.GetComponent<Image>()!.Color = Palette.PanelLight.WithAlpha(1f);
         var body = panel.BodyOf();
         var keys = UiKit.Element(HelpPages.KeysPage, body);
         HelpBindings.Build(keys);
-        var farming = FarmingHelp.Build(body);
+        var farming = FarmingHelp.Build(body, HelpPanelSize.X - 2 * UiKit.PanelInset);
         var close = UiKit.Button(body, HelpCloseButton, "Close", ButtonStyle.Secondary, flow.OnHelpClick, new Vector2(200, 52));
         close.GameObject.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(200, 52));
         var pages = panel.AddComponent<HelpPages>();

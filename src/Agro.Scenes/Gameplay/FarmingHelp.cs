@@ -18,18 +18,31 @@ public static class FarmingHelp
 {
     public const string PageName = "FarmingPage";
 
-    /// <summary>One stage: its name, the machine that works it, what that does, the stage it leads to.</summary>
-    public readonly record struct Step(CropStatus Stage, string Name, string Machine, string Does, string Next);
+    /// <summary>One stage: its name, what working it does, the stage it leads to; the machine comes from the machine table.</summary>
+    public readonly record struct Step(CropStatus Stage, string Name, string Does, string Next)
+    {
+        /// <summary>The attachment that works this stage, or null where none does.</summary>
+        public MachineKind? Attachment
+        {
+            get
+            {
+                foreach (var kind in MachineKinds.Attachments) if (kind.Works == Stage) return kind;
+                return null;
+            }
+        }
+
+        public string Machine => Attachment?.Name ?? (Stage == CropStatus.Riped ? "Harvester" : "No machine");
+    }
 
     public static readonly Step[] Steps =
     {
-        new(CropStatus.Plained, "Cleared", "Plough", "turns the cleared soil into furrows", "Ploughed"),
-        new(CropStatus.Plowed, "Ploughed", "Seeder", "sows the seed into the furrows", "Sown"),
-        new(CropStatus.SowedSeeds, "Sown", "Watering tank", "waters the seed", "Watered"),
-        new(CropStatus.Waterd, "Watered", "Sprayer", "sprays the young crop against pests", "Sprayed"),
-        new(CropStatus.Pesticide_Sprayed, "Sprayed", "No machine", "the crop grows by itself until it is ripe", "Ripe"),
-        new(CropStatus.Riped, "Ripe", "Harvester", "cuts the ripe wheat or corn", "Harvested"),
-        new(CropStatus.Cultivated, "Harvested", "Planing machine", "clears the stubble for the next crop", "Cleared"),
+        new(CropStatus.Plained, "Cleared", "turns the cleared soil into furrows", "Ploughed"),
+        new(CropStatus.Plowed, "Ploughed", "sows the seed into the furrows", "Sown"),
+        new(CropStatus.SowedSeeds, "Sown", "waters the seed", "Watered"),
+        new(CropStatus.Waterd, "Watered", "sprays the young crop against pests", "Sprayed"),
+        new(CropStatus.Pesticide_Sprayed, "Sprayed", "the crop grows by itself until it is ripe", "Ripe"),
+        new(CropStatus.Riped, "Ripe", "cuts the ripe wheat or corn", "Harvested"),
+        new(CropStatus.Cultivated, "Harvested", "clears the stubble for the next crop", "Cleared"),
     };
 
     public const string HowToWork = "Hitch a machine by driving the tractor at its drawbar, switch it to work with the ready action, "
@@ -43,19 +56,25 @@ public static class FarmingHelp
 
     private const int PictureWidth = 112, PictureHeight = 72;
 
-    private static readonly Lazy<Sprite[]> _pictures = new(() => Steps.Select(s => StepPicture(s.Stage)).ToArray());
+    private static readonly Lazy<Sprite[]> _pictures = new(() => Steps.Select(StepPicture).ToArray());
     private static readonly Lazy<Sprite> _harvester = new(() => HarvesterPicture("help_harvester"));
     private static readonly Lazy<Sprite> _trolley = new(() => AttachmentPicture("help_trolley", MachineType.Trolly));
 
     /// <summary>Pictures of the machine (or the crop) of each step, made once per run.</summary>
     public static IReadOnlyList<Sprite> Pictures => _pictures.Value;
 
-    public static GameObject Build(GameObject body)
+    private const float CardWidth = 320f;
+
+    /// <summary>The page in a help body <paramref name="width"/> wide: the stages on the left, the two cards on the right.</summary>
+    public static GameObject Build(GameObject body, float width)
     {
         var page = UiKit.Element(PageName, body).Fill(0, 0, 0, 64);
-        UiKit.Label(page, "Intro", HowToWork, UiKit.Small, Palette.TextDark, TextAnchor.UpperLeft).GameObject
-            .Place(Vector2.Zero, Vector2.Zero, new Vector2(1072, 38));
-        const float top = 42f, rowHeight = 58f, left = 640f;
+        var intro = UiKit.Label(page, "Intro", HowToWork, UiKit.Small, Palette.TextDark, TextAnchor.UpperLeft);
+        intro.Wrap = true;
+        intro.GameObject.Place(Vector2.Zero, Vector2.Zero, new Vector2(width, 38));
+        const float top = 42f, rowHeight = 58f;
+        float left = width - CardWidth;
+        float textWidth = left - 16 - 284 - 8;
         var colours = StagePalette.MapColours(false);
         for (int i = 0; i < Steps.Length; i++)
         {
@@ -69,9 +88,9 @@ public static class FarmingHelp
             var picture = UiKit.Element("Picture", row).Place(new Vector2(0f, 0.5f), new Vector2(184, 0), new Vector2(PictureWidth * 0.8f, PictureHeight * 0.8f));
             UiKit.AddImage(picture, Color.White, 0f, Pictures[i], raycast: false).PreserveAspect = true;
             UiKit.Label(row, "Machine", step.Machine, UiKit.Small, Palette.TextDark, TextAnchor.UpperLeft, bold: true)
-                .GameObject.Place(Vector2.Zero, new Vector2(284, 5), new Vector2(330, 20));
+                .GameObject.Place(Vector2.Zero, new Vector2(284, 5), new Vector2(textWidth, 20));
             UiKit.Label(row, "Does", $"{step.Does} \u2192 {step.Next}", UiKit.Small, Palette.TextMuted, TextAnchor.UpperLeft)
-                .GameObject.Place(Vector2.Zero, new Vector2(284, 25), new Vector2(330, 26)).GetComponent<Text>()!.Wrap = true;
+                .GameObject.Place(Vector2.Zero, new Vector2(284, 25), new Vector2(textWidth, 28)).GetComponent<Text>()!.Wrap = true;
         }
         Card(page, "Harvester", "Harvesters", HarvesterText, _harvester.Value, new Vector2(left, top));
         Card(page, "Trolley", "Trolley", TrolleyText, _trolley.Value, new Vector2(left, top + 212));
@@ -81,28 +100,23 @@ public static class FarmingHelp
 
     private static void Card(GameObject page, string name, string title, string text, Sprite picture, Vector2 at)
     {
-        var card = UiKit.Element(name + "Card", page).Place(Vector2.Zero, at, new Vector2(432, 200));
+        var card = UiKit.Element(name + "Card", page).Place(Vector2.Zero, at, new Vector2(CardWidth, 200));
         UiKit.AddImage(card, Palette.TitleLight.WithAlpha(0.6f), 12f, raycast: false);
         UiKit.Label(card, "Title", title, UiKit.Body, Palette.TextDark, TextAnchor.MiddleLeft, bold: true)
             .GameObject.Place(Vector2.Zero, new Vector2(14, 8), new Vector2(200, 30));
-        var pic = UiKit.Element("Picture", card).Place(new Vector2(1f, 0f), new Vector2(-12, 8), new Vector2(190, 110));
+        var pic = UiKit.Element("Picture", card).Place(new Vector2(1f, 0f), new Vector2(-12, 8), new Vector2(140, 84));
         UiKit.AddImage(pic, Color.White, 0f, picture, raycast: false).PreserveAspect = true;
         var body = UiKit.Label(card, "Text", text, UiKit.Small, Palette.TextDark, TextAnchor.UpperLeft);
         body.Wrap = true;
-        body.GameObject.Place(Vector2.Zero, new Vector2(14, 118), new Vector2(404, 78));
+        body.GameObject.Place(Vector2.Zero, new Vector2(14, 98), new Vector2(CardWidth - 28, 98));
     }
 
-    private static Sprite StepPicture(CropStatus stage) => stage switch
-    {
-        CropStatus.Plained => AttachmentPicture("help_plough", MachineType.Plowing_Machine),
-        CropStatus.Plowed => AttachmentPicture("help_seeder", MachineType.Seeding_Machine),
-        CropStatus.SowedSeeds => AttachmentPicture("help_waterer", MachineType.Watering_Machine),
-        CropStatus.Waterd => AttachmentPicture("help_sprayer", MachineType.Spraying_Machine),
-        CropStatus.Riped => HarvesterPicture("help_harvester_small"),
-        CropStatus.Cultivated => AttachmentPicture("help_planer", MachineType.Plaining_Machine),
-        _ => MeshSnapshot.Render("help_ripe", new[] { new MeshSnapshot.Piece(CropModels.StageMesh(CropStatus.Riped, FarmType.Wheat), Matrix4x4.Identity) },
-            PictureWidth * 2, PictureHeight * 2),
-    };
+    private static Sprite StepPicture(Step step) => step.Attachment is { } kind
+        ? AttachmentPicture("help_" + kind.Type, kind.Type)
+        : step.Stage == CropStatus.Riped
+            ? HarvesterPicture("help_harvester_small")
+            : MeshSnapshot.Render("help_ripe", new[] { new MeshSnapshot.Piece(CropModels.StageMesh(CropStatus.Riped, FarmType.Wheat), Matrix4x4.Identity) },
+                PictureWidth * 2, PictureHeight * 2);
 
     private static Sprite AttachmentPicture(string name, MachineType type)
     {

@@ -33,14 +33,5 @@ public sealed class HitchNotes : Behaviour
         => tractor.IsAlive() && tractor!.isMounted ? tractor._machineType : MachineType.Tractor;
 
     /// <summary>What the player calls each machine, as the objectives name them.</summary>
-    public static string NameOf(MachineType type) => type switch
-    {
-        MachineType.Plaining_Machine => "Planing Machine",
-        MachineType.Plowing_Machine => "Plough",
-        MachineType.Seeding_Machine => "Seeder",
-        MachineType.Watering_Machine => "Watering Machine",
-        MachineType.Spraying_Machine => "Sprayer",
-        MachineType.Trolly => "Trolley",
-        _ => "Machine",
-    };
+    public static string NameOf(MachineType type) => MachineKinds.IsAttachment(type) ? MachineKinds.Get(type).Name : "Machine";
 }

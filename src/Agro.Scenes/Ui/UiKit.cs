@@ -92,9 +92,12 @@ public static class UiKit
             Label(bar, "Title", title, Title, style == PanelStyle.Light ? Palette.TextDark : Palette.TextLight, bold: true);
             top = TitleBarHeight;
         }
-        Element("Body", panel).Fill(24, top + 16, 24, 20);
+        Element("Body", panel).Fill(PanelInset, top + 16, PanelInset, 20);
         return panel;
     }
+
+    /// <summary>Space between a panel's sides and its body.</summary>
+    public const float PanelInset = 24f;
 
     public static GameObject BodyOf(this GameObject panel) => panel.Transform.Find("Body")?.GameObject ?? panel;
 

@@ -25,7 +25,7 @@ public class PanelLayoutTests
         DisplayPageBuilder.PageName, AccessPageBuilder.PageName, PlayPageBuilder.PageName, AboutPageBuilder.PageName, "ExitDialog", "LockNotice", "NotEnoughMoney",
     };
 
-    public enum Dialog { Objective, Pause, Help, Question, Settings, Controls, Audio, Display, Access, Play, About, Complete, Failed }
+    public enum Dialog { Objective, Pause, Help, Farming, Question, Settings, Controls, Audio, Display, Access, Play, About, Complete, Failed }
 
     public static TheoryData<string, float, int> MenuCases()
     {
@@ -65,7 +65,7 @@ public class PanelLayoutTests
         var (host, flow) = PanelKeysTests.Open(dialog switch
         {
             Dialog.Objective => PanelKeysTests.Panel.Objective,
-            Dialog.Help => PanelKeysTests.Panel.Help,
+            Dialog.Help or Dialog.Farming => PanelKeysTests.Panel.Help,
             Dialog.Question => PanelKeysTests.Panel.MenuQuestion,
             Dialog.Complete => PanelKeysTests.Panel.Complete,
             Dialog.Failed => PanelKeysTests.Panel.Failed,
@@ -80,6 +80,7 @@ public class PanelLayoutTests
             Dialog.Access => AccessPageBuilder.OpenButton,
             Dialog.About => AboutPageBuilder.OpenButton,
             Dialog.Play => PlayPageBuilder.OpenButton,
+            Dialog.Farming => HelpPages.ToggleButton,
             _ => null,
         };
         if (page != null) Assert.True(host.ClickButton(page));
@@ -90,7 +91,7 @@ public class PanelLayoutTests
             Dialog.Objective => new[] { flow.panels[8] },
             Dialog.Pause => new[] { flow.panels[0] },
             Dialog.Question => new[] { host.FindActive(ConfirmBuilder.Panel)! },
-            Dialog.Help => new[] { flow.panels[4] },
+            Dialog.Help or Dialog.Farming => new[] { flow.panels[4] },
             Dialog.Complete => new[] { flow.panels[2], flow.panels[6] },
             Dialog.Failed => new[] { flow.panels[1], flow.panels[7] },
             Dialog.Settings => new[] { host.FindActive(SettingsPanelBuilder.ScreenName)! },
@@ -167,6 +168,15 @@ public class PanelLayoutTests
         foreach (var root in roots) Collect(root.Transform, null, items, panels);
         Assert.NotEmpty(items);
         var canvas = roots[0].GetComponentInParent<Canvas>()!.CanvasRect;
+        foreach (var root in roots)
+        {
+            // What a panel holds stays on the panel.
+            if (root.Transform.Find("Body") == null || root.GetComponent<RectTransform>() is not { } box) continue;
+            foreach (var (go, r) in items)
+            {
+                if (go.Transform.IsChildOf(root.Transform)) Assert.True(Inside(r, box.WorldRect), $"{what}: {Path(go)} {r} reaches off its panel {box.WorldRect}");
+            }
+        }
         foreach (var (p, rp) in panels.Concat(items))
         {
             Assert.True(Inside(rp, canvas), $"{what}: {Path(p)} {rp} leaves the window {canvas}");
