@@ -110,10 +110,11 @@ public class FieldWorkAidsTests
     }
 
     [Theory]
-    [InlineData("steer")]
-    [InlineData("key")]
-    [InlineData("option")]
-    public void Lane_assist_gives_the_wheel_back(string how)
+    [InlineData("steer", "Lane assist off: you steer")]
+    [InlineData("key", "Lane assist off")]
+    [InlineData("option", null)]
+    [InlineData("leave", "Lane assist off: you left the field")]
+    public void Lane_assist_gives_the_wheel_back(string how, string? note)
     {
         var (host, car, _) = Ploughing();
         var assist = host.Single<LaneAssist>();
@@ -126,8 +127,11 @@ public class FieldWorkAidsTests
             case "steer": host.HoldKey(Key.A); break;
             case "key": host.TapKey(Key.L); break;
             case "option": PlayerOptions.SetLaneAssist(false); break;
+            // Out through the gate into the yard.
+            case "leave": car.Transform.Position = WorldLayout.WheatFieldGate - new Vector3(3f, 0f, 0f); break;
         }
         host.Step(3);
+        if (note != null) Assert.Equal(note, host.World.Toast.Text);
         Assert.False(assist.Engaged);
         Assert.Null(car.SteeringAssist);
         Assert.Null(host.FindActive(FieldWorkBuilder.LaneAssistIndicator));

@@ -5,6 +5,7 @@ using Agro.Game.Level;
 using Agro.Game.Options;
 using Agro.Packages.Vehicles;
 using Agro.Packages.VirtualInput;
+using Agro.Scenes.Content;
 
 namespace Agro.Scenes.Gameplay.FieldWork;
 
@@ -26,6 +27,15 @@ public sealed class LaneAssist : Behaviour, ISteeringAssist
 
     /// <summary>Room beyond the turning radius between a lane's end and the field's edge (for the machine's reach).</summary>
     public const float HeadlandSpare = 3f;
+
+    /// <summary>Further than this outside the field's patches (past the hedge line, so through the gate) the assist lets go.</summary>
+    public const float LeaveMargin = FieldMargin + 2f;
+
+    /// <summary>Seconds of the run before the front wheels bite, as they swing over to the lock.</summary>
+    private const float SteerLag = 0.08f;
+
+    /// <summary>From the vehicle's middle to its front, and a little more, kept inside the field.</summary>
+    private const float NoseReach = 3f;
 
     /// <summary>Shown while the assist steers.</summary>
     public GameObject? indicator;
@@ -70,7 +80,9 @@ public sealed class LaneAssist : Behaviour, ISteeringAssist
     {
         var car = DrivenCar();
         bool live = Time.TimeScale > 0f && VInput.DrivingControlsLive;
-        if (_car != null && (car != _car || !_car.CanControl || !PlayerOptions.LaneAssist || !FieldArea.Inside(_car.Transform.Position, _center, _size, FieldMargin + 6f)))
+        if (_car != null && !FieldArea.Inside(_car.Transform.Position, _center, _size, LeaveMargin))
+            Disengage("Lane assist off: you left the field");
+        if (_car != null && (car != _car || !_car.CanControl || !PlayerOptions.LaneAssist))
             Disengage(null);
         if (car == null || !live || !Controls.Down(GameAction.LaneAssist)) return;
         if (_car != null) Disengage("Lane assist off");
@@ -92,8 +104,10 @@ public sealed class LaneAssist : Behaviour, ISteeringAssist
             return false;
         }
         float lane = MathF.Max(2f, FieldArea.WorkingWidth(car.GameObject) * 0.85f);
-        float radius = SteeringPilot.TurnRadius(car);
-        _lookAhead = MathF.Max(5f, radius * 1.2f);
+        _lookAhead = MathF.Max(5f, SteeringPilot.TurnRadius(car) * 1.2f);
+        // The player may hold full throttle through the turns, and the lock shrinks with speed:
+        // the headland is sized for the turn at top speed.
+        float radius = TurnRadiusAt(car, car.MaxSpeed);
         // The lanes run along the field's long side and stop a turning radius short of its ends:
         // the turns run on that headland, inside the hedges.
         bool alongX = _size.X >= _size.Y;
@@ -103,6 +117,14 @@ public sealed class LaneAssist : Behaviour, ISteeringAssist
         _lanes.AddRange(LanePlanner.Cover(_center, laneArea, lane, 2f * radius, headlandLaps: 0, pos, alongX: alongX));
         _turnSide = 0f;
         if (_lanes.Count < 2) return false;
+        // Too fast and too near the gate to turn round before it: the assist would only take the
+        // vehicle out; the player slows or turns in first. (A hedge stops it where it can't turn.)
+        KeepInSide(car, MathUtil.Flat(pos), MathUtil.Flat(car.Transform.Forward), out float shortfall, out var edgePoint);
+        if (shortfall > FieldMargin + 1f && NearGate(edgePoint))
+        {
+            World.Toast.Show("Lane assist: too near the gate to turn, slow down or turn in first", HitchNotes.NoteSeconds);
+            return false;
+        }
 
         // The lane nearest the vehicle, driven the way the vehicle faces.
         var forward = MathUtil.Flat(car.Transform.Forward);
@@ -157,7 +179,7 @@ public sealed class LaneAssist : Behaviour, ISteeringAssist
             int next = (_lane + 1) % LaneCount;
             if (next == _firstLane)
             {
-                Disengage("Lane assist: that was the last lane");
+                Disengage("Lane assist off: that was the last lane");
                 return playerSteering;
             }
             _lane = next;
@@ -173,6 +195,14 @@ public sealed class LaneAssist : Behaviour, ISteeringAssist
             _turnSide = Vector3.Dot(MathUtil.Flat(_start) - pos, right) >= 0f ? 1f : -1f;
         }
         var heading = MathUtil.Flat(vehicle.Transform.Forward);
+        // Heading for the edge with no more room than the turn needs: round at full lock, away
+        // from the edge, before anything else (engaged on the headland, or a turn run wide).
+        float keepIn = KeepInSide(vehicle, pos, heading, out _, out _);
+        if (keepIn != 0f)
+        {
+            if (_turnSide != 0f) _turnSide = keepIn;
+            return keepIn;
+        }
         if (_turnSide != 0f)
         {
             // The turn ends once the vehicle faces within 50° of the lane; the lane is then aimed at.
@@ -185,6 +215,60 @@ public sealed class LaneAssist : Behaviour, ISteeringAssist
         var to = aim - pos;
         float err = MathUtil.DeltaAngle(Yaw(heading), Yaw(to));
         return Math.Clamp(err / 20f, -1f, 1f);
+    }
+
+    /// <summary>
+    /// The side (+1 right, -1 left) to lock the wheels to when the vehicle, held on its heading a
+    /// moment longer, would not turn round inside the field at its present speed; 0 while it would.
+    /// </summary>
+    private float KeepInSide(VehicleController vehicle, Vector3 pos, Vector3 heading, out float shortfall, out Vector3 edgePoint)
+    {
+        shortfall = 0f;
+        edgePoint = pos;
+        float len = heading.Length();
+        if (len < 1e-3f) return 0f;
+        heading /= len;
+        float speed = MathF.Max(vehicle.Speed, 0f);
+        float radius = TurnRadiusAt(vehicle, speed);
+        var rel = pos - _center;
+        var half = _size / 2f + new Vector2(FieldMargin);
+        // The edge the vehicle reaches first on its heading: how far it still has, and how squarely it heads at it.
+        float room = float.MaxValue, square = 0f, reach = float.MaxValue;
+        Edge(heading.X, half.X - rel.X, half.X + rel.X, ref room, ref square, ref reach);
+        Edge(heading.Z, half.Y - rel.Z, half.Y + rel.Z, ref room, ref square, ref reach);
+        if (square <= 0f) return 0f;
+        edgePoint = pos + heading * reach;
+        // Turning away until parallel to the edge carries the vehicle r·(1 − cos) further out.
+        float overshoot = radius * (1f - MathF.Sqrt(MathF.Max(0f, 1f - square * square))) + speed * SteerLag * square + NoseReach;
+        shortfall = overshoot - room;
+        if (shortfall < 0f) return 0f;
+        var right = new Vector3(heading.Z, 0f, -heading.X);
+        return Vector3.Dot(-rel, right) >= 0f ? 1f : -1f;
+    }
+
+    private static bool NearGate(Vector3 p)
+    {
+        float reach = WorldLayout.FieldGateWidth / 2f + FieldMargin;
+        return MathUtil.Flat(p - WorldLayout.WheatFieldGate).Length() < reach || MathUtil.Flat(p - WorldLayout.CornFieldGate).Length() < reach;
+    }
+
+    private static void Edge(float heading, float roomAhead, float roomBehind, ref float room, ref float square, ref float reach)
+    {
+        float toward = MathF.Abs(heading);
+        if (toward < 1e-3f) return;
+        float r = heading > 0f ? roomAhead : roomBehind;
+        if (r / toward >= reach) return;
+        reach = r / toward;
+        room = r;
+        square = toward;
+    }
+
+    /// <summary>The tightest turn at <paramref name="speed"/>: the steering lock narrows toward top speed.</summary>
+    public static float TurnRadiusAt(VehicleController car, float speed)
+    {
+        float share = car.MaxSpeed > 0f ? Math.Clamp(MathF.Abs(speed) / car.MaxSpeed, 0f, 1f) : 0f;
+        float lockAngle = car.MaxSteerAngle * MathUtil.LerpUnclamped(1f, car.HighSpeedSteerFactor, share);
+        return MathF.Max(1f, car.Wheelbase) / MathF.Tan(MathUtil.DegToRad(Math.Clamp(lockAngle, 5f, 60f)));
     }
 
     /// <summary>Lane <paramref name="index"/>, started from its end nearer <paramref name="from"/>.</summary>
