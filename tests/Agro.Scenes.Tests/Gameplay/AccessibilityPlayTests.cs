@@ -8,7 +8,6 @@ using Agro.Scenes.Tests.Menu;
 namespace Agro.Scenes.Tests.Gameplay;
 
 /// <summary>Relaxed mode and captions in the real gameplay scene.</summary>
-[Collection("GameState")]
 public class AccessibilityPlayTests
 {
     [Theory]

@@ -10,7 +10,6 @@ namespace Agro.Scenes.Tests.Gameplay;
 /// on every frame, and the result panel accounts for every coin: paid during play plus earned at
 /// the finish is what the barn gained.
 /// </summary>
-[Collection("GameState")]
 public class CoinAccountTests
 {
     [Fact]

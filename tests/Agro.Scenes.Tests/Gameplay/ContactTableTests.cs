@@ -65,7 +65,6 @@ public sealed class ContactFarm : IDisposable
     public void Dispose() => ReleaseAll();
 }
 
-[Collection("GameState")]
 public class ContactTableTests : IClassFixture<ContactFarm>
 {
     private readonly ContactFarm _farm;

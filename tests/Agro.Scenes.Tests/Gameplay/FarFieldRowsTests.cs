@@ -6,7 +6,6 @@ using Agro.Scenes.Gameplay.Farming;
 namespace Agro.Scenes.Tests.Gameplay;
 
 /// <summary>A field's far row pieces: built when it enters a stage, given up piece by piece as patches are worked.</summary>
-[Collection("GameState")]
 public class FarFieldRowsTests
 {
     private static (Engine.Hosting.TestHost Host, Field_Manager Field, List<MeshRenderer> StandIns) Ripe()

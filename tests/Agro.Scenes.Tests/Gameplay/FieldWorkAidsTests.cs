@@ -15,7 +15,6 @@ using Agro.Scenes.Gameplay.FieldWork;
 namespace Agro.Scenes.Tests.Gameplay;
 
 /// <summary>The field-work aids in the real scene: lane assist, the working-width band, the next-lane line, and the camera.</summary>
-[Collection("GameState")]
 public class FieldWorkAidsTests
 {
     /// <summary>Level 2 (the plough), the plough hitched and down, the tractor at the wheat field's west end facing east.</summary>

@@ -12,7 +12,6 @@ using Agro.Scenes.Gameplay.FieldWork;
 namespace Agro.Scenes.Tests.Gameplay;
 
 /// <summary>Lane assist on the first level's wheat field, the planer working, engaged from all sorts of poses with only the throttle held.</summary>
-[Collection("GameState")]
 public class LaneAssistFieldTests
 {
     /// <summary>Level 0, the planer hitched and working, the tractor at <paramref name="x"/>, <paramref name="z"/> off the wheat field's centre, facing <paramref name="yaw"/>.</summary>

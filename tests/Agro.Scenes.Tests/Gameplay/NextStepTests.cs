@@ -13,7 +13,6 @@ using Agro.Scenes.Gameplay;
 namespace Agro.Scenes.Tests.Gameplay;
 
 /// <summary>Every step says what comes next and which key it needs; no key is lost to a banner; hitching and dropping a machine say so.</summary>
-[Collection("GameState")]
 public class NextStepTests
 {
     private static TestHost Play(int level)

@@ -14,7 +14,6 @@ namespace Agro.Scenes.Tests.Gameplay;
 /// or forward choice, Enter or A presses that choice, and Esc or B goes back where the README says
 /// (or does nothing where there is no way back).
 /// </summary>
-[Collection("GameState")]
 public class PanelKeysTests
 {
     public enum Panel { Objective, Pause, Help, RestartQuestion, MenuQuestion, QuitQuestion, Settings, Complete, Failed }
@@ -245,7 +244,6 @@ public class PanelKeysTests
 }
 
 /// <summary>The pause panel's sound switch and the settings' Sound are one state wherever they show.</summary>
-[Collection("GameState")]
 public class SoundSwitchAgreementTests
 {
     [Fact]

@@ -13,7 +13,6 @@ namespace Agro.Scenes.Tests.Gameplay;
 /// scale, in a 16:9 and a 4:3 window: nothing drawn on it overlaps anything else on it, all of it
 /// stays in the window, and nothing drawn above it (the menu's money chip) lies over it.
 /// </summary>
-[Collection("GameState")]
 public class PanelLayoutTests
 {
     public static readonly float[] Scales = { 0.75f, 1f, 1.5f };

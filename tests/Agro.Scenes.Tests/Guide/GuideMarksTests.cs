@@ -11,7 +11,6 @@ using Agro.Scenes.Ui;
 namespace Agro.Scenes.Tests.Guide;
 
 /// <summary>The marks that show the way: the chevrons point on toward the target, the map's arrow turns the way the vehicle turns.</summary>
-[Collection("GameState")]
 public class GuideMarksTests
 {
     [Fact]

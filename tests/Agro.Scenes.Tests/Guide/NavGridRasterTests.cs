@@ -6,7 +6,6 @@ using Agro.Scenes.Tests.Gameplay;
 namespace Agro.Scenes.Tests.Guide;
 
 /// <summary>The guide's grid, marked from the obstacles' side, says for every cell what asking the physics world about that cell says.</summary>
-[Collection("GameState")]
 public class NavGridRasterTests
 {
     [Theory]

@@ -15,7 +15,6 @@ namespace Agro.Scenes.Tests.LevelFiles;
 /// stand, the checkpoints and the guide arrows. The snapshot was taken from the hard-coded table;
 /// set AGRO_WRITE_LEVEL_SNAPSHOT=1 to write it again (only when a level is meant to change).
 /// </summary>
-[Collection("GameState")]
 public class LevelSnapshotTests
 {
     private static string SnapshotPath(int level, [System.Runtime.CompilerServices.CallerFilePath] string here = "")

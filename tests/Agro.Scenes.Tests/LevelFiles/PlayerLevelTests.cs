@@ -17,7 +17,6 @@ namespace Agro.Scenes.Tests.LevelFiles;
 /// Levels from files: the farm's own ten, the samples and a level written from the docs, the
 /// player-levels page of the level selection and a file saved while its level is played.
 /// </summary>
-[Collection("GameState")]
 public sealed class PlayerLevelTests : IDisposable
 {
     private const float FrameTime = 1f / 30f;

@@ -5,7 +5,6 @@ using Agro.Scenes.Menu;
 namespace Agro.Scenes.Tests.Menu;
 
 /// <summary>The About page over the settings: version, licence and notices, scrolled by wheel, keys, buttons and the pad.</summary>
-[Collection("GameState")]
 public class AboutPageTests
 {
     private static MenuSceneHost OpenAbout()
