@@ -112,7 +112,7 @@ public class FarmingMachinery : Behaviour
     {
         bool r = isReady;
         isReady = !r;
-        var kind = _machineType >= 0 && (int)_machineType < MachineKinds.All.Count ? MachineKinds.Get(_machineType) : null;
+        var kind = MachineKinds.Find(_machineType);
         if (kind is { IsHarvester: true })
         {
             if (InteractingObject != null) InteractingObject.SetActive(!r);

@@ -51,9 +51,8 @@ public class FarmingTrigger : Behaviour
     public static bool Fits(MachineType machine, CropStatus stage, FarmType farm, out bool effect)
     {
         effect = false;
-        if (machine < 0 || (int)machine >= MachineKinds.All.Count) return false;
-        var kind = MachineKinds.Get(machine);
-        if (kind.Works == null) return false;
+        var kind = MachineKinds.Find(machine);
+        if (kind?.Works == null) return false;
         effect = kind.Effect;
         return stage == kind.Works && (kind.Crop == null || kind.Crop == farm);
     }

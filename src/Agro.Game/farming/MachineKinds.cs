@@ -36,6 +36,9 @@ public static class MachineKinds
 
     public static MachineKind Get(MachineType type) => Rows[(int)type];
 
+    /// <summary>The row of <paramref name="type"/>, or null for a value outside the machine types (scene data gone wrong).</summary>
+    public static MachineKind? Find(MachineType type) => type >= 0 && (int)type < Rows.Length ? Rows[(int)type] : null;
+
     public static bool IsAttachment(MachineType type) => type >= FirstAttachment && type <= LastAttachment;
 
     /// <summary>The attachment's index into <c>playerTools</c>, or −1 for any other type.</summary>

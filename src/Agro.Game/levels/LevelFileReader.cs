@@ -29,12 +29,13 @@ public static class LevelFileReader
         ("Riped", CropStatus.Riped),
     };
 
-    /// <summary>The machines that stand free in the yard, for a level to fetch or to place.</summary>
-    private static readonly MachineType[] FreeMachines =
-    {
-        MachineType.Plaining_Machine, MachineType.Plowing_Machine, MachineType.Seeding_Machine,
-        MachineType.Watering_Machine, MachineType.Spraying_Machine, MachineType.Trolly,
-    };
+    /// <summary>The machines that stand free in the yard, for a level to place, in the order a field is worked.</summary>
+    private static readonly MachineType[] FreeMachines = MachineKinds.Attachments
+        .OrderBy(k => k.Works switch { null => int.MaxValue, CropStatus.Cultivated => -1, var stage => (int)stage })
+        .Select(k => k.Type).ToArray();
+
+    /// <summary>The free machines a level can send the player to fetch: those with working parts.</summary>
+    private static readonly MachineType[] FetchableMachines = FreeMachines.Where(t => MachineKinds.Get(t).HasWorkingParts).ToArray();
 
     private static readonly GuideTarget[] CheckpointPlaces = { GuideTarget.Silo, GuideTarget.AnimalPen, GuideTarget.Market };
 
@@ -178,8 +179,8 @@ public static class LevelFileReader
             var machineNode = Find(node, "machine");
             if (kind == ScriptKind.L1)
             {
-                if (machineNode == null) throw new Refusal(node, "\"machine\" is missing; an L1 script names the machine to fetch, one of " + Names(FreeMachines[..5]));
-                machine = Name(machineNode, "machine", "a machine to fetch", FreeMachines[..5]);
+                if (machineNode == null) throw new Refusal(node, "\"machine\" is missing; an L1 script names the machine to fetch, one of " + Names(FetchableMachines));
+                machine = Name(machineNode, "machine", "a machine to fetch", FetchableMachines);
                 if (!wheat.Tested && !corn.Tested)
                     throw new Refusal(node, "an L1 script works the tested fields, and no field has \"tested\": true");
             }

@@ -72,11 +72,9 @@ public sealed class BannerActionKey : Behaviour
     {
         var machinery = Agro_Level_Manager.instance?.DrivenVehicle()?.GetComponent<FarmingMachinery>();
         if (machinery == null || machinery.isReady) return false;
-        return machinery._machineType switch
-        {
-            MachineType.Harvestor_Wheat or MachineType.Harvestor_Corn => machinery.InteractingObject != null,
-            MachineType.Trolly or MachineType.Tractor => false,
-            _ => machinery.isMounted,
-        };
+        var kind = MachineKinds.Find(machinery._machineType);
+        if (kind == null) return false;
+        if (kind.IsHarvester) return machinery.InteractingObject != null;
+        return kind.HasWorkingParts && machinery.isMounted;
     }
 }

@@ -54,7 +54,7 @@ public sealed class FieldWorkOverlay : Behaviour
         bool band = false, line = false;
         var vehicle = Agro_Level_Manager.instance?.DrivenVehicle();
         var machinery = vehicle?.GetComponent<FarmingMachinery>();
-        if (vehicle != null && vehicle.ActiveInHierarchy && machinery != null && machinery.IsWorking && machinery._machineType != MachineType.Trolly)
+        if (vehicle != null && vehicle.ActiveInHierarchy && machinery != null && machinery.IsWorking && MachineKinds.Find(machinery._machineType)?.Works != null)
         {
             if (!ReferenceEquals(_measured, vehicle) || _measuredType != machinery._machineType)
             {
