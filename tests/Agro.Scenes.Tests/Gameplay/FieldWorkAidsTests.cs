@@ -20,21 +20,7 @@ public class FieldWorkAidsTests
     /// <summary>Level 2 (the plough), the plough hitched and down, the tractor at the wheat field's west end facing east.</summary>
     private static (TestHost Host, VehicleController Car, FarmingMachinery Machinery) Ploughing()
     {
-        var host = GameplaySceneFixture.Load(1);
-        host.Step(2);
-        host.TapKey(Key.Enter);
-        Assert.True(host.StepUntil(() => host.Single<vHUDController>().WaitingForOk, 300));
-        host.TapKey(Key.Enter);
-        host.Step(2);
-        var tractor = Agro_Level_Manager.instance!.playerVehicles[0];
-        var machinery = tractor.GetComponent<FarmingMachinery>()!;
-        tractor.SendMessage("SwitchMachines", MachineType.Plowing_Machine, required: true);
-        Agro_Level_Manager.instance.playerTools[(int)MachineType.Plowing_Machine - 2].SetActive(false);
-        // The next objective's banner comes up once the plough hangs: OK it.
-        Assert.True(host.StepUntil(() => host.Single<vHUDController>().WaitingForOk, 300));
-        host.TapKey(Key.Enter);
-        host.Step(2);
-        if (!machinery.isReady) machinery.ChangeMachineStatus();
+        var (host, tractor, machinery) = GameplaySceneFixture.Working(1, MachineType.Plowing_Machine);
         var field = WorldLayout.WheatFieldCenter;
         float west = field.X - WorldLayout.FieldSize.X / 2f + 10f;
         tractor.Transform.SetPositionAndRotation(new Vector3(west, 0f, field.Z - 7f), MathUtil.FromEulerDegrees(0f, 90f, 0f));

@@ -1,7 +1,10 @@
 using Agro.Engine;
 using Agro.Engine.Hosting;
+using Agro.Engine.Input;
 using Agro.Engine.Storage;
+using Agro.Game.Farming;
 using Agro.Game.Level;
+using Agro.Game.View;
 
 namespace Agro.Scenes.Tests.Gameplay;
 
@@ -29,6 +32,30 @@ internal static class GameplaySceneFixture
         Agro.Scenes.Services.GameServices.Start();
         host.Load(SceneCatalog.Gameplay);
         return host;
+    }
+
+    /// <summary>
+    /// The level running with <paramref name="machine"/> hitched to the tractor and its working
+    /// parts down: the objective panel and each banner OK'd, the free copy put away.
+    /// </summary>
+    public static (TestHost Host, GameObject Tractor, FarmingMachinery Machinery) Working(int level, MachineType machine)
+    {
+        var host = Load(level);
+        host.Step(2);
+        host.TapKey(Key.Enter);
+        Assert.True(host.StepUntil(() => host.Single<vHUDController>().WaitingForOk, 300));
+        host.TapKey(Key.Enter);
+        host.Step(2);
+        var tractor = Agro_Level_Manager.instance!.playerVehicles[0];
+        var machinery = tractor.GetComponent<FarmingMachinery>()!;
+        tractor.SendMessage("SwitchMachines", machine, required: true);
+        Agro_Level_Manager.instance.playerTools[MachineKinds.SlotOf(machine)].SetActive(false);
+        // The next objective's banner comes up once the machine hangs: OK it.
+        Assert.True(host.StepUntil(() => host.Single<vHUDController>().WaitingForOk, 300));
+        host.TapKey(Key.Enter);
+        host.Step(2);
+        if (!machinery.isReady) machinery.ChangeMachineStatus();
+        return (host, tractor, machinery);
     }
 
     public static T Single<T>(this TestHost host) where T : Component

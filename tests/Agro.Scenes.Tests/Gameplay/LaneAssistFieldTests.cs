@@ -17,20 +17,7 @@ public class LaneAssistFieldTests
     /// <summary>Level 0, the planer hitched and working, the tractor at <paramref name="x"/>, <paramref name="z"/> off the wheat field's centre, facing <paramref name="yaw"/>.</summary>
     private static (TestHost Host, VehicleController Car, Field_Manager Field) Planing(float x, float z, float yaw)
     {
-        var host = GameplaySceneFixture.Load(0);
-        host.Step(2);
-        host.TapKey(Key.Enter);
-        Assert.True(host.StepUntil(() => host.Single<vHUDController>().WaitingForOk, 300));
-        host.TapKey(Key.Enter);
-        host.Step(2);
-        var tractor = Agro_Level_Manager.instance!.playerVehicles[0];
-        var machinery = tractor.GetComponent<FarmingMachinery>()!;
-        tractor.SendMessage("SwitchMachines", MachineType.Plaining_Machine, required: true);
-        Agro_Level_Manager.instance.playerTools[(int)MachineType.Plaining_Machine - 2].SetActive(false);
-        host.StepUntil(() => host.Single<vHUDController>().WaitingForOk, 300);
-        host.TapKey(Key.Enter);
-        host.Step(2);
-        if (!machinery.isReady) machinery.ChangeMachineStatus();
+        var (host, tractor, machinery) = GameplaySceneFixture.Working(0, MachineType.Plaining_Machine);
         var c = WorldLayout.WheatFieldCenter;
         tractor.Transform.SetPositionAndRotation(new Vector3(c.X + x, 0f, c.Z + z), MathUtil.FromEulerDegrees(0f, yaw, 0f));
         host.Step(2);
