@@ -21,14 +21,7 @@ public static class DrivingAidsBuilder
         var aids = new GameObject("DrivingAids").AddComponent<DrivingAids>();
         aids.resetSpots = Spots();
         if (ctx.PlayerUiRoot != null)
-        {
-            var chip = UiKit.Chip(ctx.PlayerUiRoot, CruiseIndicator, new Vector2(1f, 1f), new Vector2(-20, -374), new Vector2(176, 48));
-            chip.GetComponent<Image>()!.Color = Palette.Primary.WithAlpha(0.92f);
-            UiKit.Label(chip, "Label", "Cruise", UiKit.Body, Palette.TextLight, bold: true);
-            KeyChip.OnCorner(chip, Game.Controls.GameAction.Cruise);
-            chip.SetActive(false);
-            aids.cruiseIndicator = chip;
-        }
+            aids.cruiseIndicator = UiKit.AidIndicator(ctx.PlayerUiRoot, CruiseIndicator, "Cruise", Game.Controls.GameAction.Cruise, 374, 176);
         return aids;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Agro.Engine;
 using Agro.Engine.Rendering;
 using Agro.Engine.UI;
+using Agro.Game.Controls;
 using Agro.Game.Extras;
 using Agro.Scenes.Content;
 
@@ -211,6 +212,20 @@ public static class UiKit
     }
 
     /// <summary>A dark rounded chip on the HUD holding a value (money, clock, counters).</summary>
+    /// <summary>
+    /// A driving aid's "on" badge at the HUD's right edge, <paramref name="top"/> down from the top,
+    /// with its key in the corner; hidden until the aid switches it on.
+    /// </summary>
+    public static GameObject AidIndicator(GameObject parent, string name, string text, GameAction action, float top, float width)
+    {
+        var chip = Chip(parent, name, new Vector2(1f, 1f), new Vector2(-20, -top), new Vector2(width, 48));
+        chip.GetComponent<Image>()!.Color = Palette.Primary.WithAlpha(0.92f);
+        Label(chip, "Label", text, Body, Palette.TextLight, bold: true);
+        KeyChip.OnCorner(chip, action);
+        chip.SetActive(false);
+        return chip;
+    }
+
     public static GameObject Chip(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var go = Element(name, parent).Place(anchor, position, size);

@@ -32,14 +32,7 @@ public static class FieldWorkBuilder
 
         var assist = root.AddComponent<LaneAssist>();
         if (ctx.PlayerUiRoot != null)
-        {
-            var chip = UiKit.Chip(ctx.PlayerUiRoot, LaneAssistIndicator, new Vector2(1f, 1f), new Vector2(-20, -430), new Vector2(196, 48));
-            chip.GetComponent<Image>()!.Color = Palette.Primary.WithAlpha(0.92f);
-            UiKit.Label(chip, "Label", "Lane assist", UiKit.Body, Palette.TextLight, bold: true);
-            KeyChip.OnCorner(chip, Game.Controls.GameAction.LaneAssist);
-            chip.SetActive(false);
-            assist.indicator = chip;
-        }
+            assist.indicator = UiKit.AidIndicator(ctx.PlayerUiRoot, LaneAssistIndicator, "Lane assist", Game.Controls.GameAction.LaneAssist, 430, 196);
 
         var overlay = root.AddComponent<FieldWorkOverlay>();
         overlay.laneAssist = assist;
