@@ -73,7 +73,7 @@ public static class DialogPanelsBuilder
             () => confirm!.Ask(ConfirmBuilder.QuitQuestion, "Quit", Engine.Services.Application.Quit), size));
 
         var sound = UiKit.Element("SoundToggle", body).Place(new Vector2(0.5f, 0f), new Vector2(0, 6 * RowPitch), size);
-        var soundFace = UiKit.AddImage(sound, Palette.Hud, 14f, raycast: false);
+        UiKit.AddImage(sound, Palette.Hud, 14f, raycast: false);
         var icon = UiKit.Element(SoundButton, sound);
         UiKit.AddImage(icon, Engine.Rendering.Color.White, 0f, Icons.SoundOn).PreserveAspect = true;
         icon.Place(new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(44, 44));
@@ -86,9 +86,7 @@ public static class DialogPanelsBuilder
         });
         var soundText = UiKit.Label(sound, "SoundText", "Sounds : On", UiKit.Body, Palette.TextLight, TextAnchor.MiddleLeft, bold: true);
         soundText.GameObject.Fill(70, 0, 8, 0);
-        var look = sound.AddComponent<SwitchLook>();
-        look.face = soundFace;
-        look.label = soundText;
+        SwitchLook.Attach(sound, soundText);
         if (ctx.Audio != null)
         {
             ctx.Audio.soundButton = icon;

@@ -1,8 +1,7 @@
 using System.Globalization;
 using Agro.Engine;
-using Agro.Engine.Storage;
-using Agro.Game.Level;
 using Agro.Game.Menu;
+using Agro.Game.State;
 using Agro.Game.View;
 
 namespace Agro.Scenes.Menu;
@@ -29,7 +28,7 @@ public sealed class BuyQuestion : Behaviour
             return;
         }
         int price = handler.value[index];
-        if (Settings.GetInt(Agro_Level_Manager.money, 0) < price)
+        if (GameProgress.Money < price)
         {
             handler.BuyItem();
             return;

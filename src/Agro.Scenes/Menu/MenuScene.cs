@@ -53,14 +53,14 @@ public static class MenuScene
         foreach (var button in ctx.Canvas.GetComponentsInChildren<Engine.UI.Button>(true)) button.OnClick.AddListener(audio.PlayButtonSound);
     }
 
-    /// <summary>The buttons Esc presses, the top dialog's first; on the main screen it asks whether to exit.</summary>
-    public static readonly string[] BackButtons =
-    [
-        "ExitNoButton", GaragePanelBuilder.BuyNoButton, "MoneyOkButton", "LockOkButton", .. SettingsPanelBuilder.BackButtons, PlayerLevelsBuilder.BackButton, "LevelBackButton", "GarageBackButton", "ExitButton",
-    ];
-
     /// <summary>Where each dialog's focus starts as it opens: No or Cancel on a question, OK on a notice.</summary>
     public static readonly string[] DefaultFocus = { "ExitNoButton", GaragePanelBuilder.BuyNoButton, "MoneyOkButton", "LockOkButton" };
+
+    /// <summary>The buttons Esc presses, the top dialog's first (the dialogs' safe choices); on the main screen it asks whether to exit.</summary>
+    public static readonly string[] BackButtons =
+    [
+        .. DefaultFocus, .. SettingsPanelBuilder.BackButtons, PlayerLevelsBuilder.BackButton, "LevelBackButton", "GarageBackButton", "ExitButton",
+    ];
 
     private static GameObject Unused(MenuContext ctx, string name)
     {

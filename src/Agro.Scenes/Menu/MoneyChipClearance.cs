@@ -13,8 +13,6 @@ public sealed class MoneyChipClearance : Behaviour
     public CanvasGroup? chipGroup;
     public RectTransform[] panels = Array.Empty<RectTransform>();
 
-    public bool Hidden => chipGroup != null && chipGroup.Alpha <= 0f;
-
     protected override void LateUpdate()
     {
         if (chip == null || chipGroup == null) return;

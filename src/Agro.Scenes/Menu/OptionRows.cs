@@ -63,7 +63,7 @@ public static class OptionRows
         {
             string note = string.Join("\n", rows.Where(r => r.Note != null).Select(r => r.Note));
             var label = UiKit.Label(body, NoteName(name), note, UiKit.Small, Palette.TextMuted, TextAnchor.UpperLeft);
-            label.GameObject.Place(Vector2.Zero, new Vector2(0, row * RowPitch + 6), new Vector2(PageWidth - 48f, NoteRows * RowPitch - 12));
+            label.GameObject.Place(Vector2.Zero, new Vector2(0, row * RowPitch + 6), new Vector2(PageWidth - 2 * UiKit.PanelInset, NoteRows * RowPitch - 12));
             label.Wrap = true;
             row += NoteRows;
         }

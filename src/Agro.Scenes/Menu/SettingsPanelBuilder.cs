@@ -71,18 +71,17 @@ public static class SettingsPanelBuilder
         SwitchLook.Attach(sound.GameObject, null, on);
         setting.soundON = on;
         setting.soundOFF = off;
+        var displays = sound.GameObject.AddComponent<SoundSwitchDisplays>();
+        displays.on = on;
+        displays.off = off;
         // One switch action for the button and the audio page: the pause panel's switch follows it.
         void ToggleSound()
         {
             setting.Soundfun();
-            on.SetActive(!AgroSetting.issound);
-            off.SetActive(AgroSetting.issound);
+            displays.Refresh();
             SoundSwitches.FollowSettings();
         }
         sound.OnClick.AddListener(ToggleSound);
-        var displays = sound.GameObject.AddComponent<SoundSwitchDisplays>();
-        displays.on = on;
-        displays.off = off;
 
         // Music: mutes and unmutes the tune, kept across runs.
         Row(body, "Music", 66);
@@ -148,7 +147,7 @@ public static class SettingsPanelBuilder
             (PlayPageBuilder.Build(screen, panel), PlayPageBuilder.OpenButton, "Play"),
             (AccessPageBuilder.Build(screen, panel), AccessPageBuilder.OpenButton, "Access"),
         };
-        float width = (PanelSize.X - 48f - (pages.Length - 1) * 8f) / pages.Length;
+        float width = (PanelSize.X - 2 * UiKit.PanelInset - (pages.Length - 1) * 8f) / pages.Length;
         for (int i = 0; i < pages.Length; i++)
         {
             OptionRows.Opener(body, panel, pages[i].Page, pages[i].Button, pages[i].Label, width)

@@ -224,10 +224,10 @@ public sealed class FocusNavigator : Behaviour
     /// <summary>This frame's move: a key or d-pad press (repeating while held), or a stick push (repeating while held).</summary>
     private Vector2 Direction(InputState input)
     {
-        if (Controls.Down(GameAction.MenuUp)) return KeyStep(GameAction.MenuUp, new Vector2(0, -1));
-        if (Controls.Down(GameAction.MenuDown)) return KeyStep(GameAction.MenuDown, new Vector2(0, 1));
-        if (Controls.Down(GameAction.MenuLeft)) return KeyStep(GameAction.MenuLeft, new Vector2(-1, 0));
-        if (Controls.Down(GameAction.MenuRight)) return KeyStep(GameAction.MenuRight, new Vector2(1, 0));
+        if (Controls.Down(GameAction.MenuUp)) return KeyStep(GameAction.MenuUp);
+        if (Controls.Down(GameAction.MenuDown)) return KeyStep(GameAction.MenuDown);
+        if (Controls.Down(GameAction.MenuLeft)) return KeyStep(GameAction.MenuLeft);
+        if (Controls.Down(GameAction.MenuRight)) return KeyStep(GameAction.MenuRight);
         if (_keyHeld)
         {
             if (!Controls.Held(_heldKey)) _keyHeld = false;
@@ -268,12 +268,12 @@ public sealed class FocusNavigator : Behaviour
         return stick;
     }
 
-    private Vector2 KeyStep(GameAction action, Vector2 step)
+    private Vector2 KeyStep(GameAction action)
     {
         _heldKey = action;
         _keyHeld = true;
         _keyRepeatWait = RepeatDelay;
-        return step;
+        return DirectionOf(action);
     }
 
     private static Vector2 DirectionOf(GameAction action) => action switch

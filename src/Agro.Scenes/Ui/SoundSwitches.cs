@@ -44,7 +44,10 @@ public sealed class SoundSwitchDisplays : Behaviour
     public GameObject? on;
     public GameObject? off;
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => Refresh();
+
+    /// <summary>Shows the state now (a press shows it at once, before the next frame).</summary>
+    public void Refresh()
     {
         bool soundOn = !AgroSetting.issound;
         if (on != null && on.ActiveSelf != soundOn) on.SetActive(soundOn);

@@ -211,7 +211,6 @@ public static class UiKit
         return slider;
     }
 
-    /// <summary>A dark rounded chip on the HUD holding a value (money, clock, counters).</summary>
     /// <summary>
     /// A driving aid's "on" badge at the HUD's right edge, <paramref name="top"/> down from the top,
     /// with its key in the corner; hidden until the aid switches it on.
@@ -226,6 +225,7 @@ public static class UiKit
         return chip;
     }
 
+    /// <summary>A dark rounded chip on the HUD holding a value (money, clock, counters).</summary>
     public static GameObject Chip(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var go = Element(name, parent).Place(anchor, position, size);
