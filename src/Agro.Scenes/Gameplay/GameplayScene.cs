@@ -72,11 +72,8 @@ public static class GameplayScene
         keys.bannerActions = new[] { GameAction.Ready, GameAction.Mount };
         keys.bannerButtons = new[] { Find(ctx.HudCanvas, DriveControlsBuilder.ReadyButton).FirstOrDefault(), Find(ctx.HudCanvas, DriveControlsBuilder.MountButton).FirstOrDefault() };
         keys.result = ctx.Result;
-        if (ctx.Result != null && ctx.Result.panels.Length > 4)
-        {
-            keys.pausePanel = ctx.Result.PanelOf(ResultPanel.Pause);
-            keys.helpPanel = ctx.Result.PanelOf(ResultPanel.Help);
-        }
+        keys.pausePanel = ctx.Result?.PanelOf(ResultPanel.Pause);
+        keys.helpPanel = ctx.Result?.PanelOf(ResultPanel.Help);
         keys.actions = new[] { GameAction.Ready, GameAction.Pause, GameAction.Help, GameAction.Ok };
         keys.buttons = new[]
         {

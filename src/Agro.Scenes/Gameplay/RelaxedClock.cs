@@ -29,8 +29,6 @@ public sealed class RelaxedClock : Behaviour
 
     public static bool FinishedRelaxed(int level) => Settings.GetInt(KeyFor(level), 0) == 1;
 
-    public bool RelaxedPlay => _relaxedPlay;
-
     protected override void Start()
     {
         if (resultMark != null) resultMark.Value = "";

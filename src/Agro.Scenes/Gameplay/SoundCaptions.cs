@@ -35,6 +35,8 @@ public sealed class SoundCaptions : Behaviour
     private float _left;
     private bool _mounted;
     private GameObject? _vehicle;
+    private FarmingMachinery? _machinery;
+    private VehicleController? _car;
     private int _bumps;
     private bool _resultCaptioned;
     private bool _lowTimeCaptioned;
@@ -56,14 +58,19 @@ public sealed class SoundCaptions : Behaviour
     {
         var manager = Agro_Level_Manager.instance;
         var vehicle = manager?.DrivenVehicle();
-        var machinery = vehicle != null ? vehicle.GetComponent<FarmingMachinery>() : null;
-        var car = vehicle != null ? vehicle.GetComponent<VehicleController>() : null;
-        bool mounted = machinery != null && machinery.isMounted;
-        int bumps = car != null ? car.BumpCount : 0;
-        if (vehicle != _vehicle)
+        bool changed = vehicle != _vehicle;
+        if (changed)
+        {
+            // Looked up once per vehicle, not every frame.
+            _vehicle = vehicle;
+            _machinery = vehicle != null ? vehicle.GetComponent<FarmingMachinery>() : null;
+            _car = vehicle != null ? vehicle.GetComponent<VehicleController>() : null;
+        }
+        bool mounted = _machinery != null && _machinery.isMounted;
+        int bumps = _car != null ? _car.BumpCount : 0;
+        if (changed)
         {
             // A change of vehicle is not a hitch or a knock.
-            _vehicle = vehicle;
             _mounted = mounted;
             _bumps = bumps;
         }
