@@ -147,7 +147,7 @@ public sealed class ToastNote
     /// <summary>A button under the note weighs this many times a panel's area.</summary>
     private const float ControlWeight = 1000f;
 
-    // Controls weigh heavily; panels (images over a third opaque, smaller than a dimming mask) count too when panelsUpTo > 0.
+    // Controls weigh heavily; panels (images over a third opaque, smaller than a dimming mask) count too, up to the given area (a larger image is a dimming mask).
     private static float Covered(UiSystem ui, UiRect box, float panelsUpTo)
     {
         float covered = 0f;
@@ -179,7 +179,7 @@ public sealed class ToastNote
             {
                 covered += ControlWeight * Overlap(box, onScreen);
             }
-            else if (panelsUpTo > 0f && onScreen.Width * onScreen.Height < panelsUpTo)
+            else if (onScreen.Width * onScreen.Height < panelsUpTo)
             {
                 var image = go.GetComponent<Image>();
                 if (image != null && image.IsVisible && image.Color.A > 0.35f) covered += Overlap(box, onScreen);
