@@ -147,7 +147,7 @@ public sealed class ToastNote
     /// <summary>A button under the note weighs this many times a panel's area.</summary>
     private const float ControlWeight = 1000f;
 
-    // Controls weigh heavily; panels (images over a third opaque, smaller than a dimming mask) count too, up to the given area (a larger image is a dimming mask).
+    // Controls weigh heavily; panels (images over a third opaque, up to the given area: a larger one is a dimming mask) count too.
     private static float Covered(UiSystem ui, UiRect box, float panelsUpTo)
     {
         float covered = 0f;
