@@ -20,6 +20,9 @@ public sealed class DrivingAids : Behaviour, IThrottleAssist
     /// <summary>Slower than this (m/s) there is no speed to hold.</summary>
     public const float MinimumCruiseSpeed = 0.5f;
 
+    // Throttle below this is the player pulling back (brake or reverse), which ends cruise.
+    private const float PullBack = -0.01f;
+
     /// <summary>Where a reset may put the vehicle: points on the yard and the roads.</summary>
     public Vector3[] resetSpots = Array.Empty<Vector3>();
 
@@ -69,7 +72,7 @@ public sealed class DrivingAids : Behaviour, IThrottleAssist
             _overridden = true;
             return playerThrottle;
         }
-        if (playerThrottle < -0.01f) return playerThrottle;
+        if (playerThrottle < PullBack) return playerThrottle;
         if (_overridden)
         {
             _overridden = false;
@@ -92,7 +95,7 @@ public sealed class DrivingAids : Behaviour, IThrottleAssist
     private bool Cancelled(VehicleController car)
     {
         // The player's throttle pulled back, from any source (keys, pad, the on-screen pedal).
-        if (car.Throttle < -0.01f) return true;
+        if (car.Throttle < PullBack) return true;
         if (Game.Controls.Controls.Held(GameAction.Brake) || Game.Controls.Controls.Held(GameAction.Reverse) || VInput.GetButton(InputNames.Brake)) return true;
         var pad = World.Input.Gamepad;
         return pad.Connected && (pad.LeftTrigger > 0.15f || pad.LeftY > 0.5f);

@@ -10,7 +10,7 @@ public sealed record MachineKind(MachineType Type, string Name, CropStatus? Work
     /// <summary>Index into <c>playerTools</c>, or −1 for a harvester or the tractor.</summary>
     public int Slot => MachineKinds.SlotOf(Type);
 
-    public bool IsAttachment => Slot >= 0;
+    public bool IsAttachment => MachineKinds.IsAttachment(Type);
 
     public bool IsHarvester => Crop.HasValue;
 }
