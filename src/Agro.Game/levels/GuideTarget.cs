@@ -17,4 +17,7 @@ public enum GuideTarget
 
     /// <summary>A step the script skips over; the arrow exists but is never shown.</summary>
     Skipped,
+
+    /// <summary>A spot the level file gives as coordinates (see <see cref="GuidePlace"/>).</summary>
+    Spot,
 }

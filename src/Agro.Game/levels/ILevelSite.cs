@@ -7,4 +7,7 @@ public interface ILevelSite
 {
     /// <summary>Why nothing can stand at <paramref name="at"/> (for example "inside the barn", "off the farm"), or null when the spot is free.</summary>
     string? Blocked(Vector2 at);
+
+    /// <summary>Why the field cannot lie there (for example "lies over the farmyard"), or null when it fits.</summary>
+    string? FieldBlocked(FieldPlace field);
 }

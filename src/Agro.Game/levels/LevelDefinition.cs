@@ -5,8 +5,8 @@ namespace Agro.Game.Levels;
 
 /// <summary>
 /// One level as its file describes it: what the player reads (title, mission, reward, limit),
-/// the objective script and its texts, both fields, where the tractor and the free machines
-/// stand, and the guide arrows in the order they are shown.
+/// the objective script and its texts, both fields (their start, place, size and gate), where the
+/// tractor and the free machines stand, and the guide arrows in the order they are shown.
 /// </summary>
 public sealed record LevelDefinition(
     string Title,
@@ -16,12 +16,12 @@ public sealed record LevelDefinition(
     ScriptKind Script,
     MachineType? Machine,
     string[] Objectives,
-    GuideTarget[] Checkpoints,
+    GuidePlace[] Checkpoints,
     FieldStart Wheat,
     FieldStart Corn,
     Placement? Tractor,
     MachinePlacement[] Attachments,
-    GuideTarget[] Arrows,
+    GuidePlace[] Arrows,
     ArrowAdvance ArrowAdvance = ArrowAdvance.Standard)
 {
     /// <summary>Where the free machine of <paramref name="type"/> stands, when the file says.</summary>
@@ -33,8 +33,8 @@ public sealed record LevelDefinition(
     }
 }
 
-/// <summary>A field's start: its stage and whether the level's script tests it.</summary>
-public readonly record struct FieldStart(CropStatus Stage, bool Tested);
+/// <summary>A field's start: its stage, whether the level's script tests it, and where it lies.</summary>
+public readonly record struct FieldStart(CropStatus Stage, bool Tested, FieldPlace Place);
 
 /// <summary>A spot on the ground (X east, Z north) and a heading in degrees (0 north, 90 east).</summary>
 public readonly record struct Placement(Vector2 At, float Facing)

@@ -39,6 +39,18 @@ public static class LevelFileReader
 
     private static readonly GuideTarget[] CheckpointPlaces = { GuideTarget.Silo, GuideTarget.AnimalPen, GuideTarget.Market };
 
+    /// <summary>The named places an arrow can float over (a spot is given as [x, z] instead).</summary>
+    private static readonly GuideTarget[] ArrowPlaces = Enum.GetValues<GuideTarget>().Where(t => t != GuideTarget.Spot).ToArray();
+
+    /// <summary>The least room between two fields' hedges: a harvester with its header passes between.</summary>
+    public const float FieldGap = 10f;
+
+    /// <summary>How close to a hedge a vehicle, a machine or a checkpoint may stand.</summary>
+    public const float HedgeClearance = 2.5f;
+
+    /// <summary>How far out of its gate a field must have open ground to drive in from.</summary>
+    public const float GateApproach = 7f;
+
     private static readonly string[] TopFields = { "$schema", "version", "title", "mission", "reward", "timeLimitMinutes", "script", "fields", "tractor", "attachments", "arrows", "arrowAdvance" };
 
     /// <summary>Reads the file at <paramref name="path"/>: refused unread when it is not a plain file or over <see cref="MaxBytes"/>.</summary>
@@ -130,6 +142,9 @@ public static class LevelFileReader
     {
         private readonly ILevelSite? _site;
 
+        // The fields' places once read, for the spots that must keep off their hedges.
+        private FieldPlace[] _fields = Array.Empty<FieldPlace>();
+
         public Mapper(ILevelSite? site) => _site = site;
 
         public LevelDefinition Level(LevelJson root)
@@ -168,7 +183,7 @@ public static class LevelFileReader
                 wheat, corn, tractor, attachments, arrows, advance);
         }
 
-        private (ScriptKind, MachineType?, string[], GuideTarget[]) Script(LevelJson node, FieldStart wheat, FieldStart corn)
+        private (ScriptKind, MachineType?, string[], GuidePlace[]) Script(LevelJson node, FieldStart wheat, FieldStart corn)
         {
             Object(node, "script");
             CheckNames(node, new[] { "kind", "machine", "objectives", "checkpoints" }, "a script");
@@ -199,7 +214,7 @@ public static class LevelFileReader
 
             var stopsNode = Find(node, "checkpoints");
             int stopsWanted = kind is ScriptKind.L10 or ScriptKind.L7 ? 2 : 0;
-            var stops = new GuideTarget[stopsWanted];
+            var stops = new GuidePlace[stopsWanted];
             if (stopsWanted == 0)
             {
                 if (stopsNode != null && (stopsNode.Kind != JsonValueKind.Array || stopsNode.Items.Count > 0))
@@ -212,7 +227,12 @@ public static class LevelFileReader
                 if (stopsNode.Items.Count != stopsWanted)
                     throw new Refusal(stopsNode, $"\"checkpoints\": {A(kind)} script has {stopsWanted} checkpoints, and the list has {stopsNode.Items.Count}");
                 for (int i = 0; i < stopsWanted; i++)
-                    stops[i] = Name(stopsNode.Items[i], "checkpoints", "a place the tractor with the trolley can reach", CheckpointPlaces);
+                {
+                    var item = stopsNode.Items[i];
+                    stops[i] = item.Kind == JsonValueKind.Array
+                        ? GuidePlace.Spot(FreeSpot(item, "checkpoints", "a checkpoint"))
+                        : Name(item, "checkpoints", "a place the tractor with the trolley can reach (or a spot [x, z])", CheckpointPlaces);
+                }
             }
             return (kind, machine, objectives, stops);
         }
@@ -237,30 +257,84 @@ public static class LevelFileReader
         {
             List(node, "fields");
             FieldStart? wheat = null, corn = null;
+            LevelJson? wheatNode = null, cornNode = null;
             foreach (var item in node.Items)
             {
                 Object(item, "fields");
-                CheckNames(item, new[] { "crop", "stage", "tested" }, "a field");
+                CheckNames(item, new[] { "crop", "stage", "tested", "at", "patches", "gate" }, "a field");
                 var cropNode = Required(item, "crop", "the field's crop, Wheat or Corn");
                 var crop = Name(cropNode, "crop", "a crop", new[] { FarmType.Wheat, FarmType.Corn });
                 var stageNode = Required(item, "stage", "the stage the field starts at");
                 var stage = Stage(stageNode);
                 bool tested = Flag(Required(item, "tested", "true when the script tests the field"), "tested");
-                var start = new FieldStart(stage, tested);
+                var start = new FieldStart(stage, tested, FieldLayout(item, crop));
                 if (crop == FarmType.Wheat)
                 {
                     if (wheat != null) throw new Refusal(cropNode, "\"crop\": \"Wheat\" comes twice; the farm has one wheat field and one corn field");
                     wheat = start;
+                    wheatNode = item;
                 }
                 else
                 {
                     if (corn != null) throw new Refusal(cropNode, "\"crop\": \"Corn\" comes twice; the farm has one wheat field and one corn field");
                     corn = start;
+                    cornNode = item;
                 }
             }
             if (wheat == null || corn == null)
                 throw new Refusal(node, $"\"fields\": the {(wheat == null ? "Wheat" : "Corn")} field is missing; list both, each with \"crop\", \"stage\" and \"tested\"");
+            // The field listed second is the one that moved onto the other.
+            bool cornLast = node.Items.IndexOf(cornNode!) > node.Items.IndexOf(wheatNode!);
+            var (later, laterNode, earlier) = cornLast ? (corn.Value.Place, cornNode!, "Wheat") : (wheat.Value.Place, wheatNode!, "Corn");
+            if (wheat.Value.Place.Overlaps(corn.Value.Place, FieldGap))
+                throw new Refusal(Find(laterNode, "at") ?? laterNode, $"{(Find(laterNode, "at") != null ? "\"at\": " : "")}the {(cornLast ? "Corn" : "Wheat")} field at {Spot(later.Center)} overlaps the {earlier} field; keep their hedges at least {F(FieldGap)} apart");
+            _fields = new[] { wheat.Value.Place, corn.Value.Place };
+            GateOpen(wheatNode!, "Wheat", wheat.Value.Place, corn.Value.Place);
+            GateOpen(cornNode!, "Corn", corn.Value.Place, wheat.Value.Place);
             return (wheat.Value, corn.Value);
+        }
+
+        // Where a field lies: the farm's own place for its crop unless the file says otherwise.
+        private FieldPlace FieldLayout(LevelJson item, FarmType crop)
+        {
+            var farm = crop == FarmType.Wheat ? FieldPlace.FarmWheat : FieldPlace.FarmCorn;
+            string name = crop.ToString();
+            var atNode = Find(item, "at");
+            var center = atNode == null ? farm.Center : Coordinates(atNode, "at");
+            int columns = farm.Columns, rows = farm.Rows;
+            if (Find(item, "patches") is { } patches)
+            {
+                bool pair = patches.Kind == JsonValueKind.Array && patches.Items.Count == 2 && patches.Items.TrueForAll(i => i.Kind == JsonValueKind.Number && i.Number == Math.Floor(i.Number));
+                string sizes = $"use two whole numbers [columns, rows], each from {FieldPlace.MinSide} to {FieldPlace.MaxSide} (a field of {FieldPlace.MinSide * FieldPlace.MinSide} to {(FieldPlace.MaxSide * FieldPlace.MaxSide).ToString("N0", CultureInfo.InvariantCulture)} patches)";
+                if (!pair) throw new Refusal(patches, $"\"patches\": {Shown(patches)} is not a field size; {sizes}");
+                double c = patches.Items[0].Number, r = patches.Items[1].Number;
+                if (c < FieldPlace.MinSide || c > FieldPlace.MaxSide || r < FieldPlace.MinSide || r > FieldPlace.MaxSide)
+                    throw new Refusal(patches, $"\"patches\": {Shown(patches)} is a field of {Math.Max(0, c * r).ToString("N0", CultureInfo.InvariantCulture)} patches; {sizes}");
+                columns = (int)c;
+                rows = (int)r;
+            }
+            // A field the file moves has its gate toward the yard unless the file says which side.
+            var gate = atNode == null ? farm.Gate : TowardYard(center);
+            if (Find(item, "gate") is { } gateNode) gate = Name(gateNode, "gate", "a side of the field", Enum.GetValues<GateSide>());
+            var place = new FieldPlace(center, columns, rows, gate);
+            if (_site?.FieldBlocked(place) is { } reason)
+                throw new Refusal(atNode ?? Find(item, "patches") ?? item, $"{(atNode != null ? "\"at\": " : Find(item, "patches") != null ? "\"patches\": " : "")}the {name} field at {Spot(center)} {reason}; move it or make it smaller");
+            return place;
+        }
+
+        private static GateSide TowardYard(Vector2 center) =>
+            MathF.Abs(center.X) >= MathF.Abs(center.Y)
+                ? center.X >= 0f ? GateSide.West : GateSide.East
+                : center.Y >= 0f ? GateSide.South : GateSide.North;
+
+        // The gate must open onto ground a vehicle can stand on, not the farm's edge, a building or the other field.
+        private void GateOpen(LevelJson item, string name, FieldPlace field, FieldPlace other)
+        {
+            var outside = field.GatePoint + field.Outward * GateApproach;
+            string? reason = other.Covers(outside, 0f) ? "the " + (name == "Wheat" ? "Corn" : "Wheat") + " field" : _site?.Blocked(outside);
+            if (reason == null) return;
+            reason = reason.StartsWith("off the farm", StringComparison.Ordinal) ? "the farm's edge" : reason.Replace("inside ", "", StringComparison.Ordinal);
+            throw new Refusal(Find(item, "gate") ?? Find(item, "at") ?? item, $"\"gate\": the {name} field's {field.Gate} gate opens onto {reason}; give \"gate\" another side (West, East, North or South)");
         }
 
         private MachinePlacement[] Attachments(LevelJson? node)
@@ -293,13 +367,7 @@ public static class LevelFileReader
             Object(node, what);
             if (what == "tractor") CheckNames(node, new[] { "at", "facing" }, "the tractor");
             var atNode = Required(node, "at", "the spot as [x, z]");
-            if (atNode.Kind != JsonValueKind.Array || atNode.Items.Count != 2 || atNode.Items.Exists(i => i.Kind != JsonValueKind.Number))
-                throw new Refusal(atNode, $"\"at\": {atNode.Shown} is not a spot; use two numbers [x, z] (east, north)");
-            var at = new Vector2((float)atNode.Items[0].Number, (float)atNode.Items[1].Number);
-            if (!float.IsFinite(at.X) || !float.IsFinite(at.Y))
-                throw new Refusal(atNode, "\"at\": the numbers are too large; use two numbers [x, z] (east, north)");
-            if (_site?.Blocked(at) is { } reason)
-                throw new Refusal(atNode, $"\"at\": [{F(at.X)}, {F(at.Y)}] is {reason}; the {what} needs a free spot on the farm");
+            var at = FreeSpot(atNode, "at", "the " + what);
             var facingNode = Required(node, "facing", "the heading in degrees (0 north, 90 east)");
             float facing = Number(facingNode, "facing");
             if (facing < 0f || facing >= 360f)
@@ -307,15 +375,52 @@ public static class LevelFileReader
             return new Placement(at, facing);
         }
 
-        private static GuideTarget[] Arrows(LevelJson node)
+        private GuidePlace[] Arrows(LevelJson node)
         {
             List(node, "arrows");
             if (node.Items.Count is < 1 or > 8) throw new Refusal(node, $"\"arrows\": a level shows 1 to 8 guide arrows, and the list has {node.Items.Count}");
-            var arrows = new GuideTarget[node.Items.Count];
+            var arrows = new GuidePlace[node.Items.Count];
             for (int i = 0; i < arrows.Length; i++)
-                arrows[i] = Name(node.Items[i], "arrows", "a guide arrow target", Enum.GetValues<GuideTarget>());
+            {
+                var item = node.Items[i];
+                arrows[i] = item.Kind == JsonValueKind.Array
+                    ? GuidePlace.Spot(FreeSpot(item, "arrows", "the arrow"))
+                    : Name(item, "arrows", "a guide arrow target (or a spot [x, z])", ArrowPlaces);
+            }
             return arrows;
         }
+
+        // Two numbers [x, z], on the farm.
+        private static Vector2 Coordinates(LevelJson node, string field)
+        {
+            if (node.Kind != JsonValueKind.Array || node.Items.Count != 2 || node.Items.Exists(i => i.Kind != JsonValueKind.Number))
+                throw new Refusal(node, $"\"{field}\": {node.Shown} is not a spot; use two numbers [x, z] (east, north)");
+            var at = new Vector2((float)node.Items[0].Number, (float)node.Items[1].Number);
+            if (!float.IsFinite(at.X) || !float.IsFinite(at.Y))
+                throw new Refusal(node, $"\"{field}\": the numbers are too large; use two numbers [x, z] (east, north)");
+            return at;
+        }
+
+        // A spot something stands on or drives to: on the farm, clear of its buildings and of the fields' hedges.
+        private Vector2 FreeSpot(LevelJson node, string field, string what)
+        {
+            var at = Coordinates(node, field);
+            string? reason = _site?.Blocked(at);
+            if (reason == null)
+                foreach (var f in _fields)
+                    if (f.OnHedge(at, HedgeClearance)) reason = $"on the {(f == _fields[0] ? "Wheat" : "Corn")} field's hedge";
+            if (reason != null)
+                throw new Refusal(node, $"\"{field}\": {Spot(at)} is {reason}; {what} needs a free spot on the farm");
+            return at;
+        }
+
+        private static string Spot(Vector2 at) => $"[{F(at.X)}, {F(at.Y)}]";
+
+        // A short list of numbers as written ("[0, 20]"); anything else as the reader shows it.
+        private static string Shown(LevelJson node) =>
+            node.Kind == JsonValueKind.Array && node.Items.Count <= 4 && node.Items.TrueForAll(i => i.Kind == JsonValueKind.Number && double.IsFinite(i.Number))
+                ? "[" + string.Join(", ", node.Items.Select(i => i.Number.ToString("0.###", CultureInfo.InvariantCulture))) + "]"
+                : node.Shown;
 
         private static CropStatus Stage(LevelJson node)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Agro.Game.Levels;
 
 namespace Agro.Scenes.Content;
 
@@ -17,21 +18,22 @@ public static class WorldLayout
     /// <summary>Things the camera keeps out of and pulls in for, but vehicles drive past (the field signs' boards).</summary>
     public const int CameraOnlyLayer = 11;
 
-    // Fields: 25 × 20 patches of 2.4 units, the long side along X.
+    // The farm's own fields: 25 × 20 patches of 2.4 units, the long side along X. A level file
+    // may move and resize them; the scene builders take a level's fields from its plan.
     public const int FieldColumns = 25;
     public const int FieldRows = 20;
-    public const float PatchSize = 2.4f;
+    public const float PatchSize = FieldPlace.PatchSize;
     public static readonly Vector2 FieldSize = new(FieldColumns * PatchSize, FieldRows * PatchSize);
-    public static readonly Vector3 WheatFieldCenter = new(82f, 0f, 4f);
-    public static readonly Vector3 CornFieldCenter = new(-82f, 0f, 4f);
+    public static readonly Vector3 WheatFieldCenter = FieldPlace.FarmWheat.Ground;
+    public static readonly Vector3 CornFieldCenter = FieldPlace.FarmCorn.Ground;
 
     /// <summary>
     /// The gap in a field's hedge, on the side that faces the yard: almost three times the widest
     /// vehicle with its machine (a harvester's 7-unit header), so it is driven through without aiming.
     /// </summary>
-    public const float FieldGateWidth = 20f;
-    public static readonly Vector3 WheatFieldGate = new(WheatFieldCenter.X - FieldColumns * PatchSize / 2f - 3f, 0f, WheatFieldCenter.Z);
-    public static readonly Vector3 CornFieldGate = new(CornFieldCenter.X + FieldColumns * PatchSize / 2f + 3f, 0f, CornFieldCenter.Z);
+    public const float FieldGateWidth = FieldPlace.GateWidth;
+    public static readonly Vector3 WheatFieldGate = FieldPlace.FarmWheat.GateGround;
+    public static readonly Vector3 CornFieldGate = FieldPlace.FarmCorn.GateGround;
 
     // Farmyard.
     public static readonly Vector3 YardCenter = new(0f, 0f, 4f);

@@ -19,14 +19,14 @@ public static class DrivingAidsBuilder
     public static DrivingAids Build(GameplayContext ctx)
     {
         var aids = new GameObject("DrivingAids").AddComponent<DrivingAids>();
-        aids.resetSpots = Spots();
+        aids.resetSpots = Spots(ctx.CurrentPlan);
         if (ctx.PlayerUiRoot != null)
             aids.cruiseIndicator = UiKit.AidIndicator(ctx.PlayerUiRoot, CruiseIndicator, "Cruise", Game.Controls.GameAction.Cruise, 374, 176);
         return aids;
     }
 
     /// <summary>A grid over the yard (inside its edge), the road to town, and just outside each field gate.</summary>
-    private static Vector3[] Spots()
+    private static Vector3[] Spots(Levels.LevelPlan plan)
     {
         var spots = new List<Vector3>();
         var yard = WorldLayout.YardCenter;
@@ -37,8 +37,8 @@ public static class DrivingAidsBuilder
         float south = yard.Z - size.Y / 2f;
         for (float z = south - 2f; z > WorldLayout.MarketSquare.Z + WorldLayout.MarketSquareSize / 2f; z -= Spacing)
             spots.Add(new Vector3(WorldLayout.MarketSquare.X, 0f, z));
-        spots.Add(WorldLayout.WheatFieldGate - new Vector3(6f, 0f, 0f));
-        spots.Add(WorldLayout.CornFieldGate + new Vector3(6f, 0f, 0f));
+        foreach (var field in new[] { plan.WheatPlace, plan.CornPlace })
+            spots.Add(field.GateGround + new Vector3(field.Outward.X, 0f, field.Outward.Y) * 6f);
         return spots.ToArray();
     }
 }

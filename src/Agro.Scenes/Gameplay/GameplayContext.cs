@@ -79,4 +79,7 @@ public sealed class GameplayContext
     public Agro.Game.Level.TimeManager? TimeManager;
 
     public LevelPlan Plan(int level) => LevelTable.Levels[level];
+
+    /// <summary>The plan of the level this scene plays (level 0's for a number out of range).</summary>
+    public LevelPlan CurrentPlan => LevelTable.Get(LevelNumber, out _);
 }

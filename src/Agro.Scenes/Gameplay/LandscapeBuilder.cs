@@ -1,17 +1,24 @@
 using System.Numerics;
 using Agro.Engine;
+using Agro.Game.Levels;
 using Agro.Scenes.Content;
 using static Agro.Scenes.Gameplay.FarmWorldBuilder;
 
 namespace Agro.Scenes.Gameplay;
 
 /// <summary>
-/// Roads, darker grass, hedges framing the fields, and trees, rocks and bushes scattered over the
-/// open land (the same places every time). Trees, hedges and rocks are solid obstacles.
+/// Roads, darker grass, hedges framing the level's fields, and trees, rocks and bushes scattered
+/// over the open land (the same places every time the fields lie the same). Trees, hedges and
+/// rocks are solid obstacles.
 /// </summary>
 public static class LandscapeBuilder
 {
-    private const float FieldMargin = 4f;
+    private const float FieldMargin = FieldPlace.HedgeMargin;
+
+    /// <summary>The farm track's line along the farm's own fields' south side.</summary>
+    private static readonly float TrackZ = WorldLayout.WheatFieldCenter.Z - WorldLayout.FieldSize.Y / 2 - 12f;
+
+    private const float TrackHalfLength = 130f;
 
     /// <summary>Side of a gate post's solid square, turned 45°: its corners reach just past the hedge's faces.</summary>
     public const float PostSolidSide = 0.85f;
@@ -19,10 +26,12 @@ public static class LandscapeBuilder
     public static void Build(GameplayContext ctx)
     {
         var land = Child(ctx.WorldRoot!, "Landscape");
-        BuildRoads(land);
-        BuildFieldHedges(land, "WheatFieldHedge", WorldLayout.WheatFieldCenter, gateOnWest: true);
-        BuildFieldHedges(land, "CornFieldHedge", WorldLayout.CornFieldCenter, gateOnWest: false);
-        Scatter(land);
+        var plan = ctx.CurrentPlan;
+        FieldPlace[] fields = [plan.WheatPlace, plan.CornPlace];
+        BuildRoads(land, fields);
+        BuildFieldHedges(land, "WheatFieldHedge", plan.WheatPlace);
+        BuildFieldHedges(land, "CornFieldHedge", plan.CornPlace);
+        Scatter(land, fields);
         BuildBoundary(land);
     }
 
@@ -33,20 +42,18 @@ public static class LandscapeBuilder
         Models.Show(go, mesh);
     }
 
-    private static void BuildRoads(GameObject land)
+    private static void BuildRoads(GameObject land, FieldPlace[] fields)
     {
         var roads = Child(land, "Roads");
         float w = WorldLayout.RoadWidth;
         float yardSouth = WorldLayout.YardCenter.Z - WorldLayout.YardSize.Y / 2;
         float squareNorth = WorldLayout.MarketSquare.Z + WorldLayout.MarketSquareSize / 2;
         Flat(roads, "RoadToTown", Models.Road, new Vector3(0, 0, (yardSouth + squareNorth) / 2), new Vector2(w, yardSouth - squareNorth + 2));
-        float yardEast = WorldLayout.YardCenter.X + WorldLayout.YardSize.X / 2;
-        Flat(roads, "RoadToWheat", Models.Road, new Vector3((yardEast + WorldLayout.WheatFieldGate.X) / 2, 0, WorldLayout.WheatFieldGate.Z),
-            new Vector2(WorldLayout.WheatFieldGate.X - yardEast + 4, w + 4));
-        Flat(roads, "RoadToCorn", Models.Road, new Vector3((-yardEast + WorldLayout.CornFieldGate.X) / 2, 0, WorldLayout.CornFieldGate.Z),
-            new Vector2(-WorldLayout.CornFieldGate.X - yardEast + 4, w + 4));
-        // A farm track along the fields' south side.
-        Flat(roads, "FieldTrack", Models.Road, new Vector3(0, 0, WorldLayout.WheatFieldCenter.Z - WorldLayout.FieldSize.Y / 2 - 12f), new Vector2(260f, 6f), lift: 0.025f);
+        FieldRoad(roads, "RoadToWheat", fields[0]);
+        FieldRoad(roads, "RoadToCorn", fields[1]);
+        // A farm track along the farm's fields' south side, left out where a level's field lies across it.
+        if (!Array.Exists(fields, f => CrossesTrack(f)))
+            Flat(roads, "FieldTrack", Models.Road, new Vector3(0, 0, TrackZ), new Vector2(TrackHalfLength * 2f, 6f), lift: 0.025f);
 
         var rnd = new Random(11);
         for (int i = 0; i < 28; i++)
@@ -56,21 +63,70 @@ public static class LandscapeBuilder
         }
     }
 
-    private static void BuildFieldHedges(GameObject land, string name, Vector3 center, bool gateOnWest)
+    /// <summary>
+    /// The road from the yard's side opening to a field's gate when the gate faces the yard across
+    /// open ground (the farm's own fields); otherwise a short track out of the gate.
+    /// </summary>
+    private static void FieldRoad(GameObject roads, string name, FieldPlace field)
     {
-        var hedge = Child(land, name, center);
-        float hx = WorldLayout.FieldSize.X / 2 + FieldMargin, hz = WorldLayout.FieldSize.Y / 2 + FieldMargin;
-        float gate = WorldLayout.FieldGateWidth / 2;
-        HedgeRun(hedge, new Vector3(-hx, 0, -hz), new Vector3(hx, 0, -hz));
-        HedgeRun(hedge, new Vector3(-hx, 0, hz), new Vector3(hx, 0, hz));
-        float gateX = gateOnWest ? -hx : hx, otherX = -gateX;
-        HedgeRun(hedge, new Vector3(otherX, 0, -hz), new Vector3(otherX, 0, hz));
-        HedgeRun(hedge, new Vector3(gateX, 0, -hz), new Vector3(gateX, 0, -gate));
-        HedgeRun(hedge, new Vector3(gateX, 0, gate), new Vector3(gateX, 0, hz));
-        // Tall posts at the hedge ends, seen from the yard, mark the way in.
-        foreach (float z in new[] { -gate, gate })
+        float w = WorldLayout.RoadWidth;
+        float yardEast = WorldLayout.YardCenter.X + WorldLayout.YardSize.X / 2;
+        var gate = field.GateGround;
+        float opening = WorldLayout.FieldGateWidth / 2f;
+        bool facesYard = MathF.Abs(gate.Z - WorldLayout.YardCenter.Z) < opening
+            && (field.Gate == GateSide.West && gate.X > yardEast || field.Gate == GateSide.East && gate.X < -yardEast);
+        if (facesYard)
         {
-            var post = Child(hedge, "GatePost", new Vector3(gateX, 0, z), gateOnWest ? 90f : 270f);
+            float edge = MathF.Sign(gate.X) * yardEast;
+            Flat(roads, name, Models.Road, new Vector3((edge + gate.X) / 2, 0, gate.Z), new Vector2(MathF.Abs(gate.X - edge) + 4, w + 4));
+            return;
+        }
+        const float length = 16f;
+        var middle = gate + new Vector3(field.Outward.X, 0f, field.Outward.Y) * (length / 2f - 2f);
+        var size = field.GateFacesAlongX ? new Vector2(length, w + 4) : new Vector2(w + 4, length);
+        Flat(roads, name, Models.Road, middle, size);
+    }
+
+    private static bool CrossesTrack(FieldPlace field)
+    {
+        var half = field.HedgeHalf;
+        return MathF.Abs(field.Center.Y - TrackZ) < half.Y + 4f && MathF.Abs(field.Center.X) - half.X < TrackHalfLength;
+    }
+
+    private static void BuildFieldHedges(GameObject land, string name, FieldPlace field)
+    {
+        var hedge = Child(land, name, field.Ground);
+        var half = field.HedgeHalf;
+        float hx = half.X, hz = half.Y;
+        float gate = FieldPlace.GateWidth / 2;
+        Vector3[] posts;
+        float postYaw;
+        if (field.GateFacesAlongX)
+        {
+            HedgeRun(hedge, new Vector3(-hx, 0, -hz), new Vector3(hx, 0, -hz));
+            HedgeRun(hedge, new Vector3(-hx, 0, hz), new Vector3(hx, 0, hz));
+            float gateX = field.Gate == GateSide.West ? -hx : hx, otherX = -gateX;
+            HedgeRun(hedge, new Vector3(otherX, 0, -hz), new Vector3(otherX, 0, hz));
+            HedgeRun(hedge, new Vector3(gateX, 0, -hz), new Vector3(gateX, 0, -gate));
+            HedgeRun(hedge, new Vector3(gateX, 0, gate), new Vector3(gateX, 0, hz));
+            posts = [new Vector3(gateX, 0, -gate), new Vector3(gateX, 0, gate)];
+            postYaw = field.Gate == GateSide.West ? 90f : 270f;
+        }
+        else
+        {
+            HedgeRun(hedge, new Vector3(-hx, 0, -hz), new Vector3(-hx, 0, hz));
+            HedgeRun(hedge, new Vector3(hx, 0, -hz), new Vector3(hx, 0, hz));
+            float gateZ = field.Gate == GateSide.South ? -hz : hz, otherZ = -gateZ;
+            HedgeRun(hedge, new Vector3(-hx, 0, otherZ), new Vector3(hx, 0, otherZ));
+            HedgeRun(hedge, new Vector3(-hx, 0, gateZ), new Vector3(-gate, 0, gateZ));
+            HedgeRun(hedge, new Vector3(gate, 0, gateZ), new Vector3(hx, 0, gateZ));
+            posts = [new Vector3(-gate, 0, gateZ), new Vector3(gate, 0, gateZ)];
+            postYaw = field.Gate == GateSide.South ? 0f : 180f;
+        }
+        // Tall posts at the hedge ends, seen from the yard, mark the way in.
+        foreach (var at in posts)
+        {
+            var post = Child(hedge, "GatePost", at, postYaw);
             Models.Show(post, Models.GatePost);
             // Solid as a diamond that covers the hedge's square end: a vehicle meeting the jamb
             // glances off a slanted face into the gateway instead of catching on a corner.
@@ -82,11 +138,15 @@ public static class LandscapeBuilder
         => FarmyardBuilder.SegmentRun(parent, "Hedge", a, b, Models.Hedge, Models.HedgeLength, 1.4f, 1.1f);
 
     /// <summary>Keeps trees and rocks off the yard, the fields, the roads and the town.</summary>
-    private static bool Blocked(Vector3 p, float clearance)
+    private static bool Blocked(Vector3 p, float clearance, FieldPlace[] fields)
     {
         static bool InRect(Vector3 p, Vector3 c, Vector2 half) => MathF.Abs(p.X - c.X) < half.X && MathF.Abs(p.Z - c.Z) < half.Y;
-        var fieldHalf = WorldLayout.FieldSize / 2 + new Vector2(FieldMargin + 4 + clearance);
-        if (InRect(p, WorldLayout.WheatFieldCenter, fieldHalf) || InRect(p, WorldLayout.CornFieldCenter, fieldHalf)) return true;
+        foreach (var field in fields)
+        {
+            if (InRect(p, field.Ground, field.HedgeHalf + new Vector2(4 + clearance))) return true;
+            // The way in: open ground in front of the gate.
+            if (!field.IsFarmOwn && InRect(p, field.GateGround + new Vector3(field.Outward.X, 0f, field.Outward.Y) * 10f, new Vector2(12 + clearance))) return true;
+        }
         if (InRect(p, WorldLayout.YardCenter, WorldLayout.YardSize / 2 + new Vector2(8 + clearance))) return true;
         if (InRect(p, new Vector3(0, 0, -80), new Vector2(WorldLayout.RoadWidth + clearance + 3, 60))) return true;
         if (InRect(p, new Vector3(0, 0, WorldLayout.WheatFieldCenter.Z), new Vector2(140, WorldLayout.RoadWidth + clearance))) return true;
@@ -95,7 +155,7 @@ public static class LandscapeBuilder
         return false;
     }
 
-    private static void Scatter(GameObject land)
+    private static void Scatter(GameObject land, FieldPlace[] fields)
     {
         var trees = Child(land, "Trees");
         var rocks = Child(land, "Rocks");
@@ -105,7 +165,7 @@ public static class LandscapeBuilder
         for (int attempt = 0; placed < 110 && attempt < 2000; attempt++)
         {
             var p = new Vector3(rnd.NextSingle() * 370f - 185f, 0, rnd.NextSingle() * 370f - 185f);
-            if (Blocked(p, 3f)) continue;
+            if (Blocked(p, 3f, fields)) continue;
             bool pine = rnd.Next(3) == 0;
             var t = Child(trees, pine ? "Pine" : "Tree", p, rnd.NextSingle() * 360f);
             float s = 0.85f + rnd.NextSingle() * 0.5f;
@@ -117,7 +177,7 @@ public static class LandscapeBuilder
         for (int i = 0, n = 0; n < 36 && i < 1000; i++)
         {
             var p = new Vector3(rnd.NextSingle() * 370f - 185f, 0, rnd.NextSingle() * 370f - 185f);
-            if (Blocked(p, 2f)) continue;
+            if (Blocked(p, 2f, fields)) continue;
             var r = Child(rocks, "Rock", p, rnd.NextSingle() * 360f);
             float s = 0.7f + rnd.NextSingle() * 1.1f;
             r.Transform.LocalScale = new Vector3(s, s * (0.7f + rnd.NextSingle() * 0.5f), s);
@@ -128,7 +188,7 @@ public static class LandscapeBuilder
         for (int i = 0, n = 0; n < 50 && i < 1000; i++)
         {
             var p = new Vector3(rnd.NextSingle() * 370f - 185f, 0, rnd.NextSingle() * 370f - 185f);
-            if (Blocked(p, 1f)) continue;
+            if (Blocked(p, 1f, fields)) continue;
             Models.Show(Child(bushes, "Bush", p, rnd.NextSingle() * 360f), Models.Bush);
             n++;
         }

@@ -47,8 +47,9 @@ public static class SignsBuilder
     public static void Build(GameplayContext ctx)
     {
         var camera = ctx.CameraRig?.GetComponentInChildren<Camera>(true);
-        FieldSign("WheatFieldSign", WorldLayout.WheatFieldGate + new Vector3(-1.5f, 0f, 7f), _wheatBoard.Value, camera);
-        FieldSign("CornFieldSign", WorldLayout.CornFieldGate + new Vector3(1.5f, 0f, 7f), _cornBoard.Value, camera);
+        var plan = ctx.CurrentPlan;
+        FieldSign("WheatFieldSign", BesideGate(plan.WheatPlace), _wheatBoard.Value, camera);
+        FieldSign("CornFieldSign", BesideGate(plan.CornPlace), _cornBoard.Value, camera);
         if (ctx.CheckpointMarker != null)
         {
             var label = new GameObject("CheckpointLabel");
@@ -58,6 +59,13 @@ public static class SignsBuilder
             Models.Show(label, _checkpointLabel.Value, Materials.Glow);
             label.AddComponent<CameraFacingBillboard>().m_Camera = camera;
         }
+    }
+
+    /// <summary>In the gateway, a little outside the hedge line and to one side of the way in.</summary>
+    public static Vector3 BesideGate(Game.Levels.FieldPlace field)
+    {
+        var aside = field.GateFacesAlongX ? Vector3.UnitZ : Vector3.UnitX;
+        return field.GateGround + new Vector3(field.Outward.X, 0f, field.Outward.Y) * 1.5f + aside * 7f;
     }
 
     private static void FieldSign(string name, Vector3 position, Mesh board, Camera? camera)

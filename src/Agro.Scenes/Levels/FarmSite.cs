@@ -3,7 +3,7 @@ using Agro.Scenes.Content;
 
 namespace Agro.Scenes.Levels;
 
-/// <summary>The farm as a level file's places are checked against: its edge and its buildings.</summary>
+/// <summary>The farm as a level file's places are checked against: its edge, its buildings, the yard, the road and the town.</summary>
 public sealed class FarmSite : ILevelSite
 {
     public static readonly FarmSite Instance = new();
@@ -16,6 +16,15 @@ public sealed class FarmSite : ILevelSite
 
     /// <summary>How far from a harvester's start a machine or the tractor must stay.</summary>
     public const float HarvesterRoom = 6f;
+
+    /// <summary>Room a field's hedge keeps from the yard's fence and trees, the town and the road.</summary>
+    public const float FieldRoom = 8f;
+
+    /// <summary>The town's houses stand round the market square, this far from its middle at most.</summary>
+    public const float TownHalf = 30f;
+
+    /// <summary>The open part of the market square (inside its stalls).</summary>
+    public const float SquareOpenHalf = 14f;
 
     private static readonly (string Name, Vector3 Center, Vector2 Size)[] Buildings =
     {
@@ -36,11 +45,38 @@ public sealed class FarmSite : ILevelSite
         }
         if (Vector2.Distance(at, new Vector2(WorldLayout.Silo.X, WorldLayout.Silo.Z)) < FarmModels.SiloRadius + Clearance)
             return "inside the silo";
+        var town = new Vector2(WorldLayout.Town.X, WorldLayout.Town.Z);
+        var fromTown = Vector2.Abs(at - town);
+        if (fromTown.X < TownHalf && fromTown.Y < TownHalf && (fromTown.X > SquareOpenHalf || fromTown.Y > SquareOpenHalf))
+            return "among the town's houses";
         // The harvesters always start here, whatever the level says.
         if (Vector2.Distance(at, new Vector2(WorldLayout.WheatHarvesterStart.X, WorldLayout.WheatHarvesterStart.Z)) < HarvesterRoom)
             return "on the wheat harvester's parking place";
         if (Vector2.Distance(at, new Vector2(WorldLayout.CornHarvesterStart.X, WorldLayout.CornHarvesterStart.Z)) < HarvesterRoom)
             return "on the corn harvester's parking place";
         return null;
+    }
+
+    public string? FieldBlocked(FieldPlace field)
+    {
+        float limit = WorldLayout.Half - EdgeMargin;
+        var half = field.HedgeHalf;
+        if (MathF.Abs(field.Center.X) + half.X > limit || MathF.Abs(field.Center.Y) + half.Y > limit)
+            return $"reaches off the farm (its hedge must stay within x and z from -{limit:0} to {limit:0})";
+        var yard = new Vector2(WorldLayout.YardCenter.X, WorldLayout.YardCenter.Z);
+        if (Meets(field, yard, WorldLayout.YardSize / 2f + new Vector2(2f + FieldRoom))) return "lies over the farmyard";
+        if (Meets(field, new Vector2(WorldLayout.Town.X, WorldLayout.Town.Z), new Vector2(TownHalf + FieldRoom))) return "lies over the town";
+        float yardSouth = WorldLayout.YardCenter.Z - WorldLayout.YardSize.Y / 2f;
+        float townNorth = WorldLayout.Town.Z + TownHalf;
+        var road = new Vector2(0f, (yardSouth + townNorth) / 2f);
+        if (Meets(field, road, new Vector2(WorldLayout.RoadWidth / 2f + FieldRoom, (yardSouth - townNorth) / 2f))) return "lies across the road to town";
+        return null;
+    }
+
+    // Whether the field's hedge comes into the rectangle of that centre and half size.
+    private static bool Meets(FieldPlace field, Vector2 center, Vector2 half)
+    {
+        var reach = field.HedgeHalf + half;
+        return MathF.Abs(field.Center.X - center.X) < reach.X && MathF.Abs(field.Center.Y - center.Y) < reach.Y;
     }
 }

@@ -105,12 +105,12 @@ public sealed class FarmingContent
     {
         var plan = LevelTable.Get(level, out bool valid);
         if (!valid) Log.Error($"Farming content: no level {level} in the level table; built as level 0");
-        var fields = FieldBuilder.Build(environment, Looks, plan.WheatStart, plan.CornStart);
+        var fields = FieldBuilder.Build(environment, Looks, plan);
         if (level >= 0 && level < Fields.Length) Fields[level] = fields;
 
         int slot = 0;
-        if (plan.WheatTested) Counter(environment, fields.Wheat, slot++);
-        if (plan.CornTested) Counter(environment, fields.Corn, slot);
+        if (plan.WheatTested) Counter(environment, fields.Wheat, plan.WheatPlace.PatchCount, slot++);
+        if (plan.CornTested) Counter(environment, fields.Corn, plan.CornPlace.PatchCount, slot);
         // Both fields' banners show side by side; each goes once its field is done.
         if (plan.Script == ScriptKind.L1 && plan.WheatTested && plan.CornTested && plan.Objectives.Length > 2)
         {
@@ -141,12 +141,13 @@ public sealed class FarmingContent
         watch.field = field;
     }
 
-    private static void Counter(GameObject environment, Game.Farming.Field_Manager field, int index)
+    private static void Counter(GameObject environment, Game.Farming.Field_Manager field, int patches, int index)
     {
         var go = new GameObject($"{field.Name}Counter");
         go.Transform.SetParent(environment.Transform, false);
         var counter = go.AddComponent<FieldProgressCounter>();
         counter.field = field;
         counter.counterIndex = index;
+        counter.needed = FieldBuilder.Needed(patches);
     }
 }

@@ -3,13 +3,15 @@ using Agro.Engine;
 using Agro.Engine.Physics;
 using Agro.Engine.Rendering;
 using Agro.Game.Farming;
+using Agro.Game.Levels;
 using Agro.Scenes.Content;
 
 namespace Agro.Scenes.Gameplay.Farming;
 
 /// <summary>
-/// A level's wheat and corn fields: 25 × 20 crop patches of 2.4 units each, every patch with its
-/// box collider, ground renderer and <see cref="Crop_Entity"/>. The objective script sets the
+/// A level's wheat and corn fields: crop patches of 2.4 units each (25 × 20 on the farm's own
+/// fields, as many as the level says on its own), every patch with its box collider, ground
+/// renderer and <see cref="Crop_Entity"/>. The objective script sets the
 /// stage shortly after the level starts; until then the ground already shows the start stage.
 /// </summary>
 public static class FieldBuilder
@@ -21,26 +23,35 @@ public static class FieldBuilder
     public const int Rows = WorldLayout.FieldRows;
     public const int PatchCount = Columns * Rows;
 
-    /// <summary>Patches a field needs for the 71.2 % objective (of 500).</summary>
+    /// <summary>Patches the farm's own field needs for the 71.2 % objective (of 500).</summary>
     public const int PatchesNeeded = 356;
+
+    /// <summary>Patches a field of <paramref name="patchCount"/> needs for the objective's share.</summary>
+    public static int Needed(int patchCount) => (int)MathF.Ceiling(patchCount * Game.Missions.ObjectiveScript.FieldThreshold / 100f - 1e-3f);
 
     /// <summary>Both fields of one environment.</summary>
     public sealed record LevelFields(Field_Manager Wheat, Field_Manager Corn);
 
     /// <summary>
-    /// Builds the two fields under <paramref name="environment"/> at the farm's field places, with
-    /// the given start stages. Neither sets itself up: the objective script's stage call does.
+    /// Builds the level's two fields under <paramref name="environment"/> where its plan puts them,
+    /// with their start stages. Neither sets itself up: the objective script's stage call does.
     /// </summary>
-    public static LevelFields Build(GameObject environment, FieldLooks looks, CropStatus wheatStart, CropStatus cornStart)
+    public static LevelFields Build(GameObject environment, FieldLooks looks, Levels.LevelPlan plan)
     {
-        var wheat = Field(environment, "WheatField", FarmType.Wheat, wheatStart, looks.Wheat, WorldLayout.WheatFieldCenter);
-        var corn = Field(environment, "CornField", FarmType.Corn, cornStart, looks.Corn, WorldLayout.CornFieldCenter);
+        var wheat = Field(environment, "WheatField", FarmType.Wheat, plan.WheatStart, looks.Wheat, plan.WheatPlace);
+        var corn = Field(environment, "CornField", FarmType.Corn, plan.CornStart, looks.Corn, plan.CornPlace);
         return new LevelFields(wheat, corn);
     }
 
-    /// <summary>One field of <see cref="PatchCount"/> patches centred on <paramref name="center"/>.</summary>
+    /// <summary>One field of the farm's size (<see cref="PatchCount"/> patches) centred on <paramref name="center"/>.</summary>
     public static Field_Manager Field(GameObject parent, string name, FarmType farm, CropStatus start, Field_Properties props, Vector3 center, bool onStart = false)
+        => Field(parent, name, farm, start, props, new FieldPlace(new Vector2(center.X, center.Z), Columns, Rows, GateSide.West), onStart);
+
+    /// <summary>One field of the place's patches, centred on its middle.</summary>
+    public static Field_Manager Field(GameObject parent, string name, FarmType farm, CropStatus start, Field_Properties props, FieldPlace place, bool onStart = false)
     {
+        var center = place.Ground;
+        int columns = place.Columns, rows = place.Rows;
         var go = new GameObject(name);
         go.Transform.SetParent(parent.Transform, false);
         go.Transform.Position = center;
@@ -52,13 +63,13 @@ public static class FieldBuilder
         go.AddComponent<FarFieldRows>();
 
         var ground = props.For(start)._material ?? CropModels.GroundMaterial(start);
-        var half = new Vector3((Columns - 1) * CropModels.PatchSize / 2f, 0f, (Rows - 1) * CropModels.PatchSize / 2f);
+        var half = new Vector3((columns - 1) * CropModels.PatchSize / 2f, 0f, (rows - 1) * CropModels.PatchSize / 2f);
         var size = new Vector3(CropModels.PatchSize, 1f, CropModels.PatchSize);
         var colliderCenter = new Vector3(0f, 0.5f, 0f);
         var flip = MathUtil.FromEulerDegrees(0f, 180f, 0f);
-        for (int r = 0; r < Rows; r++)
+        for (int r = 0; r < rows; r++)
         {
-            for (int c = 0; c < Columns; c++)
+            for (int c = 0; c < columns; c++)
             {
                 var patch = new GameObject($"Patch_{r:00}_{c:00}") { Layer = CropLayer };
                 patch.Transform.SetParent(go.Transform, false);

@@ -3,6 +3,7 @@ using Agro.Engine;
 using Agro.Engine.Physics;
 using Agro.Engine.Rendering;
 using Agro.Game.Farming;
+using Agro.Game.Levels;
 using Agro.Game.Missions;
 using Agro.Scenes.Content;
 using Agro.Scenes.Levels;
@@ -113,13 +114,14 @@ public static class GuidanceBuilder
     }
 
     /// <summary>Where a guide arrow of a level floats (on the ground; the arrow floats above).</summary>
-    public static Vector3 Place(GuideTarget target, LevelPlan plan) => target switch
+    public static Vector3 Place(GuidePlace place, LevelPlan plan) => place.Target switch
     {
+        GuideTarget.Spot => place.Ground,
         GuideTarget.Machine => MachinePark.Place(plan.Number, plan.Machine ?? MachineType.Watering_Machine),
         GuideTarget.Trolley => MachinePark.Place(plan.Number, MachineType.Trolly),
-        GuideTarget.WheatField => WorldLayout.WheatFieldCenter,
-        GuideTarget.CornField => WorldLayout.CornFieldCenter,
-        GuideTarget.WheatFieldGate => WorldLayout.WheatFieldGate,
+        GuideTarget.WheatField => plan.WheatPlace.Ground,
+        GuideTarget.CornField => plan.CornPlace.Ground,
+        GuideTarget.WheatFieldGate => plan.WheatPlace.GateGround,
         GuideTarget.RoadToTown => new Vector3(0f, 0f, (WorldLayout.YardCenter.Z - WorldLayout.YardSize.Y / 2f + WorldLayout.Town.Z) / 2f),
         GuideTarget.AnimalPen => WorldLayout.Pen,
         GuideTarget.Silo => WorldLayout.Silo,

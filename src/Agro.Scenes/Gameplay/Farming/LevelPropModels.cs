@@ -12,12 +12,19 @@ public static class LevelPropModels
 {
     public const float FlagPostHeight = 3.2f;
 
-    private static readonly Lazy<Mesh> _fieldFlags = new(FieldFlags);
+    private static readonly Lazy<Mesh> _fieldFlags = new(() => FieldFlags(WorldLayout.FieldSize));
     private static readonly Lazy<Mesh> _grainLoad = new(GrainLoad);
     private static readonly Lazy<Mesh> _animalLoad = new(AnimalLoad);
 
     /// <summary>Four flag posts just outside the corners of a field, centred on the field.</summary>
     public static Mesh FieldFlagPosts => _fieldFlags.Value;
+
+    // Fields a level sizes itself get posts of their own size, made once per size.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Vector2, Mesh> _sizedFlags = new();
+
+    /// <summary>Flag posts at the corners of a field of <paramref name="size"/> (world units).</summary>
+    public static Mesh FieldFlagPostsFor(Vector2 size) =>
+        size == WorldLayout.FieldSize ? FieldFlagPosts : _sizedFlags.GetOrAdd(size, s => FieldFlags(s));
 
     /// <summary>A heap of grain filling the trolley's bed.</summary>
     public static Mesh Grain => _grainLoad.Value;
@@ -28,10 +35,10 @@ public static class LevelPropModels
     // The trolley's bed in hitch space: centred 2.4 behind the hitch, its floor 0.14 up.
     private static readonly Vector3 Bed = new(0f, 0.14f, -2.4f);
 
-    private static Mesh FieldFlags()
+    private static Mesh FieldFlags(Vector2 fieldSize)
     {
         var b = new MeshBuilder();
-        float hx = WorldLayout.FieldSize.X / 2f + 1.2f, hz = WorldLayout.FieldSize.Y / 2f + 1.2f;
+        float hx = fieldSize.X / 2f + 1.2f, hz = fieldSize.Y / 2f + 1.2f;
         foreach (float x in new[] { -hx, hx })
             foreach (float z in new[] { -hz, hz })
             {

@@ -3,6 +3,7 @@ using Agro.Engine;
 using Agro.Engine.Logging;
 using Agro.Game.Farming;
 using Agro.Game.Level;
+using Agro.Game.Levels;
 using Agro.Game.Missions;
 using Agro.Scenes.Content;
 using Agro.Scenes.Levels;
@@ -63,8 +64,8 @@ public static class LevelScriptBuilder
         Fields(plan, fields, out s.checkWheat, out s._wheatCropStatus, out s._wheatField, out s.checkCorn, out s._cornCropStatus, out s._cornField);
         s.Activities = new GameObject?[]
         {
-            FieldFlags(environment, "WheatFieldFlags", fields.Wheat),
-            FieldFlags(environment, "CornFieldFlags", fields.Corn),
+            FieldFlags(environment, "WheatFieldFlags", fields.Wheat, plan.WheatPlace),
+            FieldFlags(environment, "CornFieldFlags", fields.Corn, plan.CornPlace),
         };
         s.Objectives_Text = Texts(plan);
         return s;
@@ -145,7 +146,7 @@ public static class LevelScriptBuilder
         var built = new GameObject[stops.Length];
         for (int i = 0; i < stops.Length; i++)
         {
-            var checkpoint = GuidanceBuilder.Checkpoint(environment, $"Checkpoint{i}_{stops[i]}", CheckpointPlace(stops[i]),
+            var checkpoint = GuidanceBuilder.Checkpoint(environment, $"Checkpoint{i}_{stops[i]}", CheckpointPlace(stops[i], plan),
                 CheckpointSize, MachineType.Trolly, TractorTag);
             built[i] = checkpoint.GameObject;
         }
@@ -153,30 +154,33 @@ public static class LevelScriptBuilder
     }
 
     /// <summary>Where a delivery checkpoint stands: somewhere the tractor and trolley can drive onto.</summary>
-    public static Vector3 CheckpointPlace(GuideTarget target) => target switch
+    public static Vector3 CheckpointPlace(GuidePlace place) => CheckpointPlace(place, LevelTable.Levels[0]);
+
+    /// <summary>Where a delivery checkpoint of <paramref name="plan"/>'s level stands: a named place's drive-on spot, or the level's own spot.</summary>
+    public static Vector3 CheckpointPlace(GuidePlace place, LevelPlan plan) => place.Target switch
     {
         GuideTarget.Silo => WorldLayout.SiloLoadingSpot,
         GuideTarget.AnimalPen => WorldLayout.PenLoadingSpot,
         GuideTarget.Market => WorldLayout.MarketDropOff,
-        _ => GuidanceBuilder.Place(target, LevelTable.Levels[0]),
+        _ => GuidanceBuilder.Place(place, plan),
     };
 
     /// <summary>Flag posts round the fields the level tests, under one object.</summary>
     private static GameObject Flags(GameObject environment, string name, LevelPlan plan, FieldBuilder.LevelFields fields, bool active)
     {
         var group = FarmWorldBuilder.Child(environment, name);
-        if (plan.WheatTested) FieldFlags(group, "Wheat", fields.Wheat).SetActive(true);
-        if (plan.CornTested) FieldFlags(group, "Corn", fields.Corn).SetActive(true);
+        if (plan.WheatTested) FieldFlags(group, "Wheat", fields.Wheat, plan.WheatPlace).SetActive(true);
+        if (plan.CornTested) FieldFlags(group, "Corn", fields.Corn, plan.CornPlace).SetActive(true);
         group.SetActive(active);
         return group;
     }
 
     /// <summary>Flag posts at the corners of <paramref name="field"/>, hidden.</summary>
-    private static GameObject FieldFlags(GameObject parent, string name, Field_Manager field)
+    private static GameObject FieldFlags(GameObject parent, string name, Field_Manager field, FieldPlace place)
     {
         var go = FarmWorldBuilder.Child(parent, name);
         go.Transform.Position = field.Transform.Position;
-        Models.Show(go, LevelPropModels.FieldFlagPosts);
+        Models.Show(go, LevelPropModels.FieldFlagPostsFor(place.Size));
         go.SetActive(false);
         return go;
     }

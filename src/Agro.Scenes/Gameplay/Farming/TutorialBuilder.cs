@@ -4,6 +4,7 @@ using Agro.Engine.Animation;
 using Agro.Engine.Physics;
 using Agro.Game.Farming;
 using Agro.Game.Level;
+using Agro.Game.Levels;
 using Agro.Game.Missions;
 using Agro.Scenes.Content;
 using Agro.Scenes.Levels;
@@ -83,8 +84,10 @@ public static class TutorialBuilder
         opener.AddComponent<ShedDoorOpener>().door = door;
         opener.SetActive(false);
 
-        var gate = GuidanceBuilder.Checkpoint(environment, "FieldGateCheckpoint", WorldLayout.WheatFieldGate,
-            new Vector3(7f, 4f, WorldLayout.FieldGateWidth), MachineType.Harvestor_Wheat, "Harvester");
+        // Across the gateway: thin along the way in, as wide as the gap.
+        var wheatField = plan.WheatPlace;
+        var across = wheatField.GateFacesAlongX ? new Vector3(7f, 4f, FieldPlace.GateWidth) : new Vector3(FieldPlace.GateWidth, 4f, 7f);
+        var gate = GuidanceBuilder.Checkpoint(environment, "FieldGateCheckpoint", wheatField.GateGround, across, MachineType.Harvestor_Wheat, "Harvester");
 
         script.Activities = new GameObject?[] { shedDoor, opener, null, null, gate.GameObject };
         return script;

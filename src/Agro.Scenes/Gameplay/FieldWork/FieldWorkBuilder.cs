@@ -31,6 +31,8 @@ public static class FieldWorkBuilder
         root.AddComponent<HitchNotes>().tractor = tractor;
 
         var assist = root.AddComponent<LaneAssist>();
+        var plan = ctx.CurrentPlan;
+        assist.gates = new[] { plan.WheatPlace.GateGround, plan.CornPlace.GateGround };
         if (ctx.PlayerUiRoot != null)
             assist.indicator = UiKit.AidIndicator(ctx.PlayerUiRoot, LaneAssistIndicator, "Lane assist", Game.Controls.GameAction.LaneAssist, 430, 196);
 

@@ -40,6 +40,9 @@ public sealed class LaneAssist : Behaviour, ISteeringAssist
     /// <summary>Shown while the assist steers.</summary>
     public GameObject? indicator;
 
+    /// <summary>The middles of the fields' gates, where a headland turn would run out through the gap.</summary>
+    public Vector3[] gates = { WorldLayout.WheatFieldGate, WorldLayout.CornFieldGate };
+
     private readonly List<Vector3> _lanes = new();
     private VehicleController? _car;
     private Vector3 _center;
@@ -246,10 +249,12 @@ public sealed class LaneAssist : Behaviour, ISteeringAssist
         return Vector3.Dot(-rel, right) >= 0f ? 1f : -1f;
     }
 
-    private static bool NearGate(Vector3 p)
+    private bool NearGate(Vector3 p)
     {
         float reach = WorldLayout.FieldGateWidth / 2f + FieldMargin;
-        return MathUtil.Flat(p - WorldLayout.WheatFieldGate).Length() < reach || MathUtil.Flat(p - WorldLayout.CornFieldGate).Length() < reach;
+        foreach (var gate in gates)
+            if (MathUtil.Flat(p - gate).Length() < reach) return true;
+        return false;
     }
 
     private static void Edge(float heading, float roomAhead, float roomBehind, ref float room, ref float square, ref float reach)
