@@ -109,7 +109,7 @@ public sealed class PlayerLevelTests : IDisposable
         Assert.Equal(11, manager.env_Objects.Length);
         // The objective panel names the level and its reward.
         Assert.Equal("Plough by the East Gate", host.FindActive("ObjectivePanel")!.Transform.Find("TitleBar")!.Find("Title")!.GameObject.GetComponent<Engine.UI.Text>()!.Value);
-        Assert.Equal("Reward 0450", host.FindActive("RewardText")!.GetComponent<Engine.UI.Text>()!.Value);
+        Assert.Equal("Reward 0900", host.FindActive("RewardText")!.GetComponent<Engine.UI.Text>()!.Value);
         Assert.True(manager.env_Objects[10].EnvObject!.ActiveSelf);
     }
 
