@@ -50,7 +50,7 @@ public sealed class PlayerLevelTests : IDisposable
         }
     }
 
-    public static TheoryData<string> PlayableFiles => new() { "docs/levels/east-gate-plough.json", "docs/levels/corn-sowing-day.json", "fixture:watering-round.json" };
+    public static TheoryData<string> PlayableFiles => new() { "docs/levels/east-gate-plough.json", "docs/levels/corn-sowing-day.json", "fixture:watering-round.json", "fixture:orchard-corner.json", "fixture:market-run.json" };
 
     [Theory]
     [MemberData(nameof(PlayableFiles))]
