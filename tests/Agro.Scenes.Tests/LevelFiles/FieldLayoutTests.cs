@@ -31,7 +31,7 @@ public sealed class FieldLayoutTests : IDisposable
           "arrows": ["Machine", "WheatField"] }
         """;
 
-    private static (TestHost Host, LevelDefinition Level) Start(string text)
+    private static (TestHost Host, LevelDefinition Level) Start(string text, bool autopilot = true)
     {
         var level = LevelFileReader.Read("small-field.json", Encoding.UTF8.GetBytes(text), FarmSite.Instance, out var error);
         Assert.True(level != null, error?.ToString());
@@ -40,7 +40,7 @@ public sealed class FieldLayoutTests : IDisposable
         host.World.MakeCurrent();
         GameProgress.FirstRunInitialise();
         SceneCatalog.RegisterAll(host.World.Scenes);
-        GameLaunch.Autoplay = true;
+        GameLaunch.Autoplay = autopilot;
         try
         {
             Assert.True(GameLaunch.StartPlayerLevel(new PlayerLevel("/levels/small-field.json", level!), immediately: true));
@@ -131,5 +131,23 @@ public sealed class FieldLayoutTests : IDisposable
         var pilot = GameObject.FindObjectOfType<AgroAutopilot>()!;
         Assert.True(host.StepUntil(() => pilot.Finished, (int)(level.TimeLimitSeconds / FrameTime)), "unfinished within the limit");
         Assert.True(pilot.Completed, "failed");
+    }
+
+    private static string Repo([System.Runtime.CompilerServices.CallerFilePath] string here = "") => Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", ".."));
+
+    /// <summary>A newcomer who only follows the guide line and the HUD finds the samples' fields of their own.</summary>
+    [Theory]
+    [InlineData("east-gate-plough.json")]
+    [InlineData("corn-sowing-day.json")]
+    public void Following_the_guide_line_finishes_a_sample_level(string sample)
+    {
+        var (host, level) = Start(File.ReadAllText(Path.Combine(Repo(), "docs", "levels", sample)), autopilot: false);
+        var guide = GameObject.FindObjectOfType<Agro.Game.Missions.GuideRoute>()!;
+        var driver = new Guide.GuideDriver(host, guide);
+        var flow = Agro_LevelChanger.instance!;
+        int limit = (int)(level.TimeLimitSeconds / FrameTime) + 300;
+        while (!flow.ResultShown && driver.Frames < limit) driver.Step();
+        Assert.True(flow.ResultShown, $"{sample}: no result after {driver.Frames} frames; target {guide.TargetKind} at {guide.Target}");
+        Assert.True(flow.panels[2].ActiveInHierarchy, $"{sample}: time up");
     }
 }
