@@ -205,11 +205,7 @@ public sealed class PlayerLevelTests : IDisposable
         string path = Path.Combine(_folder, "mine.json");
         File.WriteAllText(path, text);
         GameState.ResetToAppStart();
-        var store = new MemorySettingsStore();
-        var entries = new Dictionary<string, SettingValue>();
-        for (int i = 0; i + 1 < storedPairs.Length; i += 2) entries[storedPairs[i]] = SettingValue.Of(storedPairs[i + 1]);
-        store.Save(entries);
-        var host = new TestHost(store);
+        var host = new TestHost(Gameplay.GameplaySceneFixture.Stored(storedPairs));
         host.World.MakeCurrent();
         SceneCatalog.RegisterAll(host.World.Scenes);
         GameLaunch.StartPlayerLevel(new PlayerLevel(path, PlayerLevelLibrary.Read(path).Definition!), immediately: true);
