@@ -14,8 +14,6 @@ public sealed class FarmSite : ILevelSite
     /// <summary>Clearance round a building, so a machine standing there is not half inside its walls.</summary>
     public const float Clearance = 1f;
 
-    /// <summary>How far from a harvester's start a machine or the tractor must stay.</summary>
-    public const float HarvesterRoom = 6f;
 
     /// <summary>Room a field's hedge keeps from the yard's fence and trees, the town and the road.</summary>
     public const float FieldRoom = 8f;
@@ -49,12 +47,13 @@ public sealed class FarmSite : ILevelSite
         var fromTown = Vector2.Abs(at - town);
         if (fromTown.X < TownHalf && fromTown.Y < TownHalf && (fromTown.X > SquareOpenHalf || fromTown.Y > SquareOpenHalf))
             return "among the town's houses";
-        // The harvesters always start here, whatever the level says.
-        if (Vector2.Distance(at, new Vector2(WorldLayout.WheatHarvesterStart.X, WorldLayout.WheatHarvesterStart.Z)) < HarvesterRoom)
-            return "on the wheat harvester's parking place";
-        if (Vector2.Distance(at, new Vector2(WorldLayout.CornHarvesterStart.X, WorldLayout.CornHarvesterStart.Z)) < HarvesterRoom)
-            return "on the corn harvester's parking place";
         return null;
+    }
+
+    public Vector2 HarvesterParking(Game.Farming.MachineType harvester)
+    {
+        var at = harvester == Game.Farming.MachineType.Harvestor_Corn ? WorldLayout.CornHarvesterStart : WorldLayout.WheatHarvesterStart;
+        return new Vector2(at.X, at.Z);
     }
 
     public string? FieldBlocked(FieldPlace field)

@@ -108,4 +108,28 @@ public sealed class FieldLayoutTests : IDisposable
         Start(Level("West", at: "[100, 80]", patches: "[25, 20]"));
         Assert.NotNull(GameObject.Find("FieldTrack"));
     }
+
+    [Fact]
+    public void Harvesters_start_where_the_file_parks_them_and_harvest_fields_of_the_levels_own()
+    {
+        var (host, level) = Start("""
+            { "version": 1, "title": "Two Small Harvests", "mission": "Harvest both small fields", "reward": 300, "timeLimitMinutes": 12,
+              "script": { "kind": "Default", "objectives": ["Harvest the Wheat Field", "Harvest the Corn Field"] },
+              "fields": [ { "crop": "Wheat", "stage": "Riped", "tested": true, "at": [60, 90], "patches": [14, 12] },
+                          { "crop": "Corn", "stage": "Riped", "tested": true, "at": [-70, -60], "patches": [14, 12], "gate": "East" } ],
+              "wheatHarvester": { "at": [-10, -14], "facing": 90 },
+              "cornHarvester": { "at": [-8, 20], "facing": 180 },
+              "arrows": ["WheatField", "CornField"] }
+            """);
+        var manager = Agro_Level_Manager.instance!;
+        Assert.Equal(new Vector3(-10, 0, -14), manager.playerVehicles[1].Transform.Position);
+        Assert.Equal(90f, MathUtil.ToEulerDegrees(manager.playerVehicles[1].Transform.Rotation).Y, 1);
+        Assert.Equal(new Vector3(-8, 0, 20), manager.playerVehicles[2].Transform.Position);
+        // The moved wheat field's gate faces the yard: south, as it lies more north than east.
+        Assert.Equal(GateSide.South, level.Wheat.Place.Gate);
+
+        var pilot = GameObject.FindObjectOfType<AgroAutopilot>()!;
+        Assert.True(host.StepUntil(() => pilot.Finished, (int)(level.TimeLimitSeconds / FrameTime)), "unfinished within the limit");
+        Assert.True(pilot.Completed, "failed");
+    }
 }
