@@ -418,7 +418,7 @@ public static class LevelFileReader
             return arrows;
         }
 
-        // Two numbers [x, z], on the farm.
+        // Two finite numbers [x, z]; whether the spot is free is for the caller to judge.
         private static Vector2 Coordinates(LevelJson node, string field)
         {
             if (node.Kind != JsonValueKind.Array || node.Items.Count != 2 || node.Items.Exists(i => i.Kind != JsonValueKind.Number))
