@@ -19,6 +19,8 @@ public static class LevelFuzzer
     {
         ",", "}", "{", "[", "]", ":", "\"", "null", "true", "0", "-1", "1e999", "100000", "0.0", "\"Ripe\"", "\"\"", "//", "/*", "\u00e9",
         "\"version\": 2,", "\"timeLimitMinutes\": 0,", "\"at\": [0, 28],", "\"kind\": \"L99\",", "\"stage\": \"Sprayed\",", "\t", "\n", "\\u0000",
+        "\"patches\": [0, 0],", "\"patches\": [400, 250],", "\"patches\": [40, 40],", "\"gate\": \"Up\",", "\"gate\": \"North\",", "\"at\": [82, 4],",
+        "\"at\": [-82, 4],", "[1e30, 0]", "[30, -140]",
     };
 
     public static int Run(int files, int seed, int workers)
@@ -84,6 +86,13 @@ public static class LevelFuzzer
             // What is taken must be usable as it stands.
             var plan = LevelPlan.From(LevelCatalog.PlayerLevelNumber, level);
             if (plan.TimeLimitSeconds <= 0 || plan.Arrows.Length == 0 || plan.Objectives.Length == 0) return "taken with an unusable level";
+            var wheat = plan.WheatPlace;
+            var corn = plan.CornPlace;
+            if (wheat.Overlaps(corn, LevelFileReader.FieldGap) || FarmSite.Instance.FieldBlocked(wheat) != null || FarmSite.Instance.FieldBlocked(corn) != null)
+                return "taken with fields that overlap each other or what the farm has there";
+            foreach (var f in new[] { wheat, corn })
+                if (f.Columns is < FieldPlace.MinSide or > FieldPlace.MaxSide || f.Rows is < FieldPlace.MinSide or > FieldPlace.MaxSide)
+                    return $"taken with a field of {f.Columns} x {f.Rows} patches";
             return null;
         }
         var error = entry.Error;

@@ -34,6 +34,7 @@ public static class ControlActions
             new ControlAction(GameAction.LaneAssist, "Lane assist: hold the lane, turn at the headland", Key.L, Key.None, PadButton.DPadLeft, "D-pad ←"),
             new ControlAction(GameAction.Map, "Map", Key.M, Key.None, PadButton.DPadRight, "D-pad →"),
             new ControlAction(GameAction.FullScreen, "Full screen on / off", Key.F11, Key.None, PadButton.None, "-"),
+            new ControlAction(GameAction.Restart, "Restart the level", Key.F5, Key.None, PadButton.None, "-"),
             new ControlAction(GameAction.MenuUp, "Menus: focus up", Key.Up, Key.None, PadButton.DPadUp, "D-pad / left stick", rebindable: false),
             new ControlAction(GameAction.MenuDown, "Menus: focus down", Key.Down, Key.None, PadButton.DPadDown, "D-pad / left stick", rebindable: false),
             new ControlAction(GameAction.MenuLeft, "Menus: focus left", Key.Left, Key.None, PadButton.DPadLeft, "D-pad / left stick", rebindable: false),

@@ -23,6 +23,7 @@ public enum GameAction
     LaneAssist,
     Map,
     FullScreen,
+    Restart,
     MenuUp,
     MenuDown,
     MenuLeft,

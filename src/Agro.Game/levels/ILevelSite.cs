@@ -10,4 +10,7 @@ public interface ILevelSite
 
     /// <summary>Why the field cannot lie there (for example "lies over the farmyard"), or null when it fits.</summary>
     string? FieldBlocked(FieldPlace field);
+
+    /// <summary>Where the farm parks <paramref name="harvester"/> when a level does not say.</summary>
+    Vector2 HarvesterParking(Farming.MachineType harvester);
 }

@@ -25,6 +25,12 @@ public sealed record LevelDefinition(
     ArrowAdvance ArrowAdvance = ArrowAdvance.Standard)
 {
     /// <summary>Where the free machine of <paramref name="type"/> stands, when the file says.</summary>
+    /// <summary>Where the wheat harvester starts, when the file says.</summary>
+    public Placement? WheatHarvester { get; init; }
+
+    /// <summary>Where the corn harvester starts, when the file says.</summary>
+    public Placement? CornHarvester { get; init; }
+
     public MachinePlacement? AttachmentOf(MachineType type)
     {
         foreach (var a in Attachments)

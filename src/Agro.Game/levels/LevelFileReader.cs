@@ -51,7 +51,7 @@ public static class LevelFileReader
     /// <summary>How far out of its gate a field must have open ground to drive in from.</summary>
     public const float GateApproach = 7f;
 
-    private static readonly string[] TopFields = { "$schema", "version", "title", "mission", "reward", "timeLimitMinutes", "script", "fields", "tractor", "attachments", "arrows", "arrowAdvance" };
+    private static readonly string[] TopFields = { "$schema", "version", "title", "mission", "reward", "timeLimitMinutes", "script", "fields", "tractor", "wheatHarvester", "cornHarvester", "attachments", "arrows", "arrowAdvance" };
 
     /// <summary>Reads the file at <paramref name="path"/>: refused unread when it is not a plain file or over <see cref="MaxBytes"/>.</summary>
     public static LevelDefinition? ReadFile(string path, ILevelSite? site, out LevelFileError? error)
@@ -145,6 +145,12 @@ public static class LevelFileReader
         // The fields' places once read, for the spots that must keep off their hedges.
         private FieldPlace[] _fields = Array.Empty<FieldPlace>();
 
+        // Where the harvesters start once read, for the spots that must keep off them.
+        private (string Name, Vector2 At)[] _harvesters = Array.Empty<(string, Vector2)>();
+
+        /// <summary>How far from a harvester's start a machine, the tractor or a checkpoint must stay.</summary>
+        private const float HarvesterRoom = 6f;
+
         public Mapper(ILevelSite? site) => _site = site;
 
         public LevelDefinition Level(LevelJson root)
@@ -165,6 +171,7 @@ public static class LevelFileReader
                 throw new Refusal(limitNode, $"\"timeLimitMinutes\": {limitNode.Shown} is out of range; use more than 0 and at most {MaxMinutes} minutes");
 
             var (wheat, corn) = Fields(Required(root, "fields", "the wheat and the corn field"));
+            var (wheatHarvester, cornHarvester) = Harvesters(root);
             var scriptNode = Required(root, "script", "the objective script");
             var (kind, machine, objectives, checkpoints) = Script(scriptNode, wheat, corn);
 
@@ -180,7 +187,28 @@ public static class LevelFileReader
             if (Find(root, "arrowAdvance") is { } a) advance = Name(a, "arrowAdvance", "a way for the arrows to step on", Enum.GetValues<ArrowAdvance>());
 
             return new LevelDefinition(title, mission, reward, minutes * 60f, kind, machine, objectives, checkpoints,
-                wheat, corn, tractor, attachments, arrows, advance);
+                wheat, corn, tractor, attachments, arrows, advance)
+            { WheatHarvester = wheatHarvester, CornHarvester = cornHarvester };
+        }
+
+        /// <summary>Two harvesters side by side need this much room between their middles (their headers are 7.2 wide).</summary>
+        private const float HarvesterSpacing = 9f;
+
+        // Where the harvesters start when the file says; from then on every other spot keeps off them.
+        private (Placement?, Placement?) Harvesters(LevelJson root)
+        {
+            Placement? wheat = Find(root, "wheatHarvester") is { } w ? Place(w, "wheat harvester") : null;
+            Placement? corn = Find(root, "cornHarvester") is { } c ? Place(c, "corn harvester") : null;
+            if (_site == null) return (wheat, corn);
+            var wheatAt = wheat?.At ?? _site.HarvesterParking(MachineType.Harvestor_Wheat);
+            var cornAt = corn?.At ?? _site.HarvesterParking(MachineType.Harvestor_Corn);
+            if ((wheat != null || corn != null) && Vector2.Distance(wheatAt, cornAt) < HarvesterSpacing)
+            {
+                var node = Find(Find(root, corn != null ? "cornHarvester" : "wheatHarvester")!, "at")!;
+                throw new Refusal(node, $"\"at\": the {(corn != null ? "corn" : "wheat")} harvester would stand on the {(corn != null ? "wheat" : "corn")} harvester; keep them at least {HarvesterSpacing} apart");
+            }
+            _harvesters = new[] { ("wheat", wheatAt), ("corn", cornAt) };
+            return (wheat, corn);
         }
 
         private (ScriptKind, MachineType?, string[], GuidePlace[]) Script(LevelJson node, FieldStart wheat, FieldStart corn)
@@ -365,7 +393,7 @@ public static class LevelFileReader
         private Placement Place(LevelJson node, string what)
         {
             Object(node, what);
-            if (what == "tractor") CheckNames(node, new[] { "at", "facing" }, "the tractor");
+            if (what != "attachment") CheckNames(node, new[] { "at", "facing" }, "the " + what);
             var atNode = Required(node, "at", "the spot as [x, z]");
             var at = FreeSpot(atNode, "at", "the " + what);
             var facingNode = Required(node, "facing", "the heading in degrees (0 north, 90 east)");
@@ -390,7 +418,7 @@ public static class LevelFileReader
             return arrows;
         }
 
-        // Two numbers [x, z], on the farm.
+        // Two finite numbers [x, z]; whether the spot is free is for the caller to judge.
         private static Vector2 Coordinates(LevelJson node, string field)
         {
             if (node.Kind != JsonValueKind.Array || node.Items.Count != 2 || node.Items.Exists(i => i.Kind != JsonValueKind.Number))
@@ -409,6 +437,9 @@ public static class LevelFileReader
             if (reason == null)
                 foreach (var f in _fields)
                     if (f.OnHedge(at, HedgeClearance)) reason = $"on the {(f == _fields[0] ? "Wheat" : "Corn")} field's hedge";
+            if (reason == null)
+                foreach (var (name, parked) in _harvesters)
+                    if (Vector2.Distance(at, parked) < HarvesterRoom) reason = $"on the {name} harvester's parking place";
             if (reason != null)
                 throw new Refusal(node, $"\"{field}\": {Spot(at)} is {reason}; {what} needs a free spot on the farm");
             return at;

@@ -50,6 +50,20 @@ public static class MachinePark
     public static float TractorYaw(int level) =>
         Definition(level)?.Tractor is { } own ? own.Facing : FacesWest(level) ? 90f : 270f;
 
+    /// <summary>Where the harvester of <paramref name="type"/> starts in this level: the file's spot, else its parking place in the yard.</summary>
+    public static Vector3 HarvesterStart(int level, MachineType type)
+    {
+        var own = type == MachineType.Harvestor_Corn ? Definition(level)?.CornHarvester : Definition(level)?.WheatHarvester;
+        return own?.Ground ?? (type == MachineType.Harvestor_Corn ? WorldLayout.CornHarvesterStart : WorldLayout.WheatHarvesterStart);
+    }
+
+    /// <summary>The harvester's heading at the start: the file's, else north.</summary>
+    public static float HarvesterYaw(int level, MachineType type)
+    {
+        var own = type == MachineType.Harvestor_Corn ? Definition(level)?.CornHarvester : Definition(level)?.WheatHarvester;
+        return own?.Facing ?? WorldLayout.StartYaw;
+    }
+
     /// <summary>The hitch point (on the ground) of the free attachment of <paramref name="type"/> in this level.</summary>
     public static Vector3 Place(int level, MachineType type)
     {

@@ -74,6 +74,8 @@ public static class GameplayScene
         keys.result = ctx.Result;
         keys.pausePanel = ctx.Result?.PanelOf(ResultPanel.Pause);
         keys.helpPanel = ctx.Result?.PanelOf(ResultPanel.Help);
+        keys.pauseButton = Find(ctx.HudCanvas, HudBuilder.PauseButton).FirstOrDefault();
+        keys.restartButton = Find(ctx.ResultCanvas, DialogPanelsBuilder.PauseRestartButton).FirstOrDefault();
         keys.actions = new[] { GameAction.Ready, GameAction.Pause, GameAction.Help, GameAction.Ok };
         keys.buttons = new[]
         {
@@ -111,6 +113,7 @@ public static class GameplayScene
         Hint(ctx.ResultCanvas, DialogPanelsBuilder.ObjectiveOk, GameAction.Ok);
         Hint(ctx.ResultCanvas, DialogPanelsBuilder.HelpCloseButton, GameAction.Help);
         Hint(ctx.ResultCanvas, DialogPanelsBuilder.ResumeButton, GameAction.Pause);
+        Hint(ctx.ResultCanvas, DialogPanelsBuilder.PauseRestartButton, GameAction.Restart);
     }
 
     /// <summary>The buttons Esc or the pad's B presses over play, the top dialog's first.</summary>

@@ -16,6 +16,9 @@ namespace Agro.Scenes.Gameplay;
 /// help key also works on the pause panel: the help opens over it and closes back to it.
 /// An action key pressed while an objective banner waits for its OK (the ready and mount keys,
 /// whose buttons the banner hides) is not lost: it is the OK, and then presses its button.
+/// The restart key presses the pause menu's Restart, opening the menu first while play runs, so
+/// it asks the menu's question over a frozen game; it does nothing wherever neither button could
+/// be clicked (a result, the help, the settings, the question already up).
 /// </summary>
 public sealed class KeyShortcuts : Behaviour
 {
@@ -37,6 +40,10 @@ public sealed class KeyShortcuts : Behaviour
     public GameObject? pausePanel;
     public GameObject? helpPanel;
 
+    /// <summary>The HUD's pause button and the pause menu's Restart, which the restart key presses in turn.</summary>
+    public Button? pauseButton;
+    public Button? restartButton;
+
     protected override void Update()
     {
         if (focus != null && focus.Navigate()) return;
@@ -52,6 +59,7 @@ public sealed class KeyShortcuts : Behaviour
             }
             if (!pressed && actions[i] == GameAction.Help) HelpOverPause();
         }
+        if (Controls.Down(GameAction.Restart)) AskRestart();
         if (Controls.Down(GameAction.SlowMotion)) ToggleSlowMotion();
         if (cameraController != null && Controls.Down(GameAction.Camera)) cameraController.ChangeCamera();
     }
@@ -76,6 +84,16 @@ public sealed class KeyShortcuts : Behaviour
         if (result == null || !pausePanel.IsAlive() || !pausePanel!.ActiveInHierarchy) return;
         if (helpPanel.IsAlive() && helpPanel!.ActiveInHierarchy) return;
         result.OnHelpClick();
+    }
+
+    private void AskRestart()
+    {
+        if (!restartButton.IsAlive()) return;
+        if (!World.Ui.IsReachableByPointer(restartButton!))
+        {
+            if (!pauseButton.IsAlive() || !World.Ui.IsReachableByPointer(pauseButton!) || !pauseButton!.Click()) return;
+        }
+        if (World.Ui.IsReachableByPointer(restartButton!)) restartButton!.Click();
     }
 
     private void ToggleSlowMotion()

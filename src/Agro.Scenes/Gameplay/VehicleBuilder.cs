@@ -32,9 +32,11 @@ public static class VehicleBuilder
         Game.Controls.KeyBindings.For(World.Current);
         var tractor = Tractor(ctx.LevelNumber, out var hitch);
         var wheat = Harvester("WheatHarvester", MachineType.Harvestor_Wheat, Models.WheatHarvesterBody, Models.WheatHeader,
-            WorldLayout.WheatHarvesterStart, out var wheatCutter);
+            MachinePark.HarvesterStart(ctx.LevelNumber, MachineType.Harvestor_Wheat), out var wheatCutter);
+        wheat.Transform.Rotation = MathUtil.FromEulerDegrees(0f, MachinePark.HarvesterYaw(ctx.LevelNumber, MachineType.Harvestor_Wheat), 0f);
         var corn = Harvester("CornHarvester", MachineType.Harvestor_Corn, Models.CornHarvesterBody, Models.CornHeader,
-            WorldLayout.CornHarvesterStart, out var cornCutter);
+            MachinePark.HarvesterStart(ctx.LevelNumber, MachineType.Harvestor_Corn), out var cornCutter);
+        corn.Transform.Rotation = MathUtil.FromEulerDegrees(0f, MachinePark.HarvesterYaw(ctx.LevelNumber, MachineType.Harvestor_Corn), 0f);
         ctx.Vehicles = new[] { tractor, wheat, corn };
         ctx.TractorHitch = hitch;
         ctx.HarvesterCutters = new[] { wheatCutter, cornCutter };

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Agro.Game.Levels;
 using Agro.Scenes.Content;
 
 namespace Agro.Scenes.Levels;
@@ -14,8 +15,6 @@ public sealed class FarmSite : ILevelSite
     /// <summary>Clearance round a building, so a machine standing there is not half inside its walls.</summary>
     public const float Clearance = 1f;
 
-    /// <summary>How far from a harvester's start a machine or the tractor must stay.</summary>
-    public const float HarvesterRoom = 6f;
 
     /// <summary>Room a field's hedge keeps from the yard's fence and trees, the town and the road.</summary>
     public const float FieldRoom = 8f;
@@ -49,12 +48,13 @@ public sealed class FarmSite : ILevelSite
         var fromTown = Vector2.Abs(at - town);
         if (fromTown.X < TownHalf && fromTown.Y < TownHalf && (fromTown.X > SquareOpenHalf || fromTown.Y > SquareOpenHalf))
             return "among the town's houses";
-        // The harvesters always start here, whatever the level says.
-        if (Vector2.Distance(at, new Vector2(WorldLayout.WheatHarvesterStart.X, WorldLayout.WheatHarvesterStart.Z)) < HarvesterRoom)
-            return "on the wheat harvester's parking place";
-        if (Vector2.Distance(at, new Vector2(WorldLayout.CornHarvesterStart.X, WorldLayout.CornHarvesterStart.Z)) < HarvesterRoom)
-            return "on the corn harvester's parking place";
         return null;
+    }
+
+    public Vector2 HarvesterParking(Game.Farming.MachineType harvester)
+    {
+        var at = harvester == Game.Farming.MachineType.Harvestor_Corn ? WorldLayout.CornHarvesterStart : WorldLayout.WheatHarvesterStart;
+        return new Vector2(at.X, at.Z);
     }
 
     public string? FieldBlocked(FieldPlace field)
@@ -70,7 +70,27 @@ public sealed class FarmSite : ILevelSite
         float townNorth = WorldLayout.Town.Z + TownHalf;
         var road = new Vector2(0f, (yardSouth + townNorth) / 2f);
         if (Meets(field, road, new Vector2(WorldLayout.RoadWidth / 2f + FieldRoom, (yardSouth - townNorth) / 2f))) return "lies across the road to town";
+        if (GateAgainstFence(field, yard)) return $"has its gate against the yard's fence (leave {GateFrontRoom:0} m of open ground in front of the gate, or face the gate into the yard's side opening)";
         return null;
+    }
+
+    /// <summary>Open ground a vehicle with a harvester's header needs in front of a gate to turn in.</summary>
+    public const float GateFrontRoom = 16f;
+
+    // The fence with the room in front of the gate between: too tight to turn a harvester in,
+    // unless the gate looks straight into one of the yard's side openings (as the farm's own fields do).
+    private static bool GateAgainstFence(FieldPlace field, Vector2 yard)
+    {
+        var hedgeLine = field.Center + field.Outward * (field.GateFacesAlongX ? field.HedgeHalf.X : field.HedgeHalf.Y);
+        var front = hedgeLine + field.Outward * (GateFrontRoom / 2f);
+        var frontHalf = field.GateFacesAlongX ? new Vector2(GateFrontRoom / 2f, FieldPlace.GateWidth / 2f) : new Vector2(FieldPlace.GateWidth / 2f, GateFrontRoom / 2f);
+        var fence = WorldLayout.YardSize / 2f + new Vector2(2f);
+        var reach = frontHalf + fence;
+        if (MathF.Abs(front.X - yard.X) >= reach.X || MathF.Abs(front.Y - yard.Y) >= reach.Y) return false;
+        // The side openings are the gate's width and 4 m more, level with the yard's middle.
+        bool intoOpening = field.GateFacesAlongX && MathF.Abs(hedgeLine.Y - yard.Y) <= 2f
+            && (field.Gate == GateSide.West ? hedgeLine.X > yard.X : hedgeLine.X < yard.X);
+        return !intoOpening;
     }
 
     // Whether the field's hedge comes into the rectangle of that centre and half size.

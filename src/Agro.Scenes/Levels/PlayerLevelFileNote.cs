@@ -5,8 +5,8 @@ namespace Agro.Scenes.Levels;
 
 /// <summary>
 /// While a player's level is played: one watcher on its file. A save that reads well replaces the
-/// level the next restart builds, and a note says so; a save with a mistake is noted with that
-/// mistake and the level as it was stays.
+/// level the next restart builds, and a note says so, naming the restart key; a save with a
+/// mistake is noted with that mistake and the level as it was stays.
 /// </summary>
 public sealed class PlayerLevelFileNote : Behaviour
 {
@@ -37,6 +37,11 @@ public sealed class PlayerLevelFileNote : Behaviour
         if (_watcher != null && _watcher.TakeChange(Time.UnscaledTime)) Reload();
     }
 
+    /// <summary>The note after a good save, naming the restart key as bound (none bound: the pause menu alone).</summary>
+    private static string ChangedNote(string file, string key) => key.Length == 0
+        ? $"{file} changed: Restart (in the pause menu) plays the new version"
+        : $"{file} changed: press {key} (or Restart in the pause menu) to play the new version";
+
     /// <summary>Reads the file again (the watcher calls this after a save; so may a test).</summary>
     public void Reload()
     {
@@ -45,7 +50,7 @@ public sealed class PlayerLevelFileNote : Behaviour
         if (entry.Definition != null)
         {
             LevelCatalog.UsePlayerLevel(new PlayerLevel(path, entry.Definition));
-            LastNote = $"{name} changed: Restart (in the pause menu) plays the new version";
+            LastNote = ChangedNote(name, Game.Controls.KeyBindings.For(World).FirstKeyText(Game.Controls.GameAction.Restart));
         }
         else
         {

@@ -14,13 +14,16 @@ internal static class GameplaySceneFixture
     public static TestHost Load(int level) => Load(level, new MemorySettingsStore());
 
     /// <summary>The scene over settings already stored (pairs of key and text value).</summary>
-    public static TestHost Load(int level, params string[] storedPairs)
+    public static TestHost Load(int level, params string[] storedPairs) => Load(level, Stored(storedPairs));
+
+    /// <summary>A settings store holding the given pairs of key and text value.</summary>
+    public static MemorySettingsStore Stored(params string[] storedPairs)
     {
         var store = new MemorySettingsStore();
         var entries = new Dictionary<string, SettingValue>();
         for (int i = 0; i + 1 < storedPairs.Length; i += 2) entries[storedPairs[i]] = SettingValue.Of(storedPairs[i + 1]);
         store.Save(entries);
-        return Load(level, store);
+        return store;
     }
 
     private static TestHost Load(int level, MemorySettingsStore store)

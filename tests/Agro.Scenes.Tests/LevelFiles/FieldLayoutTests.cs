@@ -31,7 +31,7 @@ public sealed class FieldLayoutTests : IDisposable
           "arrows": ["Machine", "WheatField"] }
         """;
 
-    private static (TestHost Host, LevelDefinition Level) Start(string text)
+    private static (TestHost Host, LevelDefinition Level) Start(string text, bool autopilot = true)
     {
         var level = LevelFileReader.Read("small-field.json", Encoding.UTF8.GetBytes(text), FarmSite.Instance, out var error);
         Assert.True(level != null, error?.ToString());
@@ -40,7 +40,7 @@ public sealed class FieldLayoutTests : IDisposable
         host.World.MakeCurrent();
         GameProgress.FirstRunInitialise();
         SceneCatalog.RegisterAll(host.World.Scenes);
-        GameLaunch.Autoplay = true;
+        GameLaunch.Autoplay = autopilot;
         try
         {
             Assert.True(GameLaunch.StartPlayerLevel(new PlayerLevel("/levels/small-field.json", level!), immediately: true));
@@ -107,5 +107,47 @@ public sealed class FieldLayoutTests : IDisposable
         Assert.Null(GameObject.Find("FieldTrack"));
         Start(Level("West", at: "[100, 80]", patches: "[25, 20]"));
         Assert.NotNull(GameObject.Find("FieldTrack"));
+    }
+
+    [Fact]
+    public void Harvesters_start_where_the_file_parks_them_and_harvest_fields_of_the_levels_own()
+    {
+        var (host, level) = Start("""
+            { "version": 1, "title": "Two Small Harvests", "mission": "Harvest both small fields", "reward": 300, "timeLimitMinutes": 12,
+              "script": { "kind": "Default", "objectives": ["Harvest the Wheat Field", "Harvest the Corn Field"] },
+              "fields": [ { "crop": "Wheat", "stage": "Riped", "tested": true, "at": [60, 90], "patches": [14, 12] },
+                          { "crop": "Corn", "stage": "Riped", "tested": true, "at": [-70, -60], "patches": [14, 12], "gate": "East" } ],
+              "wheatHarvester": { "at": [-10, -14], "facing": 90 },
+              "cornHarvester": { "at": [-8, 20], "facing": 180 },
+              "arrows": ["WheatField", "CornField"] }
+            """);
+        var manager = Agro_Level_Manager.instance!;
+        Assert.Equal(new Vector3(-10, 0, -14), manager.playerVehicles[1].Transform.Position);
+        Assert.Equal(90f, MathUtil.ToEulerDegrees(manager.playerVehicles[1].Transform.Rotation).Y, 1);
+        Assert.Equal(new Vector3(-8, 0, 20), manager.playerVehicles[2].Transform.Position);
+        // The moved wheat field's gate faces the yard: south, as it lies more north than east.
+        Assert.Equal(GateSide.South, level.Wheat.Place.Gate);
+
+        var pilot = GameObject.FindObjectOfType<AgroAutopilot>()!;
+        Assert.True(host.StepUntil(() => pilot.Finished, (int)(level.TimeLimitSeconds / FrameTime)), "unfinished within the limit");
+        Assert.True(pilot.Completed, "failed");
+    }
+
+    private static string Repo([System.Runtime.CompilerServices.CallerFilePath] string here = "") => Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", ".."));
+
+    /// <summary>A newcomer who only follows the guide line and the HUD finds the samples' fields of their own.</summary>
+    [Theory]
+    [InlineData("east-gate-plough.json")]
+    [InlineData("corn-sowing-day.json")]
+    public void Following_the_guide_line_finishes_a_sample_level(string sample)
+    {
+        var (host, level) = Start(File.ReadAllText(Path.Combine(Repo(), "docs", "levels", sample)), autopilot: false);
+        var guide = GameObject.FindObjectOfType<Agro.Game.Missions.GuideRoute>()!;
+        var driver = new Guide.GuideDriver(host, guide);
+        var flow = Agro_LevelChanger.instance!;
+        int limit = (int)(level.TimeLimitSeconds / FrameTime) + 300;
+        while (!flow.ResultShown && driver.Frames < limit) driver.Step();
+        Assert.True(flow.ResultShown, $"{sample}: no result after {driver.Frames} frames; target {guide.TargetKind} at {guide.Target}");
+        Assert.True(flow.panels[2].ActiveInHierarchy, $"{sample}: time up");
     }
 }

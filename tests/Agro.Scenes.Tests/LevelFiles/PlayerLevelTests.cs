@@ -200,30 +200,66 @@ public sealed class PlayerLevelTests : IDisposable
         Assert.Equal("Quick Clear", LevelCatalog.Player!.Definition.Title);
     }
 
-    [Fact]
-    public void A_save_while_playing_is_noted_and_the_restart_plays_the_new_version()
+    private TestHost PlayingMine(string text, params string[] storedPairs)
     {
         string path = Path.Combine(_folder, "mine.json");
-        File.WriteAllText(path, Good);
+        File.WriteAllText(path, text);
         GameState.ResetToAppStart();
-        var host = new TestHost(new MemorySettingsStore());
+        var host = new TestHost(Gameplay.GameplaySceneFixture.Stored(storedPairs));
         host.World.MakeCurrent();
         SceneCatalog.RegisterAll(host.World.Scenes);
         GameLaunch.StartPlayerLevel(new PlayerLevel(path, PlayerLevelLibrary.Read(path).Definition!), immediately: true);
         host.Step();
+        return host;
+    }
+
+    private static string ObjectiveTitle(TestHost host) => host.FindActive("ObjectivePanel")!.Transform.Find("TitleBar")!.Find("Title")!.GameObject.GetComponent<Engine.UI.Text>()!.Value;
+
+    [Fact]
+    public void A_save_while_playing_is_noted_and_the_restart_key_plays_the_new_version()
+    {
+        var host = PlayingMine(Good);
+        string path = Path.Combine(_folder, "mine.json");
         var note = GameObject.FindObjectOfType<PlayerLevelFileNote>()!;
+        host.TapKey(Key.Enter);
+        host.Step(2);
 
         File.WriteAllText(path, Good.Replace("\"Riped\"", "\"Ripe\""));
         note.Reload();
         Assert.StartsWith("mine.json changed but cannot be played: mine.json line 3, column ", note.LastNote);
         Assert.Equal("Quick Clear", LevelCatalog.Player!.Definition.Title);
 
-        File.WriteAllText(path, Good.Replace("\"timeLimitMinutes\": 6", "\"timeLimitMinutes\": 9"));
+        File.WriteAllText(path, Good.Replace("\"timeLimitMinutes\": 6", "\"timeLimitMinutes\": 9").Replace("Quick Clear", "Slow Clear").Replace("250", "400"));
         note.Reload();
-        Assert.Equal("mine.json changed: Restart (in the pause menu) plays the new version", note.LastNote);
-        Agro_LevelChanger.instance!.OnRestartClick(false);
-        host.Step(3);
+        Assert.Equal("mine.json changed: press F5 (or Restart in the pause menu) to play the new version", note.LastNote);
+        // The key asks first; until yes the level runs on as it was.
+        var flow = Agro_LevelChanger.instance!;
+        host.TapKey(Key.F5);
+        host.Step(2);
+        Assert.NotNull(host.FindActive(Agro.Scenes.Gameplay.ConfirmBuilder.Panel));
+        Assert.Equal(6 * 60f, flow.levelTime);
+        host.TapKey(Key.Up);
+        host.Step(2);
+        host.TapKey(Key.Enter);
+        Assert.True(host.StepUntil(() => host.FindActive("ObjectivePanel") != null && Agro_LevelChanger.instance != flow, 30));
+
+        Assert.Equal(LevelCatalog.PlayerLevelNumber, Agro_Level_Manager.levels);
         Assert.Equal(9 * 60f, Agro_LevelChanger.instance!.levelTime);
+        Assert.Equal("Slow Clear", ObjectiveTitle(host));
+        Assert.Equal("Reward 0400", host.FindActive("RewardText")!.GetComponent<Engine.UI.Text>()!.Value);
+    }
+
+    [Theory]
+    [InlineData(new string[0], "mine.json changed: press F5 (or Restart in the pause menu) to play the new version")]
+    [InlineData(new[] { "controls.restart", "F8" }, "mine.json changed: press F8 (or Restart in the pause menu) to play the new version")]
+    // An earlier action's stored keys take the default away: only the pause menu is left to name.
+    [InlineData(new[] { "controls.forward", "W,F5" }, "mine.json changed: Restart (in the pause menu) plays the new version")]
+    public void The_note_names_the_restart_key_as_bound(string[] stored, string expected)
+    {
+        PlayingMine(Good, stored);
+        var note = GameObject.FindObjectOfType<PlayerLevelFileNote>()!;
+        note.Reload();
+        Assert.Equal(expected, note.LastNote);
     }
 
     [Fact]
