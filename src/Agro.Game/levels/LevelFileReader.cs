@@ -145,6 +145,9 @@ public static class LevelFileReader
         // The fields' places once read, for the spots that must keep off their hedges.
         private FieldPlace[] _fields = Array.Empty<FieldPlace>();
 
+        // Each field's "stage" value, for the refusal when the script cannot work that stage.
+        private readonly Dictionary<FarmType, LevelJson> _stageNodes = new();
+
         // Where the harvesters start once read, for the spots that must keep off them.
         private (string Name, Vector2 At)[] _harvesters = Array.Empty<(string, Vector2)>();
 
@@ -232,6 +235,8 @@ public static class LevelFileReader
                 throw new Refusal(machineNode, $"\"machine\": only an L1 script fetches a machine; {A(kind)} script has none");
             }
 
+            WorkableStages(kind, machine, wheat, corn);
+
             var textsNode = Required(node, "objectives", "the objective texts");
             int wanted = ObjectiveCount(kind, wheat, corn);
             var texts = List(textsNode, "objectives");
@@ -265,6 +270,24 @@ public static class LevelFileReader
             return (kind, machine, objectives, stops);
         }
 
+        // A tested field at a stage its script cannot work would make a level nobody can finish.
+        private void WorkableStages(ScriptKind kind, MachineType? machine, FieldStart wheat, FieldStart corn)
+        {
+            CropStatus? wanted = kind switch
+            {
+                ScriptKind.L1 => MachineKinds.Get(machine!.Value).Works,
+                ScriptKind.Tutorial or ScriptKind.L7 or ScriptKind.Default => CropStatus.Riped,
+                _ => null,
+            };
+            if (wanted is not { } stage) return;
+            string worker = kind == ScriptKind.L1 ? $"the {machine} works" : $"{A(kind)} script harvests";
+            foreach (var (crop, field) in new[] { (FarmType.Wheat, wheat), (FarmType.Corn, corn) })
+            {
+                if (!field.Tested || field.Stage == stage) continue;
+                throw new Refusal(_stageNodes[crop], $"\"stage\": the tested {crop} field starts at {StageName(field.Stage)}, and {worker} a field at {StageName(stage)}; give it \"stage\": \"{StageName(stage)}\"");
+            }
+        }
+
         // Fetch the machine, then one text per tested field; the other scripts have fixed steps.
         private static int ObjectiveCount(ScriptKind kind, FieldStart wheat, FieldStart corn) => kind switch
         {
@@ -294,6 +317,7 @@ public static class LevelFileReader
                 var crop = Name(cropNode, "crop", "a crop", new[] { FarmType.Wheat, FarmType.Corn });
                 var stageNode = Required(item, "stage", "the stage the field starts at");
                 var stage = Stage(stageNode);
+                _stageNodes[crop] = stageNode;
                 bool tested = Flag(Required(item, "tested", "true when the script tests the field"), "tested");
                 var start = new FieldStart(stage, tested, FieldLayout(item, crop));
                 if (crop == FarmType.Wheat)

@@ -118,6 +118,11 @@ public class LevelFileErrorTests
             "my-farm.json line 18, column 44: \"at\": [48, 24] is on the Wheat field's hedge; the attachment needs a free spot on the farm" },
         { "{ \"crop\": \"Wheat\", \"stage\": \"Cultivated\", \"tested\": true", "{ \"crop\": \"Wheat\", \"stage\": \"Cultivated\", \"tested\": true, \"at\": [70, 30], \"patches\": [12, 10], \"gate\": \"West\"",
             "my-farm.json line 13, column 69: \"at\": the Wheat field at [70, 30] has its gate against the yard's fence (leave 16 m of open ground in front of the gate, or face the gate into the yard's side opening); move it or make it smaller" },
+        // A tested field its script cannot work: a level nobody could finish.
+        { "\"machine\": \"Plaining_Machine\",\n    \"objectives\"", "\"machine\": \"Seeding_Machine\",\n    \"objectives\"",
+            "my-farm.json line 13, column 33: \"stage\": the tested Wheat field starts at Cultivated, and the Seeding_Machine works a field at Plowed; give it \"stage\": \"Plowed\"" },
+        { L1Script, "\"kind\": \"Default\",\n    \"objectives\": [\"Harvest the Wheat\", \"Harvest the Corn\"],",
+            "my-farm.json line 12, column 33: \"stage\": the tested Wheat field starts at Cultivated, and a Default script harvests a field at Riped; give it \"stage\": \"Riped\"" },
         // Harvesters the file parks itself.
         { "\"tractor\":", "\"wheatHarvester\": { \"at\": [-20, 28], \"facing\": 0 },\n  \"tractor\":",
             "my-farm.json line 16, column 29: \"at\": [-20, 28] is inside the barn; the wheat harvester needs a free spot on the farm" },
