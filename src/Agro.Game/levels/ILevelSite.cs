@@ -13,4 +13,10 @@ public interface ILevelSite
 
     /// <summary>Where the farm parks <paramref name="harvester"/> when a level does not say.</summary>
     Vector2 HarvesterParking(Farming.MachineType harvester);
+
+    /// <summary>
+    /// Where the farm puts <paramref name="what"/> (the tractor, or a free machine the file leaves
+    /// out) in a level of this script that works these fields.
+    /// </summary>
+    Vector2 DefaultPlace(Farming.MachineType what, ScriptKind script, Farming.MachineType? machine, bool wheatTested, bool cornTested);
 }

@@ -145,6 +145,9 @@ public static class LevelFileReader
         // The fields' places once read, for the spots that must keep off their hedges.
         private FieldPlace[] _fields = Array.Empty<FieldPlace>();
 
+        // Each placed machine's "at" value, for refusals found once everything is placed.
+        private readonly Dictionary<MachineType, LevelJson> _attachmentSpots = new();
+
         // Each field's "stage" value, for the refusal when the script cannot work that stage.
         private readonly Dictionary<FarmType, LevelJson> _stageNodes = new();
 
@@ -184,7 +187,8 @@ public static class LevelFileReader
             if (tractor is { } start)
                 foreach (var placed in attachments)
                     if (Vector2.Distance(placed.Place.At, start.At) < MinimumSpacing)
-                        throw new Refusal(Find(Find(root, "tractor")!, "at")!, $"\"at\": the tractor would start on the {placed.Machine}; keep it at least {MinimumSpacing} from every machine");
+                        throw new Refusal(Find(Find(root, "tractor")!, "at")!, $"\"at\": the tractor would start on the {placed.Machine}; keep it at least {MinimumSpacing} m from every machine");
+            KeepOffTheColumn(root, kind, machine, wheat, corn, tractor, attachments);
             var arrows = Arrows(Required(root, "arrows", "the guide arrows"));
             var advance = ArrowAdvance.Standard;
             if (Find(root, "arrowAdvance") is { } a) advance = Name(a, "arrowAdvance", "a way for the arrows to step on", Enum.GetValues<ArrowAdvance>());
@@ -192,6 +196,31 @@ public static class LevelFileReader
             return new LevelDefinition(title, mission, reward, minutes * 60f, kind, machine, objectives, checkpoints,
                 wheat, corn, tractor, attachments, arrows, advance)
             { WheatHarvester = wheatHarvester, CornHarvester = cornHarvester };
+        }
+
+        // What the file leaves out stands where the farm puts it (the machines in a column across the
+        // yard, the tractor facing them): what the file places must keep off those spots too.
+        private void KeepOffTheColumn(LevelJson root, ScriptKind kind, MachineType? machine, FieldStart wheat, FieldStart corn,
+            Placement? tractor, MachinePlacement[] attachments)
+        {
+            if (_site == null) return;
+            var tractorNode = Find(root, "tractor") is { } t ? Find(t, "at") : null;
+            foreach (var type in FreeMachines)
+            {
+                if (Array.Exists(attachments, a => a.Machine == type)) continue;
+                var parked = _site.DefaultPlace(type, kind, machine, wheat.Tested, corn.Tested);
+                string where = $"the {type} that stands in the yard at {Spot(parked)} (the file leaves it out); keep {F(MinimumSpacing)} m from it or place it yourself under \"attachments\"";
+                if (tractor is { } start && Vector2.Distance(start.At, parked) < MinimumSpacing)
+                    throw new Refusal(tractorNode!, "\"at\": the tractor would start on " + where);
+                foreach (var a in attachments)
+                    if (Vector2.Distance(a.Place.At, parked) < MinimumSpacing)
+                        throw new Refusal(_attachmentSpots[a.Machine], $"\"at\": the {a.Machine} would stand on " + where);
+            }
+            if (tractor != null) return;
+            var tractorAt = _site.DefaultPlace(MachineType.Tractor, kind, machine, wheat.Tested, corn.Tested);
+            foreach (var a in attachments)
+                if (Vector2.Distance(a.Place.At, tractorAt) < MinimumSpacing)
+                    throw new Refusal(_attachmentSpots[a.Machine], $"\"at\": the {a.Machine} would stand where the tractor starts ({Spot(tractorAt)}); keep {F(MinimumSpacing)} m from it or give \"tractor\" a place of its own");
         }
 
         /// <summary>Two harvesters side by side need this much room between their middles (their headers are 7.2 wide).</summary>
@@ -208,7 +237,7 @@ public static class LevelFileReader
             if ((wheat != null || corn != null) && Vector2.Distance(wheatAt, cornAt) < HarvesterSpacing)
             {
                 var node = Find(Find(root, corn != null ? "cornHarvester" : "wheatHarvester")!, "at")!;
-                throw new Refusal(node, $"\"at\": the {(corn != null ? "corn" : "wheat")} harvester would stand on the {(corn != null ? "wheat" : "corn")} harvester; keep them at least {HarvesterSpacing} apart");
+                throw new Refusal(node, $"\"at\": the {(corn != null ? "corn" : "wheat")} harvester would stand on the {(corn != null ? "wheat" : "corn")} harvester; keep them at least {HarvesterSpacing} m apart");
             }
             _harvesters = new[] { ("wheat", wheatAt), ("corn", cornAt) };
             return (wheat, corn);
@@ -339,7 +368,7 @@ public static class LevelFileReader
             bool cornLast = node.Items.IndexOf(cornNode!) > node.Items.IndexOf(wheatNode!);
             var (later, laterNode, earlier) = cornLast ? (corn.Value.Place, cornNode!, "Wheat") : (wheat.Value.Place, wheatNode!, "Corn");
             if (wheat.Value.Place.Overlaps(corn.Value.Place, FieldGap))
-                throw new Refusal(Find(laterNode, "at") ?? laterNode, $"{(Find(laterNode, "at") != null ? "\"at\": " : "")}the {(cornLast ? "Corn" : "Wheat")} field at {Spot(later.Center)} overlaps the {earlier} field; keep their hedges at least {F(FieldGap)} apart");
+                throw new Refusal(Find(laterNode, "at") ?? laterNode, $"{(Find(laterNode, "at") != null ? "\"at\": " : "")}the {(cornLast ? "Corn" : "Wheat")} field at {Spot(later.Center)} overlaps the {earlier} field; keep their hedges at least {F(FieldGap)} m apart");
             _fields = new[] { wheat.Value.Place, corn.Value.Place };
             GateOpen(wheatNode!, "Wheat", wheat.Value.Place, corn.Value.Place);
             GateOpen(cornNode!, "Corn", corn.Value.Place, wheat.Value.Place);
@@ -403,9 +432,10 @@ public static class LevelFileReader
                 foreach (var p in placed)
                     if (p.Machine == machine) throw new Refusal(machineNode, $"\"machine\": \"{machine}\" is placed twice; each machine stands in one place");
                 var place = Place(item, "attachment");
+                _attachmentSpots[machine] = Find(item, "at")!;
                 foreach (var p in placed)
                     if (Vector2.Distance(p.Place.At, place.At) < MinimumSpacing)
-                        throw new Refusal(Find(item, "at")!, $"\"at\": the {machine} would stand on the {p.Machine}; keep machines at least {MinimumSpacing} apart");
+                        throw new Refusal(Find(item, "at")!, $"\"at\": the {machine} would stand on the {p.Machine}; keep machines at least {MinimumSpacing} m apart");
                 placed.Add(new MachinePlacement(machine, place));
             }
             return placed.ToArray();

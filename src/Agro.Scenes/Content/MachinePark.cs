@@ -30,8 +30,11 @@ public static class MachinePark
     public static bool FacesWest(int level)
     {
         var plan = LevelTable.Get(level, out _);
-        return plan.CornTested && !plan.WheatTested;
+        return FacesWest(plan.WheatTested, plan.CornTested);
     }
+
+    /// <summary>True when the corn field is the only one the level works.</summary>
+    public static bool FacesWest(bool wheatTested, bool cornTested) => cornTested && !wheatTested;
 
     /// <summary>+1 when the machines face east (toward the wheat field), −1 when they face west.</summary>
     public static float Heading(int level) => FacesWest(level) ? -1f : 1f;
@@ -44,7 +47,10 @@ public static class MachinePark
         Definition(level)?.AttachmentOf(type) is { } own ? own.Place.Facing : MachineYaw(level);
 
     public static Vector3 TractorStart(int level) =>
-        Definition(level)?.Tractor is { } own ? own.Ground : new(TractorOffset * Heading(level), 0f, WorldLayout.YardCenter.Z);
+        Definition(level)?.Tractor is { } own ? own.Ground : DefaultTractorStart(FacesWest(level));
+
+    /// <summary>Where the tractor starts when the level does not say: facing the machines' column from the yard's middle.</summary>
+    public static Vector3 DefaultTractorStart(bool facesWest) => new(TractorOffset * (facesWest ? -1f : 1f), 0f, WorldLayout.YardCenter.Z);
 
     /// <summary>The tractor faces the column at the start.</summary>
     public static float TractorYaw(int level) =>
@@ -68,23 +74,31 @@ public static class MachinePark
     public static Vector3 Place(int level, MachineType type)
     {
         if (Definition(level)?.AttachmentOf(type) is { } own) return own.Place.Ground;
-        int place = PlaceIndex(level, type);
-        return new Vector3(-ColumnOffset * Heading(level), 0f, WorldLayout.YardCenter.Z + PlaceZ[place]);
+        return ColumnPlace(FacesWest(level), Leading(level), type);
+    }
+
+    /// <summary>Where a machine the level leaves out stands in the yard's column, <paramref name="lead"/> in front of the tractor.</summary>
+    public static Vector3 ColumnPlace(bool facesWest, MachineType lead, MachineType type)
+    {
+        int place = PlaceIndex(lead, type);
+        return new Vector3(-ColumnOffset * (facesWest ? -1f : 1f), 0f, WorldLayout.YardCenter.Z + PlaceZ[place]);
     }
 
     /// <summary>The machine the level starts with in front of the tractor (its first objective), the planing machine when it has none.</summary>
     public static MachineType Leading(int level)
     {
         var plan = LevelTable.Get(level, out _);
-        if (plan.Machine is { } m) return m;
-        return plan.Script is ScriptKind.L10 or ScriptKind.L7 ? MachineType.Trolly : MachineType.Plaining_Machine;
+        return Leading(plan.Script, plan.Machine);
     }
+
+    /// <summary>The machine a level of that script starts with in front of the tractor.</summary>
+    public static MachineType Leading(ScriptKind script, MachineType? machine) =>
+        machine ?? (script is ScriptKind.L10 or ScriptKind.L7 ? MachineType.Trolly : MachineType.Plaining_Machine);
 
     private static LevelDefinition? Definition(int level) => LevelTable.Get(level, out bool valid) is { } plan && valid ? plan.Definition : null;
 
-    private static int PlaceIndex(int level, MachineType type)
+    private static int PlaceIndex(MachineType lead, MachineType type)
     {
-        var lead = Leading(level);
         if (type == lead) return 0;
         int place = 1;
         for (var t = MachineKinds.FirstAttachment; t <= MachineKinds.LastAttachment; t++)

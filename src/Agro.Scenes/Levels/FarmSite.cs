@@ -57,6 +57,15 @@ public sealed class FarmSite : ILevelSite
         return new Vector2(at.X, at.Z);
     }
 
+    public Vector2 DefaultPlace(Game.Farming.MachineType what, ScriptKind script, Game.Farming.MachineType? machine, bool wheatTested, bool cornTested)
+    {
+        bool west = MachinePark.FacesWest(wheatTested, cornTested);
+        var at = what == Game.Farming.MachineType.Tractor
+            ? MachinePark.DefaultTractorStart(west)
+            : MachinePark.ColumnPlace(west, MachinePark.Leading(script, machine), what);
+        return new Vector2(at.X, at.Z);
+    }
+
     public string? FieldBlocked(FieldPlace field)
     {
         float limit = WorldLayout.Half - EdgeMargin;
