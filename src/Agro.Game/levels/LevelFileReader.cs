@@ -490,10 +490,10 @@ public static class LevelFileReader
             string? reason = _site?.Blocked(at);
             if (reason == null)
                 foreach (var f in _fields)
-                    if (f.OnHedge(at, HedgeClearance)) reason = $"on the {(f == _fields[0] ? "Wheat" : "Corn")} field's hedge";
+                    if (reason == null && f.OnHedge(at, HedgeClearance)) reason = $"on the {(f == _fields[0] ? "Wheat" : "Corn")} field's hedge";
             if (reason == null)
                 foreach (var (name, parked) in _harvesters)
-                    if (Vector2.Distance(at, parked) < HarvesterRoom) reason = $"on the {name} harvester's parking place";
+                    if (reason == null && Vector2.Distance(at, parked) < HarvesterRoom) reason = $"on the {name} harvester's parking place";
             if (reason != null)
                 throw new Refusal(node, $"\"{field}\": {Spot(at)} is {reason}; {what} needs a free spot on the farm");
             return at;
