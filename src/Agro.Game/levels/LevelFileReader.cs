@@ -48,6 +48,9 @@ public static class LevelFileReader
     /// <summary>How close to a hedge a vehicle, a machine or a checkpoint may stand.</summary>
     public const float HedgeClearance = 2.5f;
 
+    /// <summary>A checkpoint's box is 10 by 9: its middle keeps this far from a hedge, so the box stays on one side.</summary>
+    public const float CheckpointHedgeClearance = 5f;
+
     /// <summary>How far out of its gate a field must have open ground to drive in from.</summary>
     public const float GateApproach = 7f;
 
@@ -292,7 +295,7 @@ public static class LevelFileReader
                 {
                     var item = stopsNode.Items[i];
                     stops[i] = item.Kind == JsonValueKind.Array
-                        ? GuidePlace.Spot(FreeSpot(item, "checkpoints", "a checkpoint"))
+                        ? GuidePlace.Spot(FreeSpot(item, "checkpoints", "a checkpoint", CheckpointHedgeClearance))
                         : Name(item, "checkpoints", "a place the tractor with the trolley can reach (or a spot [x, z])", CheckpointPlaces);
                 }
             }
@@ -484,13 +487,13 @@ public static class LevelFileReader
         }
 
         // A spot something stands on or drives to: on the farm, clear of its buildings and of the fields' hedges.
-        private Vector2 FreeSpot(LevelJson node, string field, string what)
+        private Vector2 FreeSpot(LevelJson node, string field, string what, float hedgeClearance = HedgeClearance)
         {
             var at = Coordinates(node, field);
             string? reason = _site?.Blocked(at);
             if (reason == null)
                 foreach (var f in _fields)
-                    if (reason == null && f.OnHedge(at, HedgeClearance)) reason = $"on the {(f == _fields[0] ? "Wheat" : "Corn")} field's hedge";
+                    if (reason == null && f.OnHedge(at, hedgeClearance)) reason = $"on the {(f == _fields[0] ? "Wheat" : "Corn")} field's hedge";
             if (reason == null)
                 foreach (var (name, parked) in _harvesters)
                     if (reason == null && Vector2.Distance(at, parked) < HarvesterRoom) reason = $"on the {name} harvester's parking place";

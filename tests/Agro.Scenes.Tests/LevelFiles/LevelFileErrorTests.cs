@@ -95,6 +95,8 @@ public class LevelFileErrorTests
             "my-farm.json line 18, column 44: \"at\": [17, -12] is on the wheat harvester's parking place; the attachment needs a free spot on the farm" },
         { "\"at\": [-6, 4]", "\"at\": \"yard\"",
             "my-farm.json line 18, column 44: \"at\": \"yard\" is not a spot; use two numbers [x, z] (east, north)" },
+        { L1Script, "\"kind\": \"L10\",\n    \"objectives\": [\"Hitch\", \"Load\", \"Deliver\"],\n    \"checkpoints\": [[44, 30], \"Market\"],",
+            "my-farm.json line 10, column 21: \"checkpoints\": [44, 30] is on the Wheat field's hedge; a checkpoint needs a free spot on the farm" },
         // Fields the file moves and sizes.
         { "{ \"crop\": \"Wheat\", \"stage\": \"Cultivated\", \"tested\": true", "{ \"crop\": \"Wheat\", \"stage\": \"Cultivated\", \"tested\": true, \"patches\": [0, 20]",
             "my-farm.json line 13, column 74: \"patches\": [0, 20] is a field of 0 patches; use two whole numbers [columns, rows], each from 10 to 40 (a field of 100 to 1,600 patches)" },
