@@ -32,7 +32,7 @@ internal static class RenderScaleBench
         renderers[ThroughTexture].AlwaysThroughTexture = true;
         // PIXELS=1: every scale through the texture at its size, as on a hardware renderer.
         bool pixels = Environment.GetEnvironmentVariable("PIXELS") == "1";
-        foreach (var r in renderers) if (pixels) r.StepsDetailOnly = false;
+        if (pixels) foreach (var r in renderers) r.StepsDetailOnly = false;
         Console.WriteLine($"renderer: {GpuRenderer.Name}; a step lowers {(renderers[0].StepsDetailOnly ? "the detail distance only (software renderer)" : "the resolution and the detail distance")}");
         var times = new List<double>[Percents.Length + 1];
         for (int i = 0; i < times.Length; i++) times[i] = new List<double>(framesPerScale);
@@ -77,7 +77,7 @@ internal static class RenderScaleBench
         }
         times[ThroughTexture].Sort();
         double through = times[ThroughTexture][times[ThroughTexture].Count / 2];
-        Console.WriteLine($"100 % through the texture: {through:0.00} ms ({through / median[0]:P0}); scale-up {(renderers[1].LastScaleUpWasBlit ? "by a nearest-pixel copy" : "by a drawn quad")}");
+        Console.WriteLine($"100 % through the texture: {through:0.00} ms ({through / median[0]:P0}); scale-up {(renderers[ThroughTexture].LastScaleUpWasBlit ? "by a nearest-pixel copy" : "by a drawn quad")}");
         if (quick) Console.WriteLine(ok ? $"quick guard met: no step above {Quick.ScaleStepCeiling:P0} of full size" : $"quick guard MISSED: a step costs more than {Quick.ScaleStepCeiling:P0} of full size");
         else Console.WriteLine(ok ? "goal met: every step costs no more than the one above" : "goal missed: a lower scale costs more than the one above");
         foreach (var r in renderers) r.Dispose();

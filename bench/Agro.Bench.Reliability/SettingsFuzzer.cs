@@ -56,7 +56,13 @@ public static class SettingsFuzzer
         File.CreateSymbolicLink(linkPath, Victim(settingsPath));
     }
 
-    private static void Mkfifo(string path) => Process.Start("mkfifo", [path])!.WaitForExit();
+    private static void Mkfifo(string path) => Tool("mkfifo", path);
+
+    private static void Tool(string name, params string[] args)
+    {
+        using var p = Process.Start(name, args);
+        p.WaitForExit();
+    }
 
     public static int Run(int files, int seed, int workers)
     {
@@ -214,7 +220,7 @@ public static class SettingsFuzzer
             default:
                 // Root reads a chmod 000 file, so as root the game runs as "nobody" on a folder it owns, with root's 0600 file in it.
                 if (Environment.IsPrivilegedProcess && !NobodyCanRunTheGame.Value) goto case 0;
-                return new Case("unreadable", seed, _ => false, path => Process.Start("chmod", [Environment.IsPrivilegedProcess ? "600" : "000", path])!.WaitForExit())
+                return new Case("unreadable", seed, _ => false, path => Tool("chmod", Environment.IsPrivilegedProcess ? "600" : "000", path))
                 { Unreadable = true, AsOtherUser = Environment.IsPrivilegedProcess, Detail = Environment.IsPrivilegedProcess ? "root's 0600 file" : "chmod 000" };
         }
     }
@@ -295,7 +301,7 @@ public static class SettingsFuzzer
         {
             if (c.Bytes != null) File.WriteAllBytes(path, c.Bytes);
             c.Make?.Invoke(path);
-            if (c.AsOtherUser) Process.Start("chown", [$"{Nobody}:{Nobody}", dir])!.WaitForExit();
+            if (c.AsOtherUser) Tool("chown", $"{Nobody}:{Nobody}", dir);
             var env = new Dictionary<string, string?> { ["AGRO_DATA_DIR"] = null };
             string[] args = ["--headless", "--frames", "10", "--data-dir", dir];
             var run = c.AsOtherUser ? ChildRun.GameAs(Nobody, args, env, Limit) : ChildRun.Game(args, env, Limit);

@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using Agro.Desktop.Hosting;
+using Agro.Desktop.Tests.Process;
 
 namespace Agro.Desktop.Tests;
 
@@ -32,7 +32,7 @@ public class DataFolderLockTests
         switch (kind)
         {
             case "folder": Directory.CreateDirectory(LockPath(dir)); break;
-            case "pipe": Run("mkfifo", LockPath(dir)); break;
+            case "pipe": SystemTool.Run("mkfifo", LockPath(dir)); break;
             case "link to a file elsewhere": File.CreateSymbolicLink(LockPath(dir), victim); break;
             case "read-only file":
                 if (Environment.IsPrivilegedProcess) Assert.Skip("root opens a read-only file for writing; the folder, pipe and link cases cover the refusal");
@@ -83,12 +83,5 @@ public class DataFolderLockTests
         Assert.Null(DataFolderLock.TryTake(dir, out var reason));
         Assert.DoesNotContain(reason!, c => char.IsControl(c));
         Assert.InRange(reason!.Length, 1, 400);
-    }
-
-    private static void Run(string tool, string arg)
-    {
-        using var p = System.Diagnostics.Process.Start(new ProcessStartInfo(tool, [arg]) { UseShellExecute = false })!;
-        p.WaitForExit();
-        Assert.Equal(0, p.ExitCode);
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Agro.Engine.Logging;
 
 namespace Agro.Desktop.Hosting;
@@ -50,7 +49,7 @@ public static class CommandLine
                 o = o with { ShowVersion = true };
                 continue;
             }
-            if (!IsKnown(arg)) return Fail(arg.StartsWith('-') ? $"Unknown option {Quote(arg)}" : $"Unexpected argument {Quote(arg)}");
+            if (!IsKnown(arg)) return Fail(arg.StartsWith('-') ? $"Unknown option {LogText.Quote(arg)}" : $"Unexpected argument {LogText.Quote(arg)}");
             if (!seen.Add(arg)) return Fail($"{arg} is given twice");
 
             switch (arg)
@@ -79,43 +78,43 @@ public static class CommandLine
             {
                 case "--level":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level > MaxLevel)
-                        return Fail($"--level must be a whole number from 0 to {MaxLevel}, not {Quote(value)}");
+                        return Fail($"--level must be a whole number from 0 to {MaxLevel}, not {LogText.Quote(value)}");
                     o = o with { Level = level };
                     break;
                 case "--level-file":
                     if (value.Trim().Length == 0 || !TryFullPath(value, out var levelFile))
-                        return Fail($"--level-file needs the path of a level file, not {Quote(value)}");
+                        return Fail($"--level-file needs the path of a level file, not {LogText.Quote(value)}");
                     o = o with { LevelFile = levelFile };
                     break;
                 case "--scene":
-                    if (!isSceneRegistered(value)) return Fail($"No scene named {Quote(value)}");
+                    if (!isSceneRegistered(value)) return Fail($"No scene named {LogText.Quote(value)}");
                     o = o with { Scene = value };
                     break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
-                        return Fail($"--frames must be a whole number of at least 1, not {Quote(value)}");
+                        return Fail($"--frames must be a whole number of at least 1, not {LogText.Quote(value)}");
                     o = o with { Frames = frames };
                     break;
                 case "--seconds":
                     if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float seconds)
                         || !float.IsFinite(seconds) || seconds <= 0f)
-                        return Fail($"--seconds must be a positive number of seconds, not {Quote(value)}");
+                        return Fail($"--seconds must be a positive number of seconds, not {LogText.Quote(value)}");
                     o = o with { Seconds = seconds };
                     break;
                 case "--screenshot":
                     if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || Path.GetFileNameWithoutExtension(value).Length == 0
                         || !TryFullPath(value, out var shot))
-                        return Fail($"--screenshot needs a file name ending in .png, not {Quote(value)}");
+                        return Fail($"--screenshot needs a file name ending in .png, not {LogText.Quote(value)}");
                     o = o with { Screenshot = shot };
                     break;
                 case "--fps-cap":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int cap) || cap > MaxFpsCap)
-                        return Fail($"--fps-cap must be a whole number from 0 (no cap) to {MaxFpsCap}, not {Quote(value)}");
+                        return Fail($"--fps-cap must be a whole number from 0 (no cap) to {MaxFpsCap}, not {LogText.Quote(value)}");
                     o = o with { FpsCap = cap };
                     break;
                 case "--data-dir":
                     if (value.Trim().Length == 0) return Fail("--data-dir needs a folder");
-                    if (!TryFullPath(value, out var data)) return Fail($"--data-dir needs a usable folder path, not {Quote(value)}");
+                    if (!TryFullPath(value, out var data)) return Fail($"--data-dir needs a usable folder path, not {LogText.Quote(value)}");
                     o = o with { DataDir = data };
                     break;
             }
@@ -141,12 +140,6 @@ public static class CommandLine
     private static CommandLineResult Fail(string reason) => new(null, reason);
 
     public const string AutoplayNeedsLevel = "--autoplay without a window needs --level N to know which level to play";
-
-    /// <summary>Longest part of an argument that a message repeats.</summary>
-    public const int QuotedLength = LogText.QuotedLength;
-
-    /// <summary>An argument as a message may show it (see <see cref="LogText.Quote"/>).</summary>
-    public static string Quote(string argument) => LogText.Quote(argument);
 
     private static bool TryFullPath(string value, out string full)
     {

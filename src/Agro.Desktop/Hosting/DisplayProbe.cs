@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Agro.Engine.Logging;
 
 namespace Agro.Desktop.Hosting;
 
@@ -30,7 +31,7 @@ public static partial class DisplayProbe
             return false;
         }
         if (tryOpenX(display, out var why)) return true;
-        reason = $"no display found (DISPLAY {CommandLine.Quote(display)} cannot be opened: {why}); {Advice}";
+        reason = $"no display found (DISPLAY {LogText.Quote(display)} cannot be opened: {why}); {Advice}";
         return false;
     }
 

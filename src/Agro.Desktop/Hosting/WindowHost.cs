@@ -161,7 +161,7 @@ public sealed class WindowHost
         int monitor = Raylib.GetCurrentMonitor();
         string display = $"monitor {monitor} of {Raylib.GetMonitorCount()} ({Raylib.GetMonitorName_(monitor)}), {Raylib.GetMonitorWidth(monitor)} x {Raylib.GetMonitorHeight(monitor)} at "
             + $"{Raylib.GetMonitorRefreshRate(monitor)} Hz; window {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}, scale {Raylib.GetWindowScaleDPI().X:0.##}";
-        return new RunHeader(GpuInfo.Describe(), display);
+        return new RunHeader(GpuRenderer.Describe(), display);
     }
 
     /// <summary>The command line's cap wins for this run; otherwise the game's own (0 = none).</summary>

@@ -34,9 +34,6 @@ public static class CrashReport
     /// <summary>Set while the main loop runs: a failing worker thread then leaves the telling to it.</summary>
     public static bool MainLoopRunning { get; set; }
 
-    /// <summary>An error from another thread that the main loop is to stop on.</summary>
-    public static Exception? Pending => _pending;
-
     /// <summary>The run's log, once the world has one.</summary>
     public static void Attach(GameLog log, string logPath)
     {

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Agro.Desktop.Rendering;
 
 /// <summary>
@@ -9,7 +7,7 @@ namespace Agro.Desktop.Rendering;
 /// </summary>
 public static unsafe class GpuFinish
 {
-    private static readonly delegate* unmanaged<void> Finish = Load();
+    private static readonly delegate* unmanaged<void> Finish = (delegate* unmanaged<void>)OpenGl.Export("glFinish");
 
     /// <summary>Whether the system's OpenGL library gave the call.</summary>
     public static bool IsAvailable => Finish != null;
@@ -19,18 +17,5 @@ public static unsafe class GpuFinish
     {
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         if (Finish != null) Finish();
-    }
-
-    private static delegate* unmanaged<void> Load()
-    {
-        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
-            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-            : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
-        foreach (var name in names)
-        {
-            if (!NativeLibrary.TryLoad(name, out var lib)) continue;
-            if (NativeLibrary.TryGetExport(lib, "glFinish", out var fn)) return (delegate* unmanaged<void>)fn;
-        }
-        return null;
     }
 }

@@ -79,7 +79,7 @@ public class HostProcessTests
     {
         if (OperatingSystem.IsWindows()) return;
         string dir = Directory.CreateDirectory(FreshFolder()).FullName;
-        Tool("mkfifo", Path.Combine(dir, "agro.log"));
+        SystemTool.Run("mkfifo", Path.Combine(dir, "agro.log"));
         using (var game = GameProcess.Start(["--headless", "--frames", "10", "--data-dir", dir]))
         {
             Assert.Equal(0, game.WaitForExit());
@@ -115,12 +115,5 @@ public class HostProcessTests
         var line = Assert.Single(game.Err);
         Assert.StartsWith("AgroFarm: the lock file cannot be used (", line, StringComparison.Ordinal);
         Assert.False(File.Exists(Path.Combine(dir, "settings.json")), "a refused game saves nothing");
-    }
-
-    private static void Tool(string tool, string arg)
-    {
-        using var p = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(tool, [arg]) { UseShellExecute = false })!;
-        p.WaitForExit();
-        Assert.Equal(0, p.ExitCode);
     }
 }
