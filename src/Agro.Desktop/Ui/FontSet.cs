@@ -82,8 +82,12 @@ public sealed unsafe class FontSet : IDisposable
     {
         var codepoints = Codepoints();
         foreach (var name in new[] { BundledRegular, BundledBold })
+        {
+            // Both sizes are rasterised from one copy of the file.
+            var file = new Lazy<byte[]?>(() => Resource(name));
             foreach (var size in new[] { SmallAtlas, LargeAtlas })
-                FontAtlasPrep.Begin(name, () => Resource(name), size, codepoints);
+                FontAtlasPrep.Begin(name, () => file.Value, size, codepoints);
+        }
     }
 
     private bool LoadBundled(int[] codepoints)
