@@ -164,9 +164,7 @@ public sealed class DrivingAids : Behaviour, IThrottleAssist
 
     private static VehicleController? DrivenCar()
     {
-        var vehicles = Agro_Level_Manager.instance?.playerVehicles;
-        int i = Agro_Level_Manager.vehicle;
-        if (vehicles == null || i < 0 || i >= vehicles.Length || !vehicles[i].IsAlive() || !vehicles[i].ActiveInHierarchy) return null;
-        return vehicles[i].GetComponent<VehicleController>();
+        var driven = Agro_Level_Manager.instance?.DrivenVehicle();
+        return driven != null && driven.ActiveInHierarchy ? driven.GetComponent<VehicleController>() : null;
     }
 }
