@@ -58,6 +58,9 @@ public readonly record struct FieldPlace(Vector2 Center, int Columns, int Rows, 
         _ => new Vector2(0f, -1f),
     };
 
+    /// <summary><see cref="Outward"/> in world space (x, 0, z).</summary>
+    public Vector3 OutwardGround => new(Outward.X, 0f, Outward.Y);
+
     /// <summary>True when the gate is in a hedge that runs north to south.</summary>
     public bool GateFacesAlongX => Gate is GateSide.West or GateSide.East;
 

@@ -311,8 +311,7 @@ public sealed class AgroAutopilot : Behaviour
 
     private void PlanCover(GameObject vehicle, Field_Manager field, Vector3 center, Vector2 size)
     {
-        float width = FieldArea.WorkingWidth(vehicle);
-        float lane = MathF.Max(2f, width * 0.85f);
+        float lane = FieldArea.LaneWidth(vehicle);
         var car = vehicle.GetComponent<VehicleController>();
         float turn = car != null ? 2f * car.Wheelbase / MathF.Tan(MathUtil.DegToRad(MathF.Max(5f, car.MaxSteerAngle * 0.75f))) : 2f * lane;
         // Later passes shift the lanes by half a lane to catch what the first ones missed.

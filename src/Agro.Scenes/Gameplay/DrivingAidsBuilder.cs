@@ -38,7 +38,7 @@ public static class DrivingAidsBuilder
         for (float z = south - 2f; z > WorldLayout.MarketSquare.Z + WorldLayout.MarketSquareSize / 2f; z -= Spacing)
             spots.Add(new Vector3(WorldLayout.MarketSquare.X, 0f, z));
         foreach (var field in new[] { plan.WheatPlace, plan.CornPlace })
-            spots.Add(field.GateGround + new Vector3(field.Outward.X, 0f, field.Outward.Y) * 6f);
+            spots.Add(field.GateGround + field.OutwardGround * 6f);
         return spots.ToArray();
     }
 }

@@ -135,12 +135,10 @@ public static class FarmingHelp
         var pieces = new List<MeshSnapshot.Piece>
         {
             new(Models.WheatHarvesterBody, Matrix4x4.Identity),
-            new(Models.WheatHeader, Matrix4x4.CreateTranslation(0, 0, 2.9f)),
-            new(Models.HarvesterRearWheel, Matrix4x4.CreateTranslation(-1.25f, Models.HarvesterRearWheelRadius, -2.4f)),
-            new(Models.HarvesterRearWheel, Matrix4x4.CreateTranslation(1.25f, Models.HarvesterRearWheelRadius, -2.4f)),
-            new(Models.HarvesterFrontWheel, Matrix4x4.CreateTranslation(-1.55f, Models.HarvesterFrontWheelRadius, 1.0f)),
-            new(Models.HarvesterFrontWheel, Matrix4x4.CreateTranslation(1.55f, Models.HarvesterFrontWheelRadius, 1.0f)),
+            new(Models.WheatHeader, Matrix4x4.CreateTranslation(VehicleBuilder.HarvesterHeaderAt)),
         };
+        foreach (var wheel in VehicleBuilder.HarvesterRearWheels) pieces.Add(new(Models.HarvesterRearWheel, Matrix4x4.CreateTranslation(wheel)));
+        foreach (var wheel in VehicleBuilder.HarvesterFrontWheels) pieces.Add(new(Models.HarvesterFrontWheel, Matrix4x4.CreateTranslation(wheel)));
         return MeshSnapshot.Render(name, pieces, PictureWidth * 2, PictureHeight * 2);
     }
 }

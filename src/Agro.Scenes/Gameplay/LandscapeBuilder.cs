@@ -82,7 +82,7 @@ public static class LandscapeBuilder
             return;
         }
         const float length = 16f;
-        var middle = gate + new Vector3(field.Outward.X, 0f, field.Outward.Y) * (length / 2f - 2f);
+        var middle = gate + field.OutwardGround * (length / 2f - 2f);
         var size = field.GateFacesAlongX ? new Vector2(length, w + 4) : new Vector2(w + 4, length);
         Flat(roads, name, Models.Road, middle, size);
     }
@@ -145,7 +145,7 @@ public static class LandscapeBuilder
         {
             if (InRect(p, field.Ground, field.HedgeHalf + new Vector2(4 + clearance))) return true;
             // The way in: open ground in front of the gate.
-            if (!field.IsFarmOwn && InRect(p, field.GateGround + new Vector3(field.Outward.X, 0f, field.Outward.Y) * 10f, new Vector2(12 + clearance))) return true;
+            if (!field.IsFarmOwn && InRect(p, field.GateGround + field.OutwardGround * 10f, new Vector2(12 + clearance))) return true;
         }
         if (InRect(p, WorldLayout.YardCenter, WorldLayout.YardSize / 2 + new Vector2(8 + clearance))) return true;
         if (InRect(p, new Vector3(0, 0, -80), new Vector2(WorldLayout.RoadWidth + clearance + 3, 60))) return true;

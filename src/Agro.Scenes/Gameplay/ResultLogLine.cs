@@ -1,6 +1,7 @@
 using Agro.Engine;
 using Agro.Engine.Logging;
 using Agro.Game.Level;
+using Agro.Game.State;
 
 namespace Agro.Scenes.Gameplay;
 
@@ -24,10 +25,7 @@ public sealed class ResultLogLine : Behaviour
         }
         if (_told) return;
         _told = true;
-        // The result flow shows its "complete" panel (slot 2) only for a completed level.
         bool completed = flow.Shows(ResultPanel.Completed);
-        Log.Info("Level " + Agro_Level_Manager.levels + (completed ? " completed" : " failed") + "; money " + GameMoney());
+        Log.Info("Level " + Agro_Level_Manager.levels + (completed ? " completed" : " failed") + "; money " + GameProgress.Money);
     }
-
-    private int GameMoney() => World.Settings.GetInt(Agro_Level_Manager.money, 0);
 }

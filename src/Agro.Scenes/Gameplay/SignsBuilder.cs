@@ -65,7 +65,7 @@ public static class SignsBuilder
     public static Vector3 BesideGate(Game.Levels.FieldPlace field)
     {
         var aside = field.GateFacesAlongX ? Vector3.UnitZ : Vector3.UnitX;
-        return field.GateGround + new Vector3(field.Outward.X, 0f, field.Outward.Y) * 1.5f + aside * 7f;
+        return field.GateGround + field.OutwardGround * 1.5f + aside * 7f;
     }
 
     private static void FieldSign(string name, Vector3 position, Mesh board, Camera? camera)

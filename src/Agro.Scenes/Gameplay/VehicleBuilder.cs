@@ -26,6 +26,16 @@ public static class VehicleBuilder
     public const float HeaderWidth = 7.2f;
     public const float HeaderReach = 2.0f;
 
+    /// <summary>Where a harvester's header hangs and its wheels stand (left, right) on its body; the help's picture is put together the same way.</summary>
+    public static readonly Vector3 HarvesterHeaderAt = new(0, 0, 2.9f);
+
+    public static ReadOnlySpan<Vector3> HarvesterRearWheels => _harvesterRearWheels;
+
+    public static ReadOnlySpan<Vector3> HarvesterFrontWheels => _harvesterFrontWheels;
+
+    private static readonly Vector3[] _harvesterRearWheels = { new(-1.25f, Models.HarvesterRearWheelRadius, -2.4f), new(1.25f, Models.HarvesterRearWheelRadius, -2.4f) };
+    private static readonly Vector3[] _harvesterFrontWheels = { new(-1.55f, Models.HarvesterFrontWheelRadius, 1.0f), new(1.55f, Models.HarvesterFrontWheelRadius, 1.0f) };
+
     public static void Build(GameplayContext ctx)
     {
         // The vehicles drive on the player's keys: the action table's defaults or the keys bound since.
@@ -112,16 +122,16 @@ public static class VehicleBuilder
         // A harvester steers with its rear wheels; the controller only needs to know which wheels turn.
         car.FrontWheels = new[]
         {
-            Wheel(go, "WheelRearLeft", new Vector3(-1.25f, Models.HarvesterRearWheelRadius, -2.4f), Models.HarvesterRearWheel, Models.HarvesterRearWheelRadius),
-            Wheel(go, "WheelRearRight", new Vector3(1.25f, Models.HarvesterRearWheelRadius, -2.4f), Models.HarvesterRearWheel, Models.HarvesterRearWheelRadius),
+            Wheel(go, "WheelRearLeft", HarvesterRearWheels[0], Models.HarvesterRearWheel, Models.HarvesterRearWheelRadius),
+            Wheel(go, "WheelRearRight", HarvesterRearWheels[1], Models.HarvesterRearWheel, Models.HarvesterRearWheelRadius),
         };
         car.RearWheels = new[]
         {
-            Wheel(go, "WheelFrontLeft", new Vector3(-1.55f, Models.HarvesterFrontWheelRadius, 1.0f), Models.HarvesterFrontWheel, Models.HarvesterFrontWheelRadius),
-            Wheel(go, "WheelFrontRight", new Vector3(1.55f, Models.HarvesterFrontWheelRadius, 1.0f), Models.HarvesterFrontWheel, Models.HarvesterFrontWheelRadius),
+            Wheel(go, "WheelFrontLeft", HarvesterFrontWheels[0], Models.HarvesterFrontWheel, Models.HarvesterFrontWheelRadius),
+            Wheel(go, "WheelFrontRight", HarvesterFrontWheels[1], Models.HarvesterFrontWheel, Models.HarvesterFrontWheelRadius),
         };
 
-        var header = Child(go, HeaderName, new Vector3(0, 0, 2.9f));
+        var header = Child(go, HeaderName, HarvesterHeaderAt);
         // The header is as solid as the body: it meets hedges and posts and slides along them.
         car.ExtraBodies = new[] { new BodyBox(new Vector3(0f, 1.1f, 2.9f + HeaderReach / 2f - 0.1f), new Vector3(HeaderWidth, 1.8f, HeaderReach)) };
         Models.Show(header, headerMesh);

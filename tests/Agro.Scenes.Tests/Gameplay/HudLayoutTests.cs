@@ -3,6 +3,7 @@ using Agro.Engine.UI;
 using Agro.Game.View;
 using Agro.Scenes.Gameplay;
 using Agro.Scenes.Levels;
+using static Agro.Scenes.Tests.Gameplay.UiRects;
 
 namespace Agro.Scenes.Tests.Gameplay;
 
@@ -94,13 +95,4 @@ public class HudLayoutTests
             Collect(child, next, items);
         }
     }
-
-    private static bool Inside(UiRect r, UiRect outer)
-        => r.X >= outer.X - 0.5f && r.Y >= outer.Y - 0.5f && r.X + r.Width <= outer.X + outer.Width + 0.5f && r.Y + r.Height <= outer.Y + outer.Height + 0.5f;
-
-    private static bool Overlap(UiRect a, UiRect b)
-        => MathF.Min(a.X + a.Width, b.X + b.Width) - MathF.Max(a.X, b.X) > 0.5f
-        && MathF.Min(a.Y + a.Height, b.Y + b.Height) - MathF.Max(a.Y, b.Y) > 0.5f;
-
-    private static string Path(GameObject go) => go.Transform.Parent != null ? Path(go.Transform.Parent.GameObject) + "/" + go.Name : go.Name;
 }

@@ -6,6 +6,7 @@ using Agro.Game.Level;
 using Agro.Game.Missions;
 using Agro.Game.View;
 using Agro.Scenes.Gameplay;
+using Agro.Scenes.Gameplay.FieldWork;
 
 namespace Agro.Scenes.Tests.Guide;
 
@@ -35,9 +36,6 @@ internal sealed class GuideDriver
     /// chip, the driver keeps the throttle and leaves the wheel alone. None: steers by hand.
     /// </summary>
     public Key LaneAssistKey { get; set; } = Key.None;
-
-    /// <summary>The name of the HUD chip shown while lane assist steers.</summary>
-    public const string LaneAssistChip = "LaneAssistPrompt";
 
     /// <summary>Times it pressed the lane-assist key.</summary>
     public int LaneAssistPresses { get; private set; }
@@ -140,7 +138,7 @@ internal sealed class GuideDriver
     private bool LaneAssist(Vector3 pos, float dt)
     {
         _assistWait -= dt;
-        if (Visible(LaneAssistChip))
+        if (Visible(FieldWorkBuilder.LaneAssistIndicator))
         {
             Hold(Key.W);
             return true;

@@ -73,6 +73,9 @@ public static class FieldArea
         return box.Size.X * MathF.Abs(box.Transform.LossyScale.X);
     }
 
+    /// <summary>The spacing of the lanes a field is worked in: a little under the working width, so neighbouring passes overlap.</summary>
+    public static float LaneWidth(GameObject vehicle) => MathF.Max(2f, WorkingWidth(vehicle) * 0.85f);
+
     private static float Spacing(Transform field, bool alongX)
     {
         float best = float.MaxValue;

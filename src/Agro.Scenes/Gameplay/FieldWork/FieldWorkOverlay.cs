@@ -37,6 +37,10 @@ public sealed class FieldWorkOverlay : Behaviour
     /// <summary>Scaled seconds between two looks at which side of the lane has more left to work.</summary>
     public float sideInterval = 0.5f;
 
+    // The driven vehicle's machinery, looked up again only when the driven vehicle changes.
+    private GameObject? _vehicle;
+    private FarmingMachinery? _machinery;
+
     // The working parts are looked up again only when the vehicle or its machine changes.
     private GameObject? _measured;
     private MachineType _measuredType;
@@ -53,7 +57,12 @@ public sealed class FieldWorkOverlay : Behaviour
     {
         bool band = false, line = false;
         var vehicle = Agro_Level_Manager.instance?.DrivenVehicle();
-        var machinery = vehicle?.GetComponent<FarmingMachinery>();
+        if (!ReferenceEquals(vehicle, _vehicle))
+        {
+            _vehicle = vehicle;
+            _machinery = vehicle?.GetComponent<FarmingMachinery>();
+        }
+        var machinery = _machinery;
         if (vehicle != null && vehicle.ActiveInHierarchy && machinery != null && machinery.IsWorking && MachineKinds.Find(machinery._machineType)?.Works != null)
         {
             if (!ReferenceEquals(_measured, vehicle) || _measuredType != machinery._machineType)

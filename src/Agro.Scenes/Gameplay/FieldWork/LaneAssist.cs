@@ -45,6 +45,8 @@ public sealed class LaneAssist : Behaviour, ISteeringAssist
 
     private readonly List<Vector3> _lanes = new();
     private VehicleController? _car;
+    private GameObject? _drivenObject;
+    private VehicleController? _drivenCar;
     private Vector3 _center;
     private Vector2 _size;
     private int _lane;
@@ -106,7 +108,7 @@ public sealed class LaneAssist : Behaviour, ISteeringAssist
             World.Toast.Show("Lane assist works inside a field", HitchNotes.NoteSeconds);
             return false;
         }
-        float lane = MathF.Max(2f, FieldArea.WorkingWidth(car.GameObject) * 0.85f);
+        float lane = FieldArea.LaneWidth(car.GameObject);
         _lookAhead = MathF.Max(5f, SteeringPilot.TurnRadius(car) * 1.2f);
         // The player may hold full throttle through the turns, and the lock shrinks with speed:
         // the headland is sized for the turn at top speed.
@@ -296,9 +298,15 @@ public sealed class LaneAssist : Behaviour, ISteeringAssist
 
     private static float Yaw(Vector3 v) => MathF.Atan2(v.X, v.Z) * MathUtil.Rad2Deg;
 
-    private static VehicleController? DrivenCar()
+    private VehicleController? DrivenCar()
     {
         var v = Agro_Level_Manager.instance?.DrivenVehicle();
-        return v != null && v.ActiveInHierarchy ? v.GetComponent<VehicleController>() : null;
+        if (!ReferenceEquals(v, _drivenObject))
+        {
+            // Looked up once per vehicle, not every frame.
+            _drivenObject = v;
+            _drivenCar = v?.GetComponent<VehicleController>();
+        }
+        return v != null && v.ActiveInHierarchy ? _drivenCar : null;
     }
 }
