@@ -23,14 +23,13 @@ public static class LogText
         int kept = 0;
         foreach (var rune in value.EnumerateRunes())
         {
-            // Half a surrogate pair comes through as the replacement character.
-            if (rune == Rune.ReplacementChar || !IsShown(rune)) continue;
+            if (!IsShown(rune)) continue;
             if (kept == maxLength)
             {
                 shown.Append('…');
                 break;
             }
-            shown.Append(rune.ToString());
+            Append(shown, rune);
             kept++;
         }
         return shown.Append('\'').ToString();
@@ -50,9 +49,9 @@ public static class LogText
         if (i == line.Length) return line;
         var sb = new StringBuilder(line.Length + 8);
         sb.Append(line, 0, i);
-        foreach (var rune in line[i..].EnumerateRunes())
+        foreach (var rune in line.AsSpan(i).EnumerateRunes())
         {
-            if (IsShown(rune) && rune != Rune.ReplacementChar) sb.Append(rune.ToString());
+            if (IsShown(rune)) Append(sb, rune);
             else if (rune.Value == '\n') sb.Append("\\n");
             else if (rune.Value == '\r') sb.Append("\\r");
             else if (rune.Value == '\t') sb.Append("\\t");
@@ -61,6 +60,13 @@ public static class LogText
         return sb.ToString();
     }
 
-    private static bool IsShown(Rune rune) => Rune.GetUnicodeCategory(rune) is not (UnicodeCategory.Control or UnicodeCategory.Format
+    // Half a surrogate pair comes through as the replacement character: it is not shown either.
+    private static bool IsShown(Rune rune) => rune != Rune.ReplacementChar && Rune.GetUnicodeCategory(rune) is not (UnicodeCategory.Control or UnicodeCategory.Format
         or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator or UnicodeCategory.Surrogate or UnicodeCategory.OtherNotAssigned);
+
+    private static void Append(StringBuilder sb, Rune rune)
+    {
+        Span<char> chars = stackalloc char[2];
+        sb.Append(chars[..rune.EncodeToUtf16(chars)]);
+    }
 }

@@ -18,6 +18,13 @@ internal readonly struct OrientedBox
         Half = half;
     }
 
+    /// <summary>A box of <paramref name="half"/> extents turned by <paramref name="rotation"/>.</summary>
+    public static OrientedBox Turned(Vector3 center, Quaternion rotation, Vector3 half)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        return new OrientedBox(center, Vector3.TransformNormal(Vector3.UnitX, m), Vector3.TransformNormal(Vector3.UnitY, m), Vector3.TransformNormal(Vector3.UnitZ, m), half);
+    }
+
     public Bounds Bounds
     {
         get
@@ -95,7 +102,7 @@ internal readonly struct OrientedBox
             var axis = FlatAxis(k < 2 ? this : b, k % 2);
             if (axis.LengthSquared() < 1e-10f) continue;
             float dist = Vector3.Dot(t, axis);
-            float overlap = FlatProject(axis) + b.FlatProject(axis) - MathF.Abs(dist);
+            float overlap = Project(axis) + b.Project(axis) - MathF.Abs(dist);
             // Touching counts, as it does for the overlap test.
             if (overlap < -1e-5f) return false;
             if (overlap < best)
@@ -125,7 +132,4 @@ internal readonly struct OrientedBox
         float len = v.Length();
         return len > 1e-5f ? v / len : Vector3.Zero;
     }
-
-    private float FlatProject(Vector3 axis)
-        => MathF.Abs(Vector3.Dot(AxisX, axis)) * Half.X + MathF.Abs(Vector3.Dot(AxisY, axis)) * Half.Y + MathF.Abs(Vector3.Dot(AxisZ, axis)) * Half.Z;
 }

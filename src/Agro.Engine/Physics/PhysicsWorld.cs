@@ -152,8 +152,7 @@ public sealed class PhysicsWorld
     public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, int layerMask, List<Collider> results, bool includeTriggers = false)
     {
         RefileMoved();
-        var m = Matrix4x4.CreateFromQuaternion(rotation);
-        var box = new OrientedBox(center, Vector3.TransformNormal(Vector3.UnitX, m), Vector3.TransformNormal(Vector3.UnitY, m), Vector3.TransformNormal(Vector3.UnitZ, m), halfExtents);
+        var box = OrientedBox.Turned(center, rotation, halfExtents);
         var bounds = box.Bounds;
         GatherCandidates(bounds, null);
         int added = 0;
@@ -223,8 +222,7 @@ public sealed class PhysicsWorld
     {
         push = Vector3.Zero;
         if (other == null || !other.IsLive) return false;
-        var m = Matrix4x4.CreateFromQuaternion(rotation);
-        var box = new OrientedBox(center, Vector3.TransformNormal(Vector3.UnitX, m), Vector3.TransformNormal(Vector3.UnitY, m), Vector3.TransformNormal(Vector3.UnitZ, m), halfExtents);
+        var box = OrientedBox.Turned(center, rotation, halfExtents);
         BoxOf(other, out var ob, out _);
         return box.FlatPushOutOf(ob, out push);
     }

@@ -146,7 +146,7 @@ public sealed class DrivingAids : Behaviour, IThrottleAssist
         {
             var box = extra[i];
             var at = new Vector3(spot.X, 0f, spot.Z) + Vector3.Transform(box.Center, rotation);
-            if (!Clear(car, at, new Vector3(MathF.Abs(box.Size.X), MathF.Abs(box.Size.Y), MathF.Abs(box.Size.Z)) * 0.5f, rotation)) return false;
+            if (!Clear(car, at, Vector3.Abs(box.Size) * 0.5f, rotation)) return false;
         }
         return true;
     }
@@ -164,9 +164,7 @@ public sealed class DrivingAids : Behaviour, IThrottleAssist
 
     private static VehicleController? DrivenCar()
     {
-        var vehicles = Agro_Level_Manager.instance?.playerVehicles;
-        int i = Agro_Level_Manager.vehicle;
-        if (vehicles == null || i < 0 || i >= vehicles.Length || !vehicles[i].IsAlive() || !vehicles[i].ActiveInHierarchy) return null;
-        return vehicles[i].GetComponent<VehicleController>();
+        var driven = Agro_Level_Manager.instance?.DrivenVehicle();
+        return driven != null && driven.ActiveInHierarchy ? driven.GetComponent<VehicleController>() : null;
     }
 }

@@ -3,13 +3,10 @@ namespace Agro.Game.Farming;
 /// <summary>
 /// One row per machine type: what players call it, the field stage it works (and for a harvester
 /// the crop), whether it shows a work effect, whether it has working parts to raise and lower,
-/// and for an attachment its slot in the level manager's <c>playerTools</c>.
+/// and whether it is an attachment.
 /// </summary>
 public sealed record MachineKind(MachineType Type, string Name, CropStatus? Works, FarmType? Crop, bool Effect, bool HasWorkingParts)
 {
-    /// <summary>Index into <c>playerTools</c>, or −1 for a harvester or the tractor.</summary>
-    public int Slot => MachineKinds.SlotOf(Type);
-
     public bool IsAttachment => MachineKinds.IsAttachment(Type);
 
     public bool IsHarvester => Crop.HasValue;
@@ -23,13 +20,9 @@ public static class MachineKinds
 
     public const MachineType LastAttachment = MachineType.Trolly;
 
-    public const int AttachmentCount = LastAttachment - FirstAttachment + 1;
-
     private static readonly MachineKind[] Rows = Build();
 
     private static readonly MachineKind[] AttachmentRows = Rows.Where(k => k.IsAttachment).ToArray();
-
-    public static IReadOnlyList<MachineKind> All => Rows;
 
     /// <summary>The attachments in <c>playerTools</c> order.</summary>
     public static IReadOnlyList<MachineKind> Attachments => AttachmentRows;
@@ -43,9 +36,6 @@ public static class MachineKinds
 
     /// <summary>The attachment's index into <c>playerTools</c>, or −1 for any other type.</summary>
     public static int SlotOf(MachineType type) => IsAttachment(type) ? type - FirstAttachment : -1;
-
-    /// <summary>The machine the level manager's <c>playerTools</c> holds at <paramref name="slot"/>.</summary>
-    public static MachineType AtSlot(int slot) => FirstAttachment + slot;
 
     private static MachineKind[] Build()
     {

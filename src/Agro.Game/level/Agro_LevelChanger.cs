@@ -396,13 +396,9 @@ public class Agro_LevelChanger : Behaviour
 
     private GameObject? Panel(ResultPanel which)
     {
-        int i = (int)which;
-        if (i < 0 || i >= panels.Length || !panels[i].IsAlive())
-        {
-            Log.Warning("Result flow: panel " + i + " is missing");
-            return null;
-        }
-        return panels[i];
+        var panel = PanelOf(which);
+        if (panel == null) Log.Warning("Result flow: panel " + (int)which + " is missing");
+        return panel;
     }
 
     /// <summary>The panel at <paramref name="which"/>'s place, or null when the scene left it out.</summary>

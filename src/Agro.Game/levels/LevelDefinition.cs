@@ -24,13 +24,16 @@ public sealed record LevelDefinition(
     GuidePlace[] Arrows,
     ArrowAdvance ArrowAdvance = ArrowAdvance.Standard)
 {
-    /// <summary>Where the free machine of <paramref name="type"/> stands, when the file says.</summary>
     /// <summary>Where the wheat harvester starts, when the file says.</summary>
     public Placement? WheatHarvester { get; init; }
 
     /// <summary>Where the corn harvester starts, when the file says.</summary>
     public Placement? CornHarvester { get; init; }
 
+    /// <summary>Where the harvester of <paramref name="type"/> starts, when the file says.</summary>
+    public Placement? HarvesterOf(MachineType type) => type == MachineType.Harvestor_Corn ? CornHarvester : WheatHarvester;
+
+    /// <summary>Where the free machine of <paramref name="type"/> stands, when the file says.</summary>
     public MachinePlacement? AttachmentOf(MachineType type)
     {
         foreach (var a in Attachments)

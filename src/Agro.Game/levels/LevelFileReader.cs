@@ -56,6 +56,8 @@ public static class LevelFileReader
 
     private static readonly string[] TopFields = { "$schema", "version", "title", "mission", "reward", "timeLimitMinutes", "script", "fields", "tractor", "wheatHarvester", "cornHarvester", "attachments", "arrows", "arrowAdvance" };
 
+    private const string OverLimit = "the file is over 1 MB; a level file may be 1 MB at most";
+
     /// <summary>Reads the file at <paramref name="path"/>: refused unread when it is not a plain file or over <see cref="MaxBytes"/>.</summary>
     public static LevelDefinition? ReadFile(string path, ILevelSite? site, out LevelFileError? error)
     {
@@ -69,10 +71,7 @@ public static class LevelFileReader
             if (info.Length > MaxBytes) return Fail(name, $"the file is {info.Length / 1024} KB; a level file may be 1 MB at most", out error);
             // Pipes and devices also report no size; opening one could wait for ever, so none is opened.
             if (info.Length == 0)
-            {
-                error = new LevelFileError(name, 1, 1, "the file is empty (or not a plain file); a level file is one JSON object { ... }");
-                return null;
-            }
+                return Fail(name, "the file is empty (or not a plain file); a level file is one JSON object { ... }", out error, 1, 1);
             byte[] bytes;
             using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
             {
@@ -82,7 +81,7 @@ public static class LevelFileReader
                 var buffer = new byte[Math.Min(info.Length, MaxBytes) + 1];
                 int total = 0, n;
                 while (total < buffer.Length && (n = stream.Read(buffer, total, buffer.Length - total)) > 0) total += n;
-                if (total > MaxBytes) return Fail(name, "the file is over 1 MB; a level file may be 1 MB at most", out error);
+                if (total > MaxBytes) return Fail(name, OverLimit, out error);
                 bytes = buffer.AsSpan(0, total).ToArray();
             }
             return Read(name, bytes, site, out error);
@@ -96,32 +95,30 @@ public static class LevelFileReader
     /// <summary>Reads a level from the file's bytes; <paramref name="file"/> names it in messages.</summary>
     public static LevelDefinition? Read(string file, ReadOnlySpan<byte> utf8, ILevelSite? site, out LevelFileError? error)
     {
-        if (utf8.Length > MaxBytes) return Fail(file, "the file is over 1 MB; a level file may be 1 MB at most", out error);
+        if (utf8.Length > MaxBytes) return Fail(file, OverLimit, out error);
         // A byte-order mark is what some editors put first; it is no mistake.
         if (utf8.Length >= 3 && utf8[0] == 0xEF && utf8[1] == 0xBB && utf8[2] == 0xBF) utf8 = utf8[3..];
         var root = LevelJson.Parse(utf8, out var syntax);
         if (root == null)
         {
             var (line, column, message) = syntax!.Value;
-            error = new LevelFileError(file, line, column, message);
-            return null;
+            return Fail(file, message, out error, line, column);
         }
         try
         {
-            var level = new Mapper(site).Level(root);
             error = null;
-            return level;
+            return new Mapper(site).Level(root);
         }
         catch (Refusal r)
         {
-            error = new LevelFileError(file, r.Line, r.Column, r.Message);
-            return null;
+            return Fail(file, r.Message, out error, r.Line, r.Column);
         }
     }
 
-    private static LevelDefinition? Fail(string file, string message, out LevelFileError? error)
+    // No line (0) for a file refused before it is read.
+    private static LevelDefinition? Fail(string file, string message, out LevelFileError? error, int line = 0, int column = 0)
     {
-        error = new LevelFileError(file, 0, 0, message);
+        error = new LevelFileError(file, line, column, message);
         return null;
     }
 
@@ -146,13 +143,7 @@ public static class LevelFileReader
         private readonly ILevelSite? _site;
 
         // The fields' places once read, for the spots that must keep off their hedges.
-        private FieldPlace[] _fields = Array.Empty<FieldPlace>();
-
-        // Each placed machine's "at" value, for refusals found once everything is placed.
-        private readonly Dictionary<MachineType, LevelJson> _attachmentSpots = new();
-
-        // Each field's "stage" value, for the refusal when the script cannot work that stage.
-        private readonly Dictionary<FarmType, LevelJson> _stageNodes = new();
+        private (string Crop, FieldPlace Place)[] _fields = Array.Empty<(string, FieldPlace)>();
 
         // Where the harvesters start once read, for the spots that must keep off them.
         private (string Name, Vector2 At)[] _harvesters = Array.Empty<(string, Vector2)>();
@@ -161,6 +152,10 @@ public static class LevelFileReader
         private const float HarvesterRoom = 6f;
 
         public Mapper(ILevelSite? site) => _site = site;
+
+        // A value with the node it was read from (a field's object, a placement's "at"), so a
+        // clash found once more of the file is read can point at it.
+        private readonly record struct Written<T>(T Value, LevelJson Node);
 
         public LevelDefinition Level(LevelJson root)
         {
@@ -181,49 +176,46 @@ public static class LevelFileReader
 
             var (wheat, corn) = Fields(Required(root, "fields", "the wheat and the corn field"));
             var (wheatHarvester, cornHarvester) = Harvesters(root);
-            var scriptNode = Required(root, "script", "the objective script");
-            var (kind, machine, objectives, checkpoints) = Script(scriptNode, wheat, corn);
+            var (kind, machine, objectives, checkpoints) = Script(Required(root, "script", "the objective script"), wheat, corn);
 
-            Placement? tractor = null;
-            if (Find(root, "tractor") is { } t) tractor = Place(t, "tractor");
+            var tractor = Vehicle(root, "tractor", "tractor");
             var attachments = Attachments(Find(root, "attachments"));
             if (tractor is { } start)
                 foreach (var placed in attachments)
-                    if (Vector2.Distance(placed.Place.At, start.At) < MinimumSpacing)
-                        throw new Refusal(Find(Find(root, "tractor")!, "at")!, $"\"at\": the tractor would start on the {placed.Machine}; keep it at least {MinimumSpacing} m from every machine");
-            KeepOffTheColumn(root, kind, machine, wheat, corn, tractor, attachments);
+                    if (TooClose(placed.Value.Place.At, start.Value.At))
+                        throw new Refusal(start.Node, $"\"at\": the tractor would start on the {placed.Value.Machine}; keep it at least {MinimumSpacing} m from every machine");
+            KeepOffTheColumn(kind, machine, wheat.Value, corn.Value, tractor, attachments);
             var arrows = Arrows(Required(root, "arrows", "the guide arrows"));
             var advance = ArrowAdvance.Standard;
             if (Find(root, "arrowAdvance") is { } a) advance = Name(a, "arrowAdvance", "a way for the arrows to step on", Enum.GetValues<ArrowAdvance>());
 
             return new LevelDefinition(title, mission, reward, minutes * 60f, kind, machine, objectives, checkpoints,
-                wheat, corn, tractor, attachments, arrows, advance)
+                wheat.Value, corn.Value, tractor?.Value, Array.ConvertAll(attachments, p => p.Value), arrows, advance)
             { WheatHarvester = wheatHarvester, CornHarvester = cornHarvester };
         }
 
         // What the file leaves out stands where the farm puts it (the machines in a column across the
         // yard, the tractor facing them): what the file places must keep off those spots too.
-        private void KeepOffTheColumn(LevelJson root, ScriptKind kind, MachineType? machine, FieldStart wheat, FieldStart corn,
-            Placement? tractor, MachinePlacement[] attachments)
+        private void KeepOffTheColumn(ScriptKind kind, MachineType? machine, FieldStart wheat, FieldStart corn,
+            Written<Placement>? tractor, Written<MachinePlacement>[] attachments)
         {
             if (_site == null) return;
-            var tractorNode = Find(root, "tractor") is { } t ? Find(t, "at") : null;
             foreach (var type in FreeMachines)
             {
-                if (Array.Exists(attachments, a => a.Machine == type)) continue;
+                if (Array.Exists(attachments, a => a.Value.Machine == type)) continue;
                 var parked = _site.DefaultPlace(type, kind, machine, wheat.Tested, corn.Tested);
                 string where = $"the {type} that stands in the yard at {Spot(parked)} (the file leaves it out); keep {F(MinimumSpacing)} m from it or place it yourself under \"attachments\"";
-                if (tractor is { } start && Vector2.Distance(start.At, parked) < MinimumSpacing)
-                    throw new Refusal(tractorNode!, "\"at\": the tractor would start on " + where);
+                if (tractor is { } start && TooClose(start.Value.At, parked))
+                    throw new Refusal(start.Node, "\"at\": the tractor would start on " + where);
                 foreach (var a in attachments)
-                    if (Vector2.Distance(a.Place.At, parked) < MinimumSpacing)
-                        throw new Refusal(_attachmentSpots[a.Machine], $"\"at\": the {a.Machine} would stand on " + where);
+                    if (TooClose(a.Value.Place.At, parked))
+                        throw new Refusal(a.Node, $"\"at\": the {a.Value.Machine} would stand on " + where);
             }
             if (tractor != null) return;
             var tractorAt = _site.DefaultPlace(MachineType.Tractor, kind, machine, wheat.Tested, corn.Tested);
             foreach (var a in attachments)
-                if (Vector2.Distance(a.Place.At, tractorAt) < MinimumSpacing)
-                    throw new Refusal(_attachmentSpots[a.Machine], $"\"at\": the {a.Machine} would stand where the tractor starts ({Spot(tractorAt)}); keep {F(MinimumSpacing)} m from it or give \"tractor\" a place of its own");
+                if (TooClose(a.Value.Place.At, tractorAt))
+                    throw new Refusal(a.Node, $"\"at\": the {a.Value.Machine} would stand where the tractor starts ({Spot(tractorAt)}); keep {F(MinimumSpacing)} m from it or give \"tractor\" a place of its own");
         }
 
         /// <summary>Two harvesters side by side need this much room between their middles (their headers are 7.2 wide).</summary>
@@ -232,21 +224,19 @@ public static class LevelFileReader
         // Where the harvesters start when the file says; from then on every other spot keeps off them.
         private (Placement?, Placement?) Harvesters(LevelJson root)
         {
-            Placement? wheat = Find(root, "wheatHarvester") is { } w ? Place(w, "wheat harvester") : null;
-            Placement? corn = Find(root, "cornHarvester") is { } c ? Place(c, "corn harvester") : null;
-            if (_site == null) return (wheat, corn);
-            var wheatAt = wheat?.At ?? _site.HarvesterParking(MachineType.Harvestor_Wheat);
-            var cornAt = corn?.At ?? _site.HarvesterParking(MachineType.Harvestor_Corn);
-            if ((wheat != null || corn != null) && Vector2.Distance(wheatAt, cornAt) < HarvesterSpacing)
-            {
-                var node = Find(Find(root, corn != null ? "cornHarvester" : "wheatHarvester")!, "at")!;
-                throw new Refusal(node, $"\"at\": the {(corn != null ? "corn" : "wheat")} harvester would stand on the {(corn != null ? "wheat" : "corn")} harvester; keep them at least {HarvesterSpacing} m apart");
-            }
+            var wheat = Vehicle(root, "wheatHarvester", "wheat harvester");
+            var corn = Vehicle(root, "cornHarvester", "corn harvester");
+            if (_site == null) return (wheat?.Value, corn?.Value);
+            var wheatAt = wheat?.Value.At ?? _site.HarvesterParking(MachineType.Harvestor_Wheat);
+            var cornAt = corn?.Value.At ?? _site.HarvesterParking(MachineType.Harvestor_Corn);
+            // The one the file places (the corn one when it places both) is the one in the way.
+            if ((corn ?? wheat) is { } placed && Vector2.Distance(wheatAt, cornAt) < HarvesterSpacing)
+                throw new Refusal(placed.Node, $"\"at\": the {(corn != null ? "corn" : "wheat")} harvester would stand on the {(corn != null ? "wheat" : "corn")} harvester; keep them at least {HarvesterSpacing} m apart");
             _harvesters = new[] { ("wheat", wheatAt), ("corn", cornAt) };
-            return (wheat, corn);
+            return (wheat?.Value, corn?.Value);
         }
 
-        private (ScriptKind, MachineType?, string[], GuidePlace[]) Script(LevelJson node, FieldStart wheat, FieldStart corn)
+        private (ScriptKind, MachineType?, string[], GuidePlace[]) Script(LevelJson node, Written<FieldStart> wheat, Written<FieldStart> corn)
         {
             Object(node, "script");
             CheckNames(node, new[] { "kind", "machine", "objectives", "checkpoints" }, "a script");
@@ -259,7 +249,7 @@ public static class LevelFileReader
             {
                 if (machineNode == null) throw new Refusal(node, "\"machine\" is missing; an L1 script names the machine to fetch, one of " + Names(FetchableMachines));
                 machine = Name(machineNode, "machine", "a machine to fetch", FetchableMachines);
-                if (!wheat.Tested && !corn.Tested)
+                if (!wheat.Value.Tested && !corn.Value.Tested)
                     throw new Refusal(node, "an L1 script works the tested fields, and no field has \"tested\": true");
             }
             else if (machineNode != null)
@@ -270,10 +260,10 @@ public static class LevelFileReader
             WorkableStages(kind, machine, wheat, corn);
 
             var textsNode = Required(node, "objectives", "the objective texts");
-            int wanted = ObjectiveCount(kind, wheat, corn);
+            int wanted = ObjectiveCount(kind, wheat.Value, corn.Value);
             var texts = List(textsNode, "objectives");
             if (texts.Items.Count != wanted)
-                throw new Refusal(textsNode, $"\"objectives\": {A(kind)} script{Tested(kind, wheat, corn)} shows {wanted} objective texts, and the list has {texts.Items.Count}");
+                throw new Refusal(textsNode, $"\"objectives\": {A(kind)} script{Tested(kind, wheat.Value, corn.Value)} shows {wanted} objective texts, and the list has {texts.Items.Count}");
             var objectives = new string[wanted];
             for (int i = 0; i < wanted; i++) objectives[i] = Text(texts.Items[i], "objectives", 60);
 
@@ -292,18 +282,14 @@ public static class LevelFileReader
                 if (stopsNode.Items.Count != stopsWanted)
                     throw new Refusal(stopsNode, $"\"checkpoints\": {A(kind)} script has {stopsWanted} checkpoints, and the list has {stopsNode.Items.Count}");
                 for (int i = 0; i < stopsWanted; i++)
-                {
-                    var item = stopsNode.Items[i];
-                    stops[i] = item.Kind == JsonValueKind.Array
-                        ? GuidePlace.Spot(FreeSpot(item, "checkpoints", "a checkpoint", CheckpointHedgeClearance))
-                        : Name(item, "checkpoints", "a place the tractor with the trolley can reach (or a spot [x, z])", CheckpointPlaces);
-                }
+                    stops[i] = Guide(stopsNode.Items[i], "checkpoints", "a checkpoint", "a place the tractor with the trolley can reach (or a spot [x, z])",
+                        CheckpointPlaces, CheckpointHedgeClearance);
             }
             return (kind, machine, objectives, stops);
         }
 
         // A tested field at a stage its script cannot work would make a level nobody can finish.
-        private void WorkableStages(ScriptKind kind, MachineType? machine, FieldStart wheat, FieldStart corn)
+        private static void WorkableStages(ScriptKind kind, MachineType? machine, Written<FieldStart> wheat, Written<FieldStart> corn)
         {
             CropStatus? wanted = kind switch
             {
@@ -315,8 +301,8 @@ public static class LevelFileReader
             string worker = kind == ScriptKind.L1 ? $"the {machine} works" : $"{A(kind)} script harvests";
             foreach (var (crop, field) in new[] { (FarmType.Wheat, wheat), (FarmType.Corn, corn) })
             {
-                if (!field.Tested || field.Stage == stage) continue;
-                throw new Refusal(_stageNodes[crop], $"\"stage\": the tested {crop} field starts at {StageName(field.Stage)}, and {worker} a field at {StageName(stage)}; give it \"stage\": \"{StageName(stage)}\"");
+                if (!field.Value.Tested || field.Value.Stage == stage) continue;
+                throw new Refusal(Find(field.Node, "stage")!, $"\"stage\": the tested {crop} field starts at {StageName(field.Value.Stage)}, and {worker} a field at {StageName(stage)}; give it \"stage\": \"{StageName(stage)}\"");
             }
         }
 
@@ -336,53 +322,41 @@ public static class LevelFileReader
         private static string Tested(ScriptKind kind, FieldStart wheat, FieldStart corn) =>
             kind == ScriptKind.L1 ? $" with {(wheat.Tested && corn.Tested ? "two tested fields" : "one tested field")}" : "";
 
-        private (FieldStart Wheat, FieldStart Corn) Fields(LevelJson node)
+        // Both fields, each with the object it was read from.
+        private (Written<FieldStart> Wheat, Written<FieldStart> Corn) Fields(LevelJson node)
         {
             List(node, "fields");
-            FieldStart? wheat = null, corn = null;
-            LevelJson? wheatNode = null, cornNode = null;
+            Written<FieldStart>? wheat = null, corn = null;
             foreach (var item in node.Items)
             {
                 Object(item, "fields");
                 CheckNames(item, new[] { "crop", "stage", "tested", "at", "patches", "gate" }, "a field");
                 var cropNode = Required(item, "crop", "the field's crop, Wheat or Corn");
                 var crop = Name(cropNode, "crop", "a crop", new[] { FarmType.Wheat, FarmType.Corn });
-                var stageNode = Required(item, "stage", "the stage the field starts at");
-                var stage = Stage(stageNode);
-                _stageNodes[crop] = stageNode;
+                var stage = Stage(Required(item, "stage", "the stage the field starts at"));
                 bool tested = Flag(Required(item, "tested", "true when the script tests the field"), "tested");
-                var start = new FieldStart(stage, tested, FieldLayout(item, crop));
-                if (crop == FarmType.Wheat)
-                {
-                    if (wheat != null) throw new Refusal(cropNode, "\"crop\": \"Wheat\" comes twice; the farm has one wheat field and one corn field");
-                    wheat = start;
-                    wheatNode = item;
-                }
-                else
-                {
-                    if (corn != null) throw new Refusal(cropNode, "\"crop\": \"Corn\" comes twice; the farm has one wheat field and one corn field");
-                    corn = start;
-                    cornNode = item;
-                }
+                var start = new Written<FieldStart>(new FieldStart(stage, tested, FieldLayout(item, crop)), item);
+                if ((crop == FarmType.Wheat ? wheat : corn) != null)
+                    throw new Refusal(cropNode, $"\"crop\": \"{crop}\" comes twice; the farm has one wheat field and one corn field");
+                if (crop == FarmType.Wheat) wheat = start;
+                else corn = start;
             }
-            if (wheat == null || corn == null)
+            if (wheat is not { } w || corn is not { } c)
                 throw new Refusal(node, $"\"fields\": the {(wheat == null ? "Wheat" : "Corn")} field is missing; list both, each with \"crop\", \"stage\" and \"tested\"");
             // The field listed second is the one that moved onto the other.
-            bool cornLast = node.Items.IndexOf(cornNode!) > node.Items.IndexOf(wheatNode!);
-            var (later, laterNode, earlier) = cornLast ? (corn.Value.Place, cornNode!, "Wheat") : (wheat.Value.Place, wheatNode!, "Corn");
-            if (wheat.Value.Place.Overlaps(corn.Value.Place, FieldGap))
-                throw new Refusal(Find(laterNode, "at") ?? laterNode, $"{(Find(laterNode, "at") != null ? "\"at\": " : "")}the {(cornLast ? "Corn" : "Wheat")} field at {Spot(later.Center)} overlaps the {earlier} field; keep their hedges at least {F(FieldGap)} m apart");
-            _fields = new[] { wheat.Value.Place, corn.Value.Place };
-            GateOpen(wheatNode!, "Wheat", wheat.Value.Place, corn.Value.Place);
-            GateOpen(cornNode!, "Corn", corn.Value.Place, wheat.Value.Place);
-            return (wheat.Value, corn.Value);
+            var (later, laterName, earlierName) = node.Items.IndexOf(c.Node) > node.Items.IndexOf(w.Node) ? (c, "Corn", "Wheat") : (w, "Wheat", "Corn");
+            if (w.Value.Place.Overlaps(c.Value.Place, FieldGap))
+                throw AtFirst(later.Node, $"the {laterName} field at {Spot(later.Value.Place.Center)} overlaps the {earlierName} field; keep their hedges at least {F(FieldGap)} m apart", "at");
+            _fields = new[] { ("Wheat", w.Value.Place), ("Corn", c.Value.Place) };
+            GateOpen(w.Node, "Wheat", w.Value.Place, "Corn", c.Value.Place);
+            GateOpen(c.Node, "Corn", c.Value.Place, "Wheat", w.Value.Place);
+            return (w, c);
         }
 
         // Where a field lies: the farm's own place for its crop unless the file says otherwise.
         private FieldPlace FieldLayout(LevelJson item, FarmType crop)
         {
             var farm = crop == FarmType.Wheat ? FieldPlace.FarmWheat : FieldPlace.FarmCorn;
-            string name = crop.ToString();
             var atNode = Find(item, "at");
             var center = atNode == null ? farm.Center : Coordinates(atNode, "at");
             int columns = farm.Columns, rows = farm.Rows;
@@ -390,10 +364,10 @@ public static class LevelFileReader
             {
                 bool pair = patches.Kind == JsonValueKind.Array && patches.Items.Count == 2 && patches.Items.TrueForAll(i => i.Kind == JsonValueKind.Number && i.Number == Math.Floor(i.Number));
                 string sizes = $"use two whole numbers [columns, rows], each from {FieldPlace.MinSide} to {FieldPlace.MaxSide} (a field of {FieldPlace.MinSide * FieldPlace.MinSide} to {(FieldPlace.MaxSide * FieldPlace.MaxSide).ToString("N0", CultureInfo.InvariantCulture)} patches)";
-                if (!pair) throw new Refusal(patches, $"\"patches\": {Shown(patches)} is not a field size; {sizes}");
+                if (!pair) throw Refuse(patches, "patches", $"{Shown(patches)} is not a field size; {sizes}");
                 double c = patches.Items[0].Number, r = patches.Items[1].Number;
                 if (c < FieldPlace.MinSide || c > FieldPlace.MaxSide || r < FieldPlace.MinSide || r > FieldPlace.MaxSide)
-                    throw new Refusal(patches, $"\"patches\": {Shown(patches)} is a field of {Math.Max(0, c * r).ToString("N0", CultureInfo.InvariantCulture)} patches; {sizes}");
+                    throw Refuse(patches, "patches", $"{Shown(patches)} is a field of {Math.Max(0, c * r).ToString("N0", CultureInfo.InvariantCulture)} patches; {sizes}");
                 columns = (int)c;
                 rows = (int)r;
             }
@@ -402,7 +376,7 @@ public static class LevelFileReader
             if (Find(item, "gate") is { } gateNode) gate = Name(gateNode, "gate", "a side of the field", Enum.GetValues<GateSide>());
             var place = new FieldPlace(center, columns, rows, gate);
             if (_site?.FieldBlocked(place) is { } reason)
-                throw new Refusal(atNode ?? Find(item, "patches") ?? item, $"{(atNode != null ? "\"at\": " : Find(item, "patches") != null ? "\"patches\": " : "")}the {name} field at {Spot(center)} {reason}; move it or make it smaller");
+                throw AtFirst(item, $"the {crop} field at {Spot(center)} {reason}; move it or make it smaller", "at", "patches");
             return place;
         }
 
@@ -412,34 +386,33 @@ public static class LevelFileReader
                 : center.Y >= 0f ? GateSide.South : GateSide.North;
 
         // The gate must open onto ground a vehicle can stand on, not the farm's edge, a building or the other field.
-        private void GateOpen(LevelJson item, string name, FieldPlace field, FieldPlace other)
+        private void GateOpen(LevelJson item, string name, FieldPlace field, string otherName, FieldPlace other)
         {
             var outside = field.GatePoint + field.Outward * GateApproach;
-            string? reason = other.Covers(outside, 0f) ? "the " + (name == "Wheat" ? "Corn" : "Wheat") + " field" : _site?.Blocked(outside);
+            string? reason = other.Covers(outside, 0f) ? "the " + otherName + " field" : _site?.Blocked(outside);
             if (reason == null) return;
             reason = reason.StartsWith("off the farm", StringComparison.Ordinal) ? "the farm's edge" : reason.Replace("inside ", "", StringComparison.Ordinal);
             throw new Refusal(Find(item, "gate") ?? Find(item, "at") ?? item, $"\"gate\": the {name} field's {field.Gate} gate opens onto {reason}; give \"gate\" another side (West, East, North or South)");
         }
 
-        private MachinePlacement[] Attachments(LevelJson? node)
+        private Written<MachinePlacement>[] Attachments(LevelJson? node)
         {
-            if (node == null) return Array.Empty<MachinePlacement>();
+            if (node == null) return Array.Empty<Written<MachinePlacement>>();
             List(node, "attachments");
-            var placed = new List<MachinePlacement>();
+            var placed = new List<Written<MachinePlacement>>();
             foreach (var item in node.Items)
             {
                 Object(item, "attachments");
                 CheckNames(item, new[] { "machine", "at", "facing" }, "an attachment");
                 var machineNode = Required(item, "machine", "which machine stands there");
                 var machine = Name(machineNode, "machine", "a free machine", FreeMachines);
-                foreach (var p in placed)
-                    if (p.Machine == machine) throw new Refusal(machineNode, $"\"machine\": \"{machine}\" is placed twice; each machine stands in one place");
+                if (placed.Exists(p => p.Value.Machine == machine))
+                    throw new Refusal(machineNode, $"\"machine\": \"{machine}\" is placed twice; each machine stands in one place");
                 var place = Place(item, "attachment");
-                _attachmentSpots[machine] = Find(item, "at")!;
                 foreach (var p in placed)
-                    if (Vector2.Distance(p.Place.At, place.At) < MinimumSpacing)
-                        throw new Refusal(Find(item, "at")!, $"\"at\": the {machine} would stand on the {p.Machine}; keep machines at least {MinimumSpacing} m apart");
-                placed.Add(new MachinePlacement(machine, place));
+                    if (TooClose(p.Value.Place.At, place.Value.At))
+                        throw new Refusal(place.Node, $"\"at\": the {machine} would stand on the {p.Value.Machine}; keep machines at least {MinimumSpacing} m apart");
+                placed.Add(new(new MachinePlacement(machine, place.Value), place.Node));
             }
             return placed.ToArray();
         }
@@ -447,17 +420,27 @@ public static class LevelFileReader
         /// <summary>Machines closer than this overlap (they stand side by side 7.5 apart in the yard).</summary>
         private const float MinimumSpacing = 6f;
 
-        private Placement Place(LevelJson node, string what)
+        private static bool TooClose(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < MinimumSpacing;
+
+        // A vehicle the file may place: its "at" and "facing", nothing more.
+        private Written<Placement>? Vehicle(LevelJson root, string name, string what)
         {
+            if (Find(root, name) is not { } node) return null;
             Object(node, what);
-            if (what != "attachment") CheckNames(node, new[] { "at", "facing" }, "the " + what);
+            CheckNames(node, new[] { "at", "facing" }, "the " + what);
+            return Place(node, what);
+        }
+
+        // The "at" and "facing" of an object already checked; written where "at" stands.
+        private Written<Placement> Place(LevelJson node, string what)
+        {
             var atNode = Required(node, "at", "the spot as [x, z]");
             var at = FreeSpot(atNode, "at", "the " + what);
             var facingNode = Required(node, "facing", "the heading in degrees (0 north, 90 east)");
             float facing = Number(facingNode, "facing");
             if (facing < 0f || facing >= 360f)
                 throw new Refusal(facingNode, $"\"facing\": {facingNode.Shown} is out of range; use 0 to 359 degrees (0 north, 90 east)");
-            return new Placement(at, facing);
+            return new(new Placement(at, facing), atNode);
         }
 
         private GuidePlace[] Arrows(LevelJson node)
@@ -466,23 +449,24 @@ public static class LevelFileReader
             if (node.Items.Count is < 1 or > 8) throw new Refusal(node, $"\"arrows\": a level shows 1 to 8 guide arrows, and the list has {node.Items.Count}");
             var arrows = new GuidePlace[node.Items.Count];
             for (int i = 0; i < arrows.Length; i++)
-            {
-                var item = node.Items[i];
-                arrows[i] = item.Kind == JsonValueKind.Array
-                    ? GuidePlace.Spot(FreeSpot(item, "arrows", "the arrow"))
-                    : Name(item, "arrows", "a guide arrow target (or a spot [x, z])", ArrowPlaces);
-            }
+                arrows[i] = Guide(node.Items[i], "arrows", "the arrow", "a guide arrow target (or a spot [x, z])", ArrowPlaces);
             return arrows;
         }
+
+        // One of the named places, or a free spot given as [x, z].
+        private GuidePlace Guide(LevelJson item, string field, string spotWhat, string placeWhat, GuideTarget[] places, float hedgeClearance = HedgeClearance) =>
+            item.Kind == JsonValueKind.Array
+                ? GuidePlace.Spot(FreeSpot(item, field, spotWhat, hedgeClearance))
+                : Name(item, field, placeWhat, places);
 
         // Two finite numbers [x, z]; whether the spot is free is for the caller to judge.
         private static Vector2 Coordinates(LevelJson node, string field)
         {
             if (node.Kind != JsonValueKind.Array || node.Items.Count != 2 || node.Items.Exists(i => i.Kind != JsonValueKind.Number))
-                throw new Refusal(node, $"\"{field}\": {node.Shown} is not a spot; use two numbers [x, z] (east, north)");
+                throw Refuse(node, field, $"{node.Shown} is not a spot; use two numbers [x, z] (east, north)");
             var at = new Vector2((float)node.Items[0].Number, (float)node.Items[1].Number);
             if (!float.IsFinite(at.X) || !float.IsFinite(at.Y))
-                throw new Refusal(node, $"\"{field}\": the numbers are too large; use two numbers [x, z] (east, north)");
+                throw Refuse(node, field, "the numbers are too large; use two numbers [x, z] (east, north)");
             return at;
         }
 
@@ -492,13 +476,13 @@ public static class LevelFileReader
             var at = Coordinates(node, field);
             string? reason = _site?.Blocked(at);
             if (reason == null)
-                foreach (var f in _fields)
-                    if (reason == null && f.OnHedge(at, hedgeClearance)) reason = $"on the {(f == _fields[0] ? "Wheat" : "Corn")} field's hedge";
+                foreach (var (crop, place) in _fields)
+                    if (reason == null && place.OnHedge(at, hedgeClearance)) reason = $"on the {crop} field's hedge";
             if (reason == null)
                 foreach (var (name, parked) in _harvesters)
                     if (reason == null && Vector2.Distance(at, parked) < HarvesterRoom) reason = $"on the {name} harvester's parking place";
             if (reason != null)
-                throw new Refusal(node, $"\"{field}\": {Spot(at)} is {reason}; {what} needs a free spot on the farm");
+                throw Refuse(node, field, $"{Spot(at)} is {reason}; {what} needs a free spot on the farm");
             return at;
         }
 
@@ -510,20 +494,18 @@ public static class LevelFileReader
                 ? "[" + string.Join(", ", node.Items.Select(i => i.Number.ToString("0.###", CultureInfo.InvariantCulture))) + "]"
                 : node.Shown;
 
-        private static CropStatus Stage(LevelJson node)
-        {
-            if (node.Kind == JsonValueKind.String)
-                foreach (var (n, s) in Stages)
-                    if (n == node.Text) return s;
-            throw new Refusal(node, $"\"stage\": {node.Shown} is not a crop stage; use one of {string.Join(", ", Stages.Select(s => s.Name))}");
-        }
+        private static CropStatus Stage(LevelJson node) => Pick(node, "stage", "a crop stage", Stages, s => s.Name).Stage;
 
-        private static T Name<T>(LevelJson node, string field, string what, T[] allowed) where T : struct, Enum
+        private static T Name<T>(LevelJson node, string field, string what, T[] allowed) where T : struct, Enum =>
+            Pick(node, field, what, allowed, v => v.ToString());
+
+        // The allowed value the node names.
+        private static T Pick<T>(LevelJson node, string field, string what, T[] allowed, Func<T, string> name)
         {
             if (node.Kind == JsonValueKind.String)
                 foreach (var a in allowed)
-                    if (a.ToString() == node.Text) return a;
-            throw new Refusal(node, $"\"{field}\": {node.Shown} is not {what}; use one of {Names(allowed)}");
+                    if (name(a) == node.Text) return a;
+            throw Refuse(node, field, $"{node.Shown} is not {what}; use one of {string.Join(", ", allowed.Select(name))}");
         }
 
         private static string Names<T>(T[] values) where T : struct, Enum => string.Join(", ", values.Select(v => v.ToString()));
@@ -549,38 +531,49 @@ public static class LevelFileReader
         private static LevelJson Required(LevelJson node, string name, string what) =>
             Find(node, name) ?? throw new Refusal(node, $"\"{name}\" is missing; give {what}");
 
+        // A refusal of a field's value, the field named first as the file writes it.
+        private static Refusal Refuse(LevelJson node, string field, string message) => new(node, $"\"{field}\": {message}");
+
+        // Points at the first of those fields the object gives, naming it; else at the object itself.
+        private static Refusal AtFirst(LevelJson item, string message, params string[] fields)
+        {
+            foreach (var field in fields)
+                if (Find(item, field) is { } node) return Refuse(node, field, message);
+            return new Refusal(item, message);
+        }
+
         private static void Object(LevelJson node, string field)
         {
-            if (node.Kind != JsonValueKind.Object) throw new Refusal(node, $"\"{field}\": {node.Shown} is not an object; use {{ ... }}");
+            if (node.Kind != JsonValueKind.Object) throw Refuse(node, field, $"{node.Shown} is not an object; use {{ ... }}");
         }
 
         private static LevelJson List(LevelJson node, string field)
         {
-            if (node.Kind != JsonValueKind.Array) throw new Refusal(node, $"\"{field}\": {node.Shown} is not a list; use [ ... ]");
+            if (node.Kind != JsonValueKind.Array) throw Refuse(node, field, $"{node.Shown} is not a list; use [ ... ]");
             return node;
         }
 
         private static string Text(LevelJson node, string field, int max)
         {
-            if (node.Kind != JsonValueKind.String) throw new Refusal(node, $"\"{field}\": {node.Shown} is not a text; use \"...\"");
+            if (node.Kind != JsonValueKind.String) throw Refuse(node, field, $"{node.Shown} is not a text; use \"...\"");
             string t = node.Text.Trim();
-            if (t.Length == 0) throw new Refusal(node, $"\"{field}\": the text is empty");
-            if (t.Length > max) throw new Refusal(node, $"\"{field}\": the text is {t.Length} characters long; use at most {max}");
-            if (t.Any(char.IsControl)) throw new Refusal(node, $"\"{field}\": the text holds a control character (a tab or line break); write it on one line");
+            if (t.Length == 0) throw Refuse(node, field, "the text is empty");
+            if (t.Length > max) throw Refuse(node, field, $"the text is {t.Length} characters long; use at most {max}");
+            if (t.Any(char.IsControl)) throw Refuse(node, field, "the text holds a control character (a tab or line break); write it on one line");
             return t;
         }
 
         private static float Number(LevelJson node, string field)
         {
             if (node.Kind != JsonValueKind.Number || !double.IsFinite(node.Number))
-                throw new Refusal(node, $"\"{field}\": {node.Shown} is not a number");
+                throw Refuse(node, field, $"{node.Shown} is not a number");
             return (float)node.Number;
         }
 
         private static int Whole(LevelJson node, string field, int min, int max)
         {
             if (node.Kind != JsonValueKind.Number || node.Number != Math.Floor(node.Number) || node.Number < min || node.Number > max)
-                throw new Refusal(node, $"\"{field}\": {node.Shown} is not a whole number from {min} to {max}");
+                throw Refuse(node, field, $"{node.Shown} is not a whole number from {min} to {max}");
             return (int)node.Number;
         }
 
@@ -588,7 +581,7 @@ public static class LevelFileReader
         {
             JsonValueKind.True => true,
             JsonValueKind.False => false,
-            _ => throw new Refusal(node, $"\"{field}\": {node.Shown} is not true or false"),
+            _ => throw Refuse(node, field, $"{node.Shown} is not true or false"),
         };
 
         private static string F(float f) => f.ToString("0.##", CultureInfo.InvariantCulture);

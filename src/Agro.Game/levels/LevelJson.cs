@@ -35,6 +35,8 @@ public sealed class LevelJson
         MaxDepth = MaxDepth,
     };
 
+    private const string EmptyFile = "the file is empty; a level file is one JSON object { ... }";
+
     /// <summary>Parses <paramref name="utf8"/>; a syntax error comes back as a message with its place.</summary>
     public static LevelJson? Parse(ReadOnlySpan<byte> utf8, out (int Line, int Column, string Message)? error)
     {
@@ -42,7 +44,7 @@ public sealed class LevelJson
         var lines = new LineMap(utf8);
         if (utf8.Trim(" \t\r\n"u8).IsEmpty)
         {
-            error = (1, 1, "the file is empty; a level file is one JSON object { ... }");
+            error = (1, 1, EmptyFile);
             return null;
         }
         int bad = FirstInvalidByte(utf8);
@@ -57,7 +59,7 @@ public sealed class LevelJson
         {
             if (!reader.Read())
             {
-                error = (1, 1, "the file is empty; a level file is one JSON object { ... }");
+                error = (1, 1, EmptyFile);
                 return null;
             }
             var root = ReadValue(ref reader, utf8, lines);

@@ -7,7 +7,7 @@ using Agro.Game.State;
 
 namespace Agro.Game.Menu;
 
-/// <summary>Shows the chosen level's objective and reward; its tables also serve the level result.</summary>
+/// <summary>Shows the chosen level's objective and reward (a player's level's from its file).</summary>
 public class MissionDescription : Behaviour
 {
     /// <summary>The built-in levels' mission texts, from their files.</summary>
@@ -23,14 +23,23 @@ public class MissionDescription : Behaviour
 
     private int _reportedLevel = int.MinValue;
 
+    // The player level's reward label, formatted once per level rather than every frame.
+    private PlayerLevel? _labelledLevel;
+    private string _playerRewardLabel = "";
+
     protected override void Update()
     {
         int levels = Agro_Level_Manager.levels;
         if (LevelCatalog.IsPlayerLevel(levels))
         {
-            var own = LevelCatalog.Player!.Definition;
-            if (ObjectiveTextFields.IsAlive()) ObjectiveTextFields!.Value = own.Mission;
-            if (reward.IsAlive()) reward!.Value = GameProgress.FormatAmount(own.Reward);
+            var player = LevelCatalog.Player!;
+            if (!ReferenceEquals(player, _labelledLevel))
+            {
+                _labelledLevel = player;
+                _playerRewardLabel = GameProgress.FormatAmount(player.Definition.Reward);
+            }
+            if (ObjectiveTextFields.IsAlive()) ObjectiveTextFields!.Value = player.Definition.Mission;
+            if (reward.IsAlive()) reward!.Value = _playerRewardLabel;
             return;
         }
         if (levels < 0 || levels >= Objective_Text.Length)

@@ -50,7 +50,6 @@ public sealed class NavGrid
         for (int i = 0; i < _cost.Length; i++) _cost[i] = (byte)(!_blocked[i] && near[i] ? 2 : 1);
     }
 
-
     public bool IsBlocked(int index) => (uint)index >= (uint)_blocked.Length || _blocked[index];
 
     public bool IsBlocked(int column, int row) => !InRange(column, row) || _blocked[row * Columns + column];

@@ -1,7 +1,6 @@
 using Agro.Engine;
 using Agro.Engine.Logging;
 using Agro.Game.Level;
-using Agro.Game.Options;
 
 namespace Agro.Game.Options;
 

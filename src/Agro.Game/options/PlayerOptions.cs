@@ -2,7 +2,6 @@ using System.Globalization;
 using Agro.Engine;
 using Agro.Engine.Logging;
 using Agro.Engine.Storage;
-using Agro.Game.Options;
 using Agro.Game.State;
 
 namespace Agro.Game.Options;
@@ -23,8 +22,6 @@ public static class PlayerOptions
     public static readonly string UiScaleKey = SettingsKeys.UiScale;
     public static readonly string PauseOnFocusLossKey = SettingsKeys.PauseOnFocusLoss;
     public static readonly string ColourBlindKey = SettingsKeys.ColourBlindStages;
-    public static readonly string WorkingWidthKey = SettingsKeys.WorkingWidthShown;
-    public static readonly string NextLaneKey = SettingsKeys.NextLaneLine;
     public static readonly string LaneAssistKey = SettingsKeys.LaneAssist;
     public static readonly string OnScreenControlsKey = SettingsKeys.OnScreenControls;
     public static readonly string QuickLoadingKey = SettingsKeys.QuickLoading;
@@ -36,33 +33,18 @@ public static class PlayerOptions
     public static float MinUiScale => OptionTable.UiScale.Min;
     public static float MaxUiScale => OptionTable.UiScale.Max;
 
-    /// <summary>Master, music or effects volume, 0 to 1 (default 1).</summary>
-    public static float Volume(string key) => Fraction(Row(key));
-
-    public static void SetVolume(string key, float volume) => SetFraction(Row(key), volume);
-
     public static bool VSync => IsOn(OptionTable.VSync);
-
-    public static void SetVSync(bool on) => SetOn(OptionTable.VSync, on);
 
     /// <summary>Frames per second, one of <see cref="FrameCaps.Choices"/>; 0 is unlimited (default 60).</summary>
     public static int FrameCap => Choice(OptionTable.FrameCap);
 
-    public static void SetFrameCap(int cap) => SetChoice(OptionTable.FrameCap, cap);
-
     /// <summary>UI scale factor, 0.75 to 1.5 (default 1).</summary>
     public static float UiScale => Fraction(OptionTable.UiScale);
 
-    public static void SetUiScale(float scale) => SetFraction(OptionTable.UiScale, scale);
-
     public static bool PauseOnFocusLoss => IsOn(OptionTable.PauseOnFocusLoss);
-
-    public static void SetPauseOnFocusLoss(bool on) => SetOn(OptionTable.PauseOnFocusLoss, on);
 
     /// <summary>Crop stages in colours that stay apart under the common colour-vision deficiencies.</summary>
     public static bool ColourBlindStages => IsOn(OptionTable.ColourBlindStages);
-
-    public static void SetColourBlindStages(bool on) => SetOn(OptionTable.ColourBlindStages, on);
 
     /// <summary>The working width drawn on the ground ahead of a working machine (default on).</summary>
     public static bool WorkingWidthShown => IsOn(OptionTable.WorkingWidthShown);
@@ -82,17 +64,11 @@ public static class PlayerOptions
     /// <summary>The camera shakes on a knock (default on).</summary>
     public static bool CameraShake => IsOn(OptionTable.CameraShake);
 
-    public static void SetCameraShake(bool on) => SetOn(OptionTable.CameraShake, on);
-
     /// <summary>The clock does not end a level (default off); a level finished so is marked as relaxed.</summary>
     public static bool RelaxedMode => IsOn(OptionTable.RelaxedMode);
 
-    public static void SetRelaxedMode(bool on) => SetOn(OptionTable.RelaxedMode, on);
-
     /// <summary>A line of text names each sound cue as it plays (default off).</summary>
     public static bool Captions => IsOn(OptionTable.Captions);
-
-    public static void SetCaptions(bool on) => SetOn(OptionTable.Captions, on);
 
     /// <summary>When the on-screen driving controls show (default <see cref="OnScreenControls.Auto"/>).</summary>
     public static OnScreenControls DriveControls => (OnScreenControls)Choice(OptionTable.OnScreenControls);
@@ -101,8 +77,6 @@ public static class PlayerOptions
 
     /// <summary>Loading bars fill as fast as the scene loads, instead of their fixed ten seconds (off by default).</summary>
     public static bool QuickLoading => IsOn(OptionTable.QuickLoading);
-
-    public static void SetQuickLoading(bool on) => SetOn(OptionTable.QuickLoading, on);
 
     /// <summary>A switch's stored state; a stored value other than 0 or 1 is logged and repaired to the default.</summary>
     public static bool IsOn(OptionRow row)
@@ -168,9 +142,6 @@ public static class PlayerOptions
         Settings.SetFloat(row.Key, float.IsFinite(value) ? Math.Clamp(value, row.Min, row.Max) : row.Default);
         if (row.Applies) Apply();
     }
-
-    private static OptionRow Row(string key)
-        => OptionTable.ByKey(key) ?? throw new ArgumentException($"{key} is not a player option", nameof(key));
 
     /// <summary>Hands every stored option to the current world's audio mix, screen and UI.</summary>
     public static void Apply()

@@ -11,9 +11,9 @@ public class UiScaleOptionsPage : OptionsPage
     protected override void Showed(OptionRow option, float fraction)
     {
         if (option != OptionTable.UiScale || uiScaleNote == null) return;
-        int chosen = (int)MathF.Round(PlayerOptions.UiScale * 100f);
+        int chosen = (int)MathF.Round(fraction * 100f);
         var screen = World.Screen;
-        int shown = (int)MathF.Round(Canvas.EffectiveFactor(PlayerOptions.UiScale, screen.Width, screen.Height) * 100f);
+        int shown = (int)MathF.Round(Canvas.EffectiveFactor(fraction, screen.Width, screen.Height) * 100f);
         uiScaleNote.Value = shown < chosen ? "This window fits " + shown + " %" : "";
     }
 }

@@ -1,6 +1,5 @@
 using Agro.Engine;
 using Agro.Engine.Audio;
-using Agro.Game.Presentation;
 
 namespace Agro.Game.Presentation;
 

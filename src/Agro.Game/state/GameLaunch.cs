@@ -25,9 +25,7 @@ public static class GameLaunch
             return false;
         }
         GameProgress.FirstRunInitialise();
-        Agro_Level_Manager.levels = level;
-        if (immediately) World.Current.Scenes.LoadSceneImmediate(SceneNames.Gameplay);
-        else World.Current.Scenes.LoadScene(SceneNames.Gameplay);
+        Play(level, immediately);
         return true;
     }
 
@@ -35,10 +33,15 @@ public static class GameLaunch
     public static bool StartPlayerLevel(Levels.PlayerLevel level, bool immediately = false)
     {
         GameProgress.FirstRunInitialise();
-        Agro_Level_Manager.levels = Levels.LevelCatalog.UsePlayerLevel(level);
+        Play(Levels.LevelCatalog.UsePlayerLevel(level), immediately);
+        return true;
+    }
+
+    private static void Play(int level, bool immediately)
+    {
+        Agro_Level_Manager.levels = level;
         if (immediately) World.Current.Scenes.LoadSceneImmediate(SceneNames.Gameplay);
         else World.Current.Scenes.LoadScene(SceneNames.Gameplay);
-        return true;
     }
 
     /// <summary>Set from the command line: the autopilot plays the level through the virtual input.</summary>

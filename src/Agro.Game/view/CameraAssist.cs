@@ -53,9 +53,6 @@ public class CameraAssist : Behaviour
     private float _lastYaw;
     private float _swing;
 
-    /// <summary>Degrees of the hitch swing still to turn (0 when none).</summary>
-    public float Swing => _swing;
-
     /// <summary>How far the last frame pulled the camera in (0 when the view was clear).</summary>
     public float PulledIn { get; private set; }
 

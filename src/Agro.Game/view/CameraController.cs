@@ -70,17 +70,12 @@ public class CameraController : Behaviour
         switch (mode)
         {
             case Mode.SmoothFollow:
-                var s = smoothFollowSettings;
                 var t = target!.Position;
-                var back = Vector3.Transform(Vector3.UnitZ, MathUtil.FromEulerDegrees(0f, m_smoothTargetAngle, 0f)) * s.distance;
-                cam.Position = new Vector3(t.X - back.X, t.Y + s.height, t.Z - back.Z);
-                cam.LookAt(t + new Vector3(0f, s.height * s.viewHeightRatio, 0f));
+                PlaceChase(cam, t, m_smoothTargetAngle, t.Y + smoothFollowSettings.height);
                 break;
             case Mode.MouseOrbit:
                 m_orbitDistance = orbitSettings.distance;
-                var rotation = MathUtil.FromEulerDegrees(m_orbitY, m_orbitX, 0f);
-                cam.Rotation = rotation;
-                cam.Position = target!.Position + Vector3.Transform(new Vector3(0f, 0f, -m_orbitDistance), rotation);
+                PlaceOrbit(cam, MathUtil.FromEulerDegrees(m_orbitY, m_orbitX, 0f));
                 break;
             default:
                 DoFixedCamera();
@@ -96,10 +91,8 @@ public class CameraController : Behaviour
         m_orbitX = 0f;
         m_orbitY = 0f;
         m_orbitDistance = orbitSettings.distance;
-        var rotation = Quaternion.Identity;
-        cam.Rotation = rotation;
-        cam.Position = target!.Position + Vector3.Transform(new Vector3(0f, 0f, -m_orbitDistance), rotation);
-        cam.LookAt(target.Position);
+        PlaceOrbit(cam, Quaternion.Identity);
+        cam.LookAt(target!.Position);
         InitializeMouseOrbit();
     }
 
@@ -143,9 +136,7 @@ public class CameraController : Behaviour
         m_orbitY = Math.Clamp(m_orbitKept ? m_keptPitch : orbitSettings.startPitch, orbitSettings.minVerticalAngle, MathF.Max(orbitSettings.minVerticalAngle, orbitSettings.maxVerticalAngle));
         if (m_orbitKept) orbitSettings.distance = m_keptDistance;
         m_orbitDistance = orbitSettings.distance;
-        var rotation = MathUtil.FromEulerDegrees(m_orbitY, m_orbitX, 0f);
-        cam.Rotation = rotation;
-        cam.Position = target.Position + Vector3.Transform(new Vector3(0f, 0f, -m_orbitDistance), rotation);
+        PlaceOrbit(cam, MathUtil.FromEulerDegrees(m_orbitY, m_orbitX, 0f));
     }
 
     private void DoModeStep()
@@ -214,12 +205,25 @@ public class CameraController : Behaviour
         float wantedHeight = targetPos.Y + s.height;
         float yaw = MathUtil.LerpAngle(cam.EulerAngles.Y, m_smoothTargetAngle, s.rotationDamping * dt);
         float height = MathUtil.Lerp(cam.Position.Y, wantedHeight, s.heightDamping * dt);
+        PlaceChase(cam, targetPos, yaw, height);
+    }
 
+    /// <summary>The chase camera: the settings' distance behind the target along <paramref name="yaw"/>, at <paramref name="height"/>, looking at the target.</summary>
+    private void PlaceChase(Transform cam, Vector3 targetPos, float yaw, float height)
+    {
+        var s = smoothFollowSettings;
         var back = Vector3.Transform(Vector3.UnitZ, MathUtil.FromEulerDegrees(0f, yaw, 0f)) * s.distance;
         var pos = targetPos - back;
         pos.Y = height;
         cam.Position = pos;
         cam.LookAt(targetPos + new Vector3(0f, s.height * s.viewHeightRatio, 0f));
+    }
+
+    /// <summary>The orbit camera: turned to <paramref name="rotation"/>, the orbit's distance back from the target.</summary>
+    private void PlaceOrbit(Transform cam, Quaternion rotation)
+    {
+        cam.Rotation = rotation;
+        cam.Position = target!.Position + Vector3.Transform(new Vector3(0f, 0f, -m_orbitDistance), rotation);
     }
 
     private void DoMouseOrbit()
@@ -238,9 +242,7 @@ public class CameraController : Behaviour
 
         m_orbitDistance = MathUtil.Lerp(m_orbitDistance, o.distance, o.distanceDamping * dt);
         var wanted = MathUtil.FromEulerDegrees(m_orbitY, m_orbitX, 0f);
-        var rotation = Quaternion.Slerp(cam.Rotation, wanted, MathUtil.Clamp01(dt * o.orbitDamping));
-        cam.Rotation = rotation;
-        cam.Position = target!.Position + Vector3.Transform(new Vector3(0f, 0f, -m_orbitDistance), rotation);
+        PlaceOrbit(cam, Quaternion.Slerp(cam.Rotation, wanted, MathUtil.Clamp01(dt * o.orbitDamping)));
     }
 
     private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;

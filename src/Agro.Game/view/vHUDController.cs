@@ -255,11 +255,7 @@ public class vHUDController : Behaviour
 
     // Every "count/total" label of the last total, made together, so counting up builds no strings.
     // Total and labels are swapped as one object: worlds on other threads may prepare other totals.
-    private sealed class CountLabels(int total, string[] texts)
-    {
-        public readonly int Total = total;
-        public readonly string[] Texts = texts;
-    }
+    private sealed record CountLabels(int Total, string[] Texts);
 
     private static CountLabels _countLabels = new(-1, Array.Empty<string>());
 

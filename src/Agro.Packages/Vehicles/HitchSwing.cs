@@ -90,44 +90,42 @@ public sealed class HitchSwing : Behaviour
             angle = MathUtil.MoveTowards(Angle, 0f, distance / arm * MathUtil.Rad2Deg);
         }
         angle = Math.Clamp(angle, -MaxAngle, MaxAngle);
-        Angle = ClearOfScenery(parent, angle);
+        Angle = ClearOfScenery(parent, vehicleYaw, angle);
         Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathUtil.DegToRad(Angle));
     }
 
     /// <summary>The angle nearest to <paramref name="wanted"/> at which the machine's box is clear (the wanted one if none is).</summary>
-    private float ClearOfScenery(Transform parent, float wanted)
+    private float ClearOfScenery(Transform parent, float vehicleYaw, float wanted)
     {
-        if (BodySize.X <= 0f || BodySize.Z <= 0f || !Blocked(parent, wanted)) return wanted;
+        if (BodySize.X <= 0f || BodySize.Z <= 0f) return wanted;
+        // The vehicle stands still while the angles are tried: its place and heading are taken once.
+        var hitch = parent.Position;
+        var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathUtil.DegToRad(vehicleYaw));
+        var vehicle = parent.Root;
+        if (!Blocked(hitch, heading, vehicle, wanted)) return wanted;
+        // Prefer the side the machine already leans to, so it does not flip across.
+        bool rightFirst = Angle >= wanted;
         for (int step = 1; step <= 10; step++)
         {
             float a = Math.Clamp(wanted + step * 4f, -MaxAngle, MaxAngle), b = Math.Clamp(wanted - step * 4f, -MaxAngle, MaxAngle);
-            // Prefer the side the machine already leans to, so it does not flip across.
-            bool rightFirst = Angle >= wanted;
             float first = rightFirst ? a : b, second = rightFirst ? b : a;
-            if (!Blocked(parent, first)) return first;
-            if (!Blocked(parent, second)) return second;
+            if (!Blocked(hitch, heading, vehicle, first)) return first;
+            if (!Blocked(hitch, heading, vehicle, second)) return second;
         }
         return wanted;
     }
 
-    private bool Blocked(Transform parent, float angle)
+    private bool Blocked(Vector3 hitch, Quaternion heading, Transform vehicle, float angle)
     {
-        var rot = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathUtil.DegToRad(angle)) * FlatRotation(parent));
-        var center = parent.Position + Vector3.Transform(BodyCenter, rot);
+        var rot = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathUtil.DegToRad(angle)) * heading);
+        var center = hitch + Vector3.Transform(BodyCenter, rot);
         _hits.Clear();
         int n = World.Physics.OverlapBox(center, BodySize * 0.5f, rot, ObstacleMask, _hits);
-        var vehicle = parent.Root;
         for (int i = 0; i < n; i++)
         {
             if (!_hits[i].Transform.IsChildOf(vehicle)) return true;
         }
         return false;
-    }
-
-    private static Quaternion FlatRotation(Transform t)
-    {
-        var f = MathUtil.Flat(t.Forward);
-        return Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathUtil.DegToRad(f.LengthSquared() > 1e-8f ? Yaw(f) : 0f));
     }
 
     private static float Yaw(Vector3 v) => MathF.Atan2(v.X, v.Z) * MathUtil.Rad2Deg;

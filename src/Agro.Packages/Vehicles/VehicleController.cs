@@ -291,11 +291,11 @@ public sealed class VehicleController : Behaviour
         var n = _contactNormal;
         if (n.LengthSquared() < 1e-8f) return;
         n = Vector3.Normalize(n);
-        var forward = FlatForward(Transform.Rotation);
-        float into = Vector3.Dot(forward, n) * Speed;
+        float cos = Vector3.Dot(FlatForward(Transform.Rotation), n);
+        float into = cos * Speed;
         if (into >= 0f) return;
         _lostIntoObstacle = -into;
-        float along = MathF.Sqrt(MathF.Max(0f, 1f - Vector3.Dot(forward, n) * Vector3.Dot(forward, n)));
+        float along = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
         float cap = (Speed >= 0f ? MaxSpeed : MaxReverseSpeed) * along;
         if (MathF.Abs(Speed) > cap) Speed = MathF.CopySign(cap, Speed);
         if (MathF.Abs(Speed) < 1e-3f) Speed = 0f;

@@ -36,9 +36,6 @@ public static class MachinePark
     /// <summary>True when the corn field is the only one the level works.</summary>
     public static bool FacesWest(bool wheatTested, bool cornTested) => cornTested && !wheatTested;
 
-    /// <summary>+1 when the machines face east (toward the wheat field), −1 when they face west.</summary>
-    public static float Heading(int level) => FacesWest(level) ? -1f : 1f;
-
     /// <summary>The machines' yaw: their hitch points toward the level's work.</summary>
     public static float MachineYaw(int level) => FacesWest(level) ? 270f : 90f;
 
@@ -57,18 +54,14 @@ public static class MachinePark
         Definition(level)?.Tractor is { } own ? own.Facing : FacesWest(level) ? 90f : 270f;
 
     /// <summary>Where the harvester of <paramref name="type"/> starts in this level: the file's spot, else its parking place in the yard.</summary>
-    public static Vector3 HarvesterStart(int level, MachineType type)
-    {
-        var own = type == MachineType.Harvestor_Corn ? Definition(level)?.CornHarvester : Definition(level)?.WheatHarvester;
-        return own?.Ground ?? (type == MachineType.Harvestor_Corn ? WorldLayout.CornHarvesterStart : WorldLayout.WheatHarvesterStart);
-    }
+    public static Vector3 HarvesterStart(int level, MachineType type) => Definition(level)?.HarvesterOf(type)?.Ground ?? HarvesterParking(type);
+
+    /// <summary>Where the harvester of <paramref name="type"/> parks in the yard.</summary>
+    public static Vector3 HarvesterParking(MachineType type) =>
+        type == MachineType.Harvestor_Corn ? WorldLayout.CornHarvesterStart : WorldLayout.WheatHarvesterStart;
 
     /// <summary>The harvester's heading at the start: the file's, else north.</summary>
-    public static float HarvesterYaw(int level, MachineType type)
-    {
-        var own = type == MachineType.Harvestor_Corn ? Definition(level)?.CornHarvester : Definition(level)?.WheatHarvester;
-        return own?.Facing ?? WorldLayout.StartYaw;
-    }
+    public static float HarvesterYaw(int level, MachineType type) => Definition(level)?.HarvesterOf(type)?.Facing ?? WorldLayout.StartYaw;
 
     /// <summary>The hitch point (on the ground) of the free attachment of <paramref name="type"/> in this level.</summary>
     public static Vector3 Place(int level, MachineType type)

@@ -12,9 +12,11 @@ public sealed class FarmSite : ILevelSite
     /// <summary>How far from the world's edge a spot must stay (the boundary hedge and trees).</summary>
     public const float EdgeMargin = 12f;
 
+    // How far from the middle, along x or z, a spot may lie.
+    private const float Limit = WorldLayout.Half - EdgeMargin;
+
     /// <summary>Clearance round a building, so a machine standing there is not half inside its walls.</summary>
     public const float Clearance = 1f;
-
 
     /// <summary>Room a field's hedge keeps from the yard's fence and trees, the town and the road.</summary>
     public const float FieldRoom = 8f;
@@ -27,54 +29,47 @@ public sealed class FarmSite : ILevelSite
 
     private static readonly (string Name, Vector3 Center, Vector2 Size)[] Buildings =
     {
-        ("the barn", WorldLayout.Barn, new Vector2(FarmModels.BarnSize.X, FarmModels.BarnSize.Z)),
-        ("the shed", WorldLayout.Shed, new Vector2(FarmModels.ShedSize.X, FarmModels.ShedSize.Z)),
+        ("the barn", WorldLayout.Barn, Flat(FarmModels.BarnSize)),
+        ("the shed", WorldLayout.Shed, Flat(FarmModels.ShedSize)),
         ("the animal pen", WorldLayout.Pen, WorldLayout.PenSize),
     };
 
     public string? Blocked(Vector2 at)
     {
-        float limit = WorldLayout.Half - EdgeMargin;
-        if (MathF.Abs(at.X) > limit || MathF.Abs(at.Y) > limit)
-            return $"off the farm (x and z run from -{limit:0} to {limit:0})";
+        if (MathF.Abs(at.X) > Limit || MathF.Abs(at.Y) > Limit)
+            return $"off the farm (x and z run from -{Limit:0} to {Limit:0})";
         foreach (var (name, center, size) in Buildings)
         {
             if (MathF.Abs(at.X - center.X) < size.X / 2f + Clearance && MathF.Abs(at.Y - center.Z) < size.Y / 2f + Clearance)
                 return "inside " + name;
         }
-        if (Vector2.Distance(at, new Vector2(WorldLayout.Silo.X, WorldLayout.Silo.Z)) < FarmModels.SiloRadius + Clearance)
+        if (Vector2.Distance(at, Flat(WorldLayout.Silo)) < FarmModels.SiloRadius + Clearance)
             return "inside the silo";
-        var town = new Vector2(WorldLayout.Town.X, WorldLayout.Town.Z);
+        var town = Flat(WorldLayout.Town);
         var fromTown = Vector2.Abs(at - town);
         if (fromTown.X < TownHalf && fromTown.Y < TownHalf && (fromTown.X > SquareOpenHalf || fromTown.Y > SquareOpenHalf))
             return "among the town's houses";
         return null;
     }
 
-    public Vector2 HarvesterParking(Game.Farming.MachineType harvester)
-    {
-        var at = harvester == Game.Farming.MachineType.Harvestor_Corn ? WorldLayout.CornHarvesterStart : WorldLayout.WheatHarvesterStart;
-        return new Vector2(at.X, at.Z);
-    }
+    public Vector2 HarvesterParking(Game.Farming.MachineType harvester) => Flat(MachinePark.HarvesterParking(harvester));
 
     public Vector2 DefaultPlace(Game.Farming.MachineType what, ScriptKind script, Game.Farming.MachineType? machine, bool wheatTested, bool cornTested)
     {
         bool west = MachinePark.FacesWest(wheatTested, cornTested);
-        var at = what == Game.Farming.MachineType.Tractor
+        return Flat(what == Game.Farming.MachineType.Tractor
             ? MachinePark.DefaultTractorStart(west)
-            : MachinePark.ColumnPlace(west, MachinePark.Leading(script, machine), what);
-        return new Vector2(at.X, at.Z);
+            : MachinePark.ColumnPlace(west, MachinePark.Leading(script, machine), what));
     }
 
     public string? FieldBlocked(FieldPlace field)
     {
-        float limit = WorldLayout.Half - EdgeMargin;
         var half = field.HedgeHalf;
-        if (MathF.Abs(field.Center.X) + half.X > limit || MathF.Abs(field.Center.Y) + half.Y > limit)
-            return $"reaches off the farm (its hedge must stay within x and z from -{limit:0} to {limit:0})";
-        var yard = new Vector2(WorldLayout.YardCenter.X, WorldLayout.YardCenter.Z);
+        if (MathF.Abs(field.Center.X) + half.X > Limit || MathF.Abs(field.Center.Y) + half.Y > Limit)
+            return $"reaches off the farm (its hedge must stay within x and z from -{Limit:0} to {Limit:0})";
+        var yard = Flat(WorldLayout.YardCenter);
         if (Meets(field, yard, WorldLayout.YardSize / 2f + new Vector2(2f + FieldRoom))) return "lies over the farmyard";
-        if (Meets(field, new Vector2(WorldLayout.Town.X, WorldLayout.Town.Z), new Vector2(TownHalf + FieldRoom))) return "lies over the town";
+        if (Meets(field, Flat(WorldLayout.Town), new Vector2(TownHalf + FieldRoom))) return "lies over the town";
         float yardSouth = WorldLayout.YardCenter.Z - WorldLayout.YardSize.Y / 2f;
         float townNorth = WorldLayout.Town.Z + TownHalf;
         var road = new Vector2(0f, (yardSouth + townNorth) / 2f);
@@ -101,6 +96,9 @@ public sealed class FarmSite : ILevelSite
             && (field.Gate == GateSide.West ? hedgeLine.X > yard.X : hedgeLine.X < yard.X);
         return !intoOpening;
     }
+
+    // A point of the world on the ground's plan (X east, Z north).
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
     // Whether the field's hedge comes into the rectangle of that centre and half size.
     private static bool Meets(FieldPlace field, Vector2 center, Vector2 half)

@@ -6,8 +6,8 @@ namespace Agro.Scenes.Levels;
 /// One level as the scene builders read it, made from its file: its script, the start stage of
 /// both fields and which of them the script tests, the time limit, the guide arrows in the order
 /// they are shown, the objective texts (in the order the level's script shows them) and the
-/// checkpoints that the script sends the player to, in order, and where both fields lie. <see cref="Definition"/> holds the
-/// rest of the file (where the tractor and the machines stand).
+/// checkpoints that the script sends the player to, in order, and where both fields lie.
+/// <see cref="Definition"/> holds the rest of the file (where the tractor and the machines stand).
 /// </summary>
 public sealed record LevelPlan(
     int Number,

@@ -22,17 +22,13 @@ public sealed class BuyQuestion : Behaviour
     {
         if (!handler.IsAlive() || !handler!.IsLocked) return;
         int index = handler.BuyIndex;
-        if (index < 0 || index >= handler.value.Length || !confirm.IsAlive())
+        // Nothing to ask about, or nowhere to ask: the handler buys at once or says why it cannot.
+        if (index < 0 || index >= handler.value.Length || !confirm.IsAlive() || GameProgress.Money < handler.value[index])
         {
             handler.BuyItem();
             return;
         }
         int price = handler.value[index];
-        if (GameProgress.Money < price)
-        {
-            handler.BuyItem();
-            return;
-        }
         string name = index < names.Length ? names[index] : "this tractor";
         confirm!.Ask(Question(name, price), "Buy", handler.BuyItem);
     }

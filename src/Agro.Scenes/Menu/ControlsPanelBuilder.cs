@@ -56,7 +56,7 @@ public static class ControlsPanelBuilder
                 key.GameObject.Place(new Vector2(1f, 0.5f), new Vector2(-58 - (1 - s) * 100, 0), new Vector2(96, 38));
                 actions.Add(a.Action);
                 slots.Add(s);
-                texts.Add(key.GameObject.Transform.Find("Label")?.GameObject.GetComponent<Text>());
+                texts.Add(key.LabelOf());
             }
             UiKit.Label(line, "Pad", a.PadLabel, UiKit.Small, Palette.TextMuted, TextAnchor.MiddleRight).GameObject.Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(56, 38));
             row++;

@@ -11,8 +11,13 @@ public static class Credits
     /// <summary>For example "Agro Farm 1.0.0+abc1234".</summary>
     public static string VersionLine { get; } = "Agro Farm " + (typeof(Credits).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "(version unknown)");
 
+    // Read once: the menu is built again every time the player comes back to it.
+    private static readonly Lazy<string[]> _lines = new(ReadLines);
+
     /// <summary>The licence and the notices, one line each, as the page scrolls through them.</summary>
-    public static string[] Lines()
+    public static string[] Lines() => _lines.Value;
+
+    private static string[] ReadLines()
     {
         var lines = new List<string> { "Agro Farm is free software under the MIT licence:", "" };
         lines.AddRange(Read(LicenceResource));

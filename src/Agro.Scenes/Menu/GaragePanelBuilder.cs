@@ -70,7 +70,6 @@ public static class GaragePanelBuilder
         ctx.GarageLockHandler = handler;
 
         StatsCard(screen);
-        ctx.GarageBuyButton = buy;
 
         var showcase = screen.AddComponent<VehicleShowcase>();
         showcase.stage = ctx.Turntable.Transform.Parent!.GameObject;
@@ -87,7 +86,7 @@ public static class GaragePanelBuilder
     private static readonly string[] RowNames = { "Top speed", "Turning", "Price" };
 
     /// <summary>The figures card left of the turntable: a heading and one bar per figure.</summary>
-    private static TractorStatsCard StatsCard(GameObject screen)
+    private static void StatsCard(GameObject screen)
     {
         const float width = 310f, rowHeight = 78f, top = 54f;
         var card = UiKit.Element("TractorStats", screen).Place(new Vector2(0f, 0f), new Vector2(150, 110), new Vector2(width, top + rowHeight * RowNames.Length + 12));
@@ -118,7 +117,6 @@ public static class GaragePanelBuilder
             rows[i] = new TractorStatsCard.Row { bar = bar, mark = markRect, figure = figure, compare = compare };
         }
         stats.rows = rows;
-        return stats;
     }
 
     /// <summary>
@@ -129,26 +127,22 @@ public static class GaragePanelBuilder
     {
         var screen = ctx.Panels[2]!;
         var handler = ctx.GarageLockHandler;
-        var root = UiKit.Element(BuyQuestionPanel, ctx.Canvas);
-        UiKit.Mask(root);
-        var panel = UiKit.Panel(root, "Panel", "Buy a Tractor", new Vector2(560, 280));
-        var body = panel.BodyOf();
+        var root = NoticeBuilder.Modal(ctx, BuyQuestionPanel, "Buy a Tractor", "", out var question, "Question", bold: true);
+        var body = root.Transform.Find("Panel/Body")!.GameObject;
         var confirm = screen.AddComponent<Agro.Game.View.ConfirmDialog>();
         confirm.dialog = root;
-        confirm.question = UiKit.Label(body, "Question", "", UiKit.Body, Palette.TextDark, bold: true);
-        confirm.question.GameObject.Place(new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(500, 80));
+        confirm.question = question;
         UiKit.Button(body, BuyNoButton, "Cancel", ButtonStyle.Secondary, confirm.Close, new Vector2(170, 56))
             .GameObject.Place(new Vector2(0.5f, 1f), new Vector2(-100, 0), new Vector2(170, 56));
         var yes = UiKit.Button(body, BuyYesButton, "Buy", ButtonStyle.Buy, confirm.Confirm, new Vector2(170, 56), Icons.Coin);
         yes.GameObject.Place(new Vector2(0.5f, 1f), new Vector2(100, 0), new Vector2(170, 56));
-        confirm.yesLabel = yes.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>();
-        root.SetActive(false);
+        confirm.yesLabel = yes.LabelOf();
 
-        var question = screen.AddComponent<BuyQuestion>();
-        question.handler = handler;
-        question.confirm = confirm;
-        question.names = MenuModels.Tractors.Select(t => t.Name).ToArray();
+        var ask = screen.AddComponent<BuyQuestion>();
+        ask.handler = handler;
+        ask.confirm = confirm;
+        ask.names = ctx.Showcase.names;
         ctx.BuyQuestion = root;
-        ctx.GarageBuyButton.OnClick.AddListener(question.Ask);
+        handler.Buy!.GetComponent<Button>()!.OnClick.AddListener(ask.Ask);
     }
 }

@@ -11,7 +11,7 @@ using Agro.Scenes.Ui;
 
 namespace Agro.Scenes.Menu;
 
-/// <summary>The level selection: ten level tiles (label child 0, lock icon child 1, a pulse for the newest), and Back.</summary>
+/// <summary>The level selection: ten level tiles (label child 0, lock icon child 1, a pulse for the newest), Back, and the way to the player's own levels.</summary>
 public static class LevelSelectionBuilder
 {
     private const float Tile = 150f;
@@ -85,7 +85,6 @@ public static class LevelSelectionBuilder
         // The player's own levels have a page of their own, one press away.
         var yours = UiKit.Button(body, PlayerLevelsBuilder.OpenButton, "Your Levels", ButtonStyle.Primary, null, new Vector2(200, 56));
         yours.GameObject.Place(new Vector2(1f, 1f), Vector2.Zero, new Vector2(200, 56));
-        ctx.PlayerLevelsButton = yours;
 
         var handler = screen.AddComponent<LockHandler>();
         handler.type = LockHandler.UI_Type.Level_Selection;
@@ -99,5 +98,8 @@ public static class LevelSelectionBuilder
         screen.AddComponent<onenableLSelection>().isInterstitial = true;
 
         screen.SetActive(false);
+
+        ctx.PlayerLevels = PlayerLevelsBuilder.Build(ctx, screen);
+        yours.OnClick.AddListener(ctx.PlayerLevels.Open);
     }
 }

@@ -29,9 +29,6 @@ public sealed class MenuContext
 
     public LockHandler LevelLockHandler = null!;
 
-    /// <summary>The level selection's button to the player-levels page.</summary>
-    public Button PlayerLevelsButton = null!;
-
     public PlayerLevelsPage PlayerLevels = null!;
     public LockHandler GarageLockHandler = null!;
     public VehicleShowcase Showcase = null!;
@@ -42,7 +39,6 @@ public sealed class MenuContext
     public GameObject LockPanel = null!;
     public GameObject NotEnoughMoney = null!;
     public GameObject BuyQuestion = null!;
-    public Button GarageBuyButton = null!;
     public GameObject ExitDialog = null!;
     public GameObject LoadingPanel = null!;
     public Slider LoadingBar = null!;

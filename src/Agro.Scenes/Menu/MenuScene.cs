@@ -27,8 +27,6 @@ public static class MenuScene
         ctx.Canvas = UiKit.Canvas("MenuCanvas");
         MainPanelBuilder.Build(ctx);
         LevelSelectionBuilder.Build(ctx);
-        ctx.PlayerLevels = PlayerLevelsBuilder.Build(ctx, ctx.Panels[1]!);
-        ctx.PlayerLevelsButton.OnClick.AddListener(ctx.PlayerLevels.Open);
         GaragePanelBuilder.Build(ctx);
         ctx.Panels[3] = Unused(ctx, "UnusedPanel3");
         ctx.Panels[4] = Unused(ctx, "UnusedPanel4");

@@ -135,7 +135,7 @@ public static class OptionRows
         Name(body, name, text, row);
         var button = UiKit.Button(body, name + "Button", "", ButtonStyle.Hud, onClick, new Vector2(200, 52));
         button.GameObject.Place(new Vector2(1f, 0f), new Vector2(0, row * RowPitch + 2), new Vector2(200, 52));
-        var label = button.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
+        var label = button.LabelOf()!;
         SwitchLook.Attach(button.GameObject, label);
         return label;
     }

@@ -7,7 +7,7 @@ using Agro.Scenes.Ui;
 
 namespace Agro.Scenes.Menu;
 
-/// <summary>The player-levels page of the level selection, and the level selection's button to it.</summary>
+/// <summary>The player-levels page of the level selection, which its "Your Levels" button (<see cref="OpenButton"/>) opens.</summary>
 public static class PlayerLevelsBuilder
 {
     public const string OpenButton = "PlayerLevelsButton";

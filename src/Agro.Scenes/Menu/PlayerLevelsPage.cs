@@ -38,6 +38,9 @@ public sealed class PlayerLevelsPage : Behaviour
 
     public int Page => _page;
 
+    // An empty folder still has its one (empty) page.
+    private int PageCount => Math.Max(1, (_entries.Count + RowsPerPage - 1) / RowsPerPage);
+
     protected override void OnEnable()
     {
         string? folder = PlayerLevelLibrary.Folder;
@@ -72,9 +75,8 @@ public sealed class PlayerLevelsPage : Behaviour
     public void Refresh()
     {
         _entries = PlayerLevelLibrary.Scan(out _leftOff);
-        int pages = Math.Max(1, (_entries.Count + RowsPerPage - 1) / RowsPerPage);
-        _page = Math.Clamp(_page, 0, pages - 1);
-        Show();
+        // The page stays where it was, unless the folder no longer reaches it.
+        Turn(0);
     }
 
     public void NextPage() => Turn(+1);
@@ -83,8 +85,7 @@ public sealed class PlayerLevelsPage : Behaviour
 
     private void Turn(int by)
     {
-        int pages = Math.Max(1, (_entries.Count + RowsPerPage - 1) / RowsPerPage);
-        _page = Math.Clamp(_page + by, 0, pages - 1);
+        _page = Math.Clamp(_page + by, 0, PageCount - 1);
         Show();
     }
 
@@ -116,7 +117,7 @@ public sealed class PlayerLevelsPage : Behaviour
                 doneMarks[i].SetActive(false);
             }
         }
-        int pages = Math.Max(1, (_entries.Count + RowsPerPage - 1) / RowsPerPage);
+        int pages = PageCount;
         if (previous != null) previous.GameObject.SetActive(_page > 0);
         if (next != null) next.GameObject.SetActive(_page < pages - 1);
         if (status != null)

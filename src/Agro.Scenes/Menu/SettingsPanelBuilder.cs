@@ -87,7 +87,7 @@ public static class SettingsPanelBuilder
         Row(body, "Music", 66);
         var music = UiKit.Button(body, "MusicButton", "On", ButtonStyle.Hud, null, new Vector2(200, 58));
         music.GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 66), new Vector2(200, 58));
-        var musicLabel = music.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
+        var musicLabel = music.LabelOf()!;
         setting.musicLabel = musicLabel;
         SwitchLook.Attach(music.GameObject, musicLabel);
         music.OnClick.AddListener(setting.Musicfun);
@@ -122,7 +122,7 @@ public static class SettingsPanelBuilder
         // Full screen or a window (F11 does the same), kept for the next start.
         var fullScreen = UiKit.Button(body, "FullScreenButton", "Full screen: On", ButtonStyle.Hud, DisplayMode.Toggle, new Vector2(230, 52));
         fullScreen.GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 271), new Vector2(230, 52));
-        var fullScreenLabel = fullScreen.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>();
+        var fullScreenLabel = fullScreen.LabelOf();
         body.AddComponent<FullScreenLabel>().label = fullScreenLabel;
         SwitchLook.Attach(fullScreen.GameObject, fullScreenLabel);
         UiKit.Button(body, "FullResolutionButton", "Full", ButtonStyle.Hud, () => adjusterOf()?.UseOriginalResolution(), new Vector2(150, 52))

@@ -29,20 +29,21 @@ public sealed class TractorStatsCard : Behaviour
     public Text? heading;
     public int[] prices = Array.Empty<int>();
 
-    private int _shown = int.MinValue, _owned = int.MinValue;
+    private int _shown = int.MinValue;
+    private bool _owned;
 
     protected override void OnEnable() => _shown = int.MinValue;
 
     protected override void Update()
     {
         int shown = Agro_Level_Manager.vehicle;
-        int owned = GameProgress.IsVehicleOwned(Math.Clamp(shown, 0, TractorRange.Models.Length - 1)) ? 1 : 0;
+        bool owned = GameProgress.IsVehicleOwned(shown);
         if (shown == _shown && owned == _owned) return;
         _shown = shown;
         _owned = owned;
         if (shown < 0 || shown >= TractorRange.Models.Length) return;
         // The driven tractor changes only by Select, which leaves the garage; read it with the shown one.
-        Show(shown, GameProgress.ChosenVehicle, owned == 1);
+        Show(shown, GameProgress.ChosenVehicle, owned);
     }
 
     private void Show(int shown, int chosen, bool owned)

@@ -88,7 +88,7 @@ public sealed class PreviewDirector : Behaviour
         m?.CycleVehicles(0);
         Tractor()?.SendMessage("SwitchMachines", type, required: true);
         var tools = m?.playerTools;
-        int slot = (int)type - 2;
+        int slot = Agro.Game.Farming.MachineKinds.SlotOf(type);
         if (tools != null && slot >= 0 && slot < tools.Length) tools[slot].SetActive(false);
     }
 
@@ -125,8 +125,9 @@ public sealed class PreviewDirector : Behaviour
         var post = GameObject.Find("GatePost");
         if (tractor == null || post == null) return;
         var p = post.Transform.Position;
-        float into = MathF.Sign(Content.WorldLayout.WheatFieldCenter.X - p.X);
-        if (MathF.Abs(Content.WorldLayout.CornFieldCenter.X - p.X) < MathF.Abs(Content.WorldLayout.WheatFieldCenter.X - p.X)) into = MathF.Sign(Content.WorldLayout.CornFieldCenter.X - p.X);
+        // Into the field whose middle is nearer the post.
+        float wheat = Content.WorldLayout.WheatFieldCenter.X, corn = Content.WorldLayout.CornFieldCenter.X;
+        float into = MathF.Sign((MathF.Abs(corn - p.X) < MathF.Abs(wheat - p.X) ? corn : wheat) - p.X);
         tractor.Transform.SetPositionAndRotation(new System.Numerics.Vector3(p.X + into * 7f, 0f, p.Z), MathUtil.FromEulerDegrees(0f, into > 0f ? 90f : -90f, 0f));
     }
 

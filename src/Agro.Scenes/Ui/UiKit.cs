@@ -102,6 +102,9 @@ public static class UiKit
 
     public static GameObject BodyOf(this GameObject panel) => panel.Transform.Find("Body")?.GameObject ?? panel;
 
+    /// <summary>The text of a button made by UiKit.Button; null on a button with an icon alone.</summary>
+    public static Text? LabelOf(this Button button) => button.GameObject.Transform.Find("Label")?.GameObject.GetComponent<Text>();
+
     public static Text Label(GameObject parent, string name, string value, int size = Body, Color? color = null,
         TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false, bool shadow = false, bool mono = false)
     {

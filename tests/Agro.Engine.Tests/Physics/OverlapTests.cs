@@ -64,10 +64,10 @@ public class OverlapTests
         var rot = MathUtil.FromEulerDegrees(0, yaw, 0);
         host.World.Physics.OverlapBox(center, Vector3.One, rot, LayerMask.Of(8), results);
         var wall = results.FirstOrDefault(c => c.Name == "Wall");
-        bool pushed = wall != null && host.World.Physics.FlatPushOut(wall, center, Vector3.One, rot, out _);
+        var got = Vector3.Zero;
+        bool pushed = wall != null && host.World.Physics.FlatPushOut(wall, center, Vector3.One, rot, out got);
         Assert.Equal(expected.HasValue, pushed);
         if (!expected.HasValue) return;
-        host.World.Physics.FlatPushOut(wall!, center, Vector3.One, rot, out var got);
         Assert.True(Vector3.Distance(expected.Value, got) < 1e-3f, $"{label}: {got}");
         Assert.False(host.World.Physics.CheckBox(center + got * 1.01f, Vector3.One, rot, LayerMask.Of(8)), $"{label}: still inside after the push");
     }

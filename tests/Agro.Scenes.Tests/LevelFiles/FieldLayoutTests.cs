@@ -133,15 +133,13 @@ public sealed class FieldLayoutTests : IDisposable
         Assert.True(pilot.Completed, "failed");
     }
 
-    private static string Repo([System.Runtime.CompilerServices.CallerFilePath] string here = "") => Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", ".."));
-
     /// <summary>A newcomer who only follows the guide line and the HUD finds the samples' fields of their own.</summary>
     [Theory]
     [InlineData("east-gate-plough.json")]
     [InlineData("corn-sowing-day.json")]
     public void Following_the_guide_line_finishes_a_sample_level(string sample)
     {
-        var (host, level) = Start(File.ReadAllText(Path.Combine(Repo(), "docs", "levels", sample)), autopilot: false);
+        var (host, level) = Start(File.ReadAllText(RepoFiles.Sample(sample)), autopilot: false);
         var guide = GameObject.FindObjectOfType<Agro.Game.Missions.GuideRoute>()!;
         var driver = new Guide.GuideDriver(host, guide);
         var flow = Agro_LevelChanger.instance!;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Json.Schema;
 
@@ -10,17 +9,15 @@ namespace Agro.Scenes.Tests.LevelFiles;
 /// </summary>
 public class LevelSchemaTests
 {
-    private static string Repo([CallerFilePath] string here = "") => Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", ".."));
-
     private static readonly Lazy<JsonSchema> Schema = new(() =>
-        JsonSchema.FromText(File.ReadAllText(Path.Combine(Repo(), "docs", "levels", "level.schema.json"))));
+        JsonSchema.FromText(File.ReadAllText(RepoFiles.Sample("level.schema.json"))));
 
     private static readonly JsonDocumentOptions Relaxed = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     public static TheoryData<string> LevelFiles()
     {
         var data = new TheoryData<string>();
-        string root = Repo();
+        string root = RepoFiles.Root;
         foreach (var folder in new[] { "src/Agro.Game/levels/builtin", "docs/levels", "tests/Agro.Scenes.Tests/LevelFiles/fixtures" })
             foreach (var file in Directory.GetFiles(Path.Combine(root, folder), "*.json").Order(StringComparer.Ordinal))
                 if (!file.EndsWith(".schema.json", StringComparison.Ordinal)) data.Add(Path.GetRelativePath(root, file));
@@ -37,7 +34,7 @@ public class LevelSchemaTests
     [MemberData(nameof(LevelFiles))]
     public void Every_level_file_passes_the_schema(string file)
     {
-        var result = Evaluate(File.ReadAllText(Path.Combine(Repo(), file)));
+        var result = Evaluate(File.ReadAllText(Path.Combine(RepoFiles.Root, file)));
         Assert.True(result.IsValid, string.Join("; ", (result.Details ?? []).Where(d => d.Errors != null)
             .SelectMany(d => d.Errors!.Select(e => $"{d.InstanceLocation}: {e.Value}"))));
     }
@@ -50,7 +47,7 @@ public class LevelSchemaTests
     [InlineData("\"arrows\": [\"Machine\", \"WheatField\"]", "\"arrows\": [\"Machine\", [1, 2, 3]]")]
     public void An_editor_marks_a_plain_mistake(string from, string to)
     {
-        string good = File.ReadAllText(Path.Combine(Repo(), "docs", "levels", "east-gate-plough.json"));
+        string good = File.ReadAllText(RepoFiles.Sample("east-gate-plough.json"));
         Assert.Contains(from, good);
         Assert.False(Evaluate(good.Replace(from, to)).IsValid);
     }

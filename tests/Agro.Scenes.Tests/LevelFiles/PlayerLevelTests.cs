@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Agro.Engine;
 using Agro.Engine.Hosting;
 using Agro.Engine.Input;
@@ -29,11 +28,7 @@ public sealed class PlayerLevelTests : IDisposable
         try { Directory.Delete(_folder, true); } catch (IOException) { }
     }
 
-    private static string Repo([CallerFilePath] string here = "") => Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", ".."));
-
-    private static string Sample(string name) => Path.Combine(Repo(), "docs", "levels", name);
-
-    private static string Fixture(string name) => Path.Combine(Repo(), "tests", "Agro.Scenes.Tests", "LevelFiles", "fixtures", name);
+    private static string Fixture(string name) => Path.Combine(RepoFiles.Root, "tests", "Agro.Scenes.Tests", "LevelFiles", "fixtures", name);
 
     [Fact]
     public void The_farms_own_levels_are_its_files_and_every_count_follows_them()
@@ -56,7 +51,7 @@ public sealed class PlayerLevelTests : IDisposable
     [MemberData(nameof(PlayableFiles))]
     public void The_autopilot_finishes_a_level_file_in_time_paying_its_reward_and_marking_it_done(string file)
     {
-        string path = file.StartsWith("fixture:", StringComparison.Ordinal) ? Fixture(file[8..]) : Path.Combine(Repo(), file);
+        string path = file.StartsWith("fixture:", StringComparison.Ordinal) ? Fixture(file[8..]) : Path.Combine(RepoFiles.Root, file);
         var entry = PlayerLevelLibrary.Read(path);
         Assert.True(entry.Ok, entry.Error?.ToString());
         var level = entry.Definition!;
@@ -94,7 +89,7 @@ public sealed class PlayerLevelTests : IDisposable
     [Fact]
     public void The_sample_places_its_machines_and_tractor_where_its_file_says()
     {
-        var entry = PlayerLevelLibrary.Read(Sample("east-gate-plough.json"));
+        var entry = PlayerLevelLibrary.Read(RepoFiles.Sample("east-gate-plough.json"));
         GameState.ResetToAppStart();
         var host = new TestHost(new MemorySettingsStore());
         host.World.MakeCurrent();

@@ -7,15 +7,7 @@ namespace Agro.Scenes.Tests.Menu;
 /// <summary>The About page over the settings: version, licence and notices, scrolled by wheel, keys, buttons and the pad.</summary>
 public class AboutPageTests
 {
-    private static MenuSceneHost OpenAbout()
-    {
-        var s = new MenuSceneHost();
-        s.Click("SettingsButton");
-        s.Host.Step();
-        s.Click(AboutPageBuilder.OpenButton);
-        s.Host.Step();
-        return s;
-    }
+    private static MenuSceneHost OpenAbout() => MenuSceneHost.OnSettingsPage(AboutPageBuilder.OpenButton);
 
     private static string Notices(MenuSceneHost s) => s.Host.FindActive(AboutPageBuilder.NoticesText)!.GetComponent<Text>()!.Value;
 

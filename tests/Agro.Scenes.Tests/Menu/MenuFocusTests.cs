@@ -1,5 +1,6 @@
 using Agro.Engine.Input;
 using Agro.Engine.UI;
+using Agro.Scenes.Menu;
 using Agro.Scenes.Ui;
 
 namespace Agro.Scenes.Tests.Menu;
@@ -135,7 +136,7 @@ public class MenuFocusTests
         MoveTo(s, "SettingsButton");
         Tap(s, Key.Enter);
         Assert.True(s.Shown("SettingsPanel"));
-        foreach (var opener in new[] { "ControlsButton", AudioPageBuilderName, "DisplayPageButton", "PlayPageButton", "AccessPageButton", "AboutPageButton" })
+        foreach (var opener in new[] { "ControlsButton", AudioPageBuilder.OpenButton, DisplayPageBuilder.OpenButton, PlayPageBuilder.OpenButton, AccessPageBuilder.OpenButton, AboutPageBuilder.OpenButton })
         {
             MoveTo(s, opener);
             Tap(s, Key.Enter);
@@ -149,8 +150,6 @@ public class MenuFocusTests
         Assert.True(s.Shown("MainPanel"));
         Assert.Equal("SettingsButton", Focused(s));
     }
-
-    private const string AudioPageBuilderName = "AudioPageButton";
 
     [Fact]
     public void The_exit_question_opens_with_the_focus_on_No()

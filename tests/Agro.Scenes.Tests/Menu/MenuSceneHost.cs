@@ -28,6 +28,17 @@ public sealed class MenuSceneHost
         Host.Step();
     }
 
+    /// <summary>The menu with the settings open and the page behind <paramref name="opener"/> over them.</summary>
+    public static MenuSceneHost OnSettingsPage(string opener, Action<StoredSettings>? stored = null)
+    {
+        var s = new MenuSceneHost(stored);
+        s.Click("SettingsButton");
+        s.Host.Step();
+        s.Click(opener);
+        s.Host.Step();
+        return s;
+    }
+
     public string Scene => Host.ActiveScene.Name;
 
     public bool Shown(string name) => Host.FindActive(name) != null;

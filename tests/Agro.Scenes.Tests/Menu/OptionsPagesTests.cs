@@ -8,15 +8,7 @@ namespace Agro.Scenes.Tests.Menu;
 /// <summary>The settings panel's Audio and Display pages, clicked and dragged as a player would.</summary>
 public class OptionsPagesTests
 {
-    private static MenuSceneHost OpenPage(string opener, Action<Engine.Storage.StoredSettings>? stored = null)
-    {
-        var s = new MenuSceneHost(stored);
-        s.Click("SettingsButton");
-        s.Host.Step();
-        s.Click(opener);
-        s.Host.Step();
-        return s;
-    }
+    private static MenuSceneHost OpenPage(string opener, Action<Engine.Storage.StoredSettings>? stored = null) => MenuSceneHost.OnSettingsPage(opener, stored);
 
     private static Slider SliderOf(MenuSceneHost s, string name) => s.Host.FindActive(name)!.GetComponent<Slider>()!;
 
@@ -255,17 +247,13 @@ public class OptionTablePagesTests
 
     private static MenuSceneHost Open(Agro.Game.Options.OptionPage page)
     {
-        var s = new MenuSceneHost();
-        s.Click("SettingsButton");
-        s.Host.Step();
-        s.Click(page switch
+        var s = MenuSceneHost.OnSettingsPage(page switch
         {
             Agro.Game.Options.OptionPage.Audio => AudioPageBuilder.OpenButton,
             Agro.Game.Options.OptionPage.Display => DisplayPageBuilder.OpenButton,
             Agro.Game.Options.OptionPage.Access => AccessPageBuilder.OpenButton,
             _ => PlayPageBuilder.OpenButton,
         });
-        s.Host.Step();
         if (page == Agro.Game.Options.OptionPage.FieldWork)
         {
             s.Click(FieldWorkPageBuilder.OpenButton);
