@@ -34,7 +34,8 @@ public class DisplayProbeTests
     [Fact]
     public void A_display_that_never_answers_is_given_up_on()
     {
-        using var never = new ManualResetEventSlim();
+        // Not disposed: the probe thread may only start waiting after the test has ended.
+        var never = new ManualResetEventSlim();
         bool ok = DisplayProbe.WithTimeOut((string _, out string why) => { never.Wait(); why = ""; return true; }, ":7", TimeSpan.FromMilliseconds(50), out var reason);
         never.Set();
         Assert.False(ok);

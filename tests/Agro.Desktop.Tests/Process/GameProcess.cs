@@ -22,9 +22,12 @@ public sealed class GameProcess : IDisposable
         _process.BeginErrorReadLine();
     }
 
+    /// <summary>The game's build beside these tests.</summary>
+    public static string GameDll => Path.Combine(AppContext.BaseDirectory, "AgroFarm.dll");
+
     /// <param name="environment">Variables to set; a null value removes one.</param>
     public static GameProcess Start(IEnumerable<string> args, IDictionary<string, string?>? environment = null)
-        => StartCommand("dotnet", [Path.Combine(AppContext.BaseDirectory, "AgroFarm.dll"), .. args], environment);
+        => StartCommand("dotnet", [GameDll, .. args], environment);
 
     /// <summary>Any command that runs the game (a shell that sets a limit first, say).</summary>
     public static GameProcess StartCommand(string command, IEnumerable<string> args, IDictionary<string, string?>? environment = null)

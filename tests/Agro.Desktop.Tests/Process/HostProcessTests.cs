@@ -17,7 +17,11 @@ public class HostProcessTests
     {
         if (OperatingSystem.IsWindows()) return;
         string dir = FreshFolder();
-        using var game = GameProcess.Start([.. Forever, "--data-dir", dir]);
+        // A signal ignored by whatever started the tests (a script's background job ignores SIGINT,
+        // nohup SIGHUP) stays ignored in the game too, as it should; the game here starts without that.
+        using var game = OperatingSystem.IsLinux()
+            ? GameProcess.StartCommand("env", ["--default-signal=HUP,INT,TERM", "dotnet", GameProcess.GameDll, .. Forever, "--data-dir", dir])
+            : GameProcess.Start([.. Forever, "--data-dir", dir]);
         Assert.True(game.WaitForOutput(), "the game started");
         game.Signal(signal);
         Assert.Equal(0, game.WaitForExit());
@@ -96,8 +100,7 @@ public class HostProcessTests
         string dir = Directory.CreateDirectory(FreshFolder()).FullName;
         // The log is just under the 16 KB limit, so the first line of the run crosses it.
         File.WriteAllBytes(Path.Combine(dir, "agro.log"), new byte[16 * 1024 - 10]);
-        string dll = Path.Combine(AppContext.BaseDirectory, "AgroFarm.dll");
-        using var game = GameProcess.StartCommand("bash", ["-c", "ulimit -f 16; exec dotnet \"$0\" --headless --frames 10 --data-dir \"$1\"", dll, dir],
+        using var game = GameProcess.StartCommand("bash", ["-c", "ulimit -f 16; exec dotnet \"$0\" --headless --frames 10 --data-dir \"$1\"", GameProcess.GameDll, dir],
             // The runtime's write-xor-execute mapping is a file too, and would not fit under so small a limit.
             new Dictionary<string, string?> { ["DOTNET_EnableWriteXorExecute"] = "0" });
         Assert.Equal(0, game.WaitForExit());
