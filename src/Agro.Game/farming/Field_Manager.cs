@@ -10,8 +10,11 @@ namespace Agro.Game.Farming;
 /// </summary>
 public class Field_Manager : Behaviour
 {
-    /// <summary>Worked patches past which the level's guide arrows move on, whatever the field's size.</summary>
+    /// <summary>Worked patches past which the guide arrows move on, on a field of the farm's 500 patches.</summary>
     public const int ArrowAdvanceCount = 357;
+
+    /// <summary>Worked patches past which the level's guide arrows move on (a field of another size gets its share).</summary>
+    public int arrowAdvanceCount = ArrowAdvanceCount;
 
     public FarmType farmType;
     public CropStatus cropStatus;
@@ -108,7 +111,7 @@ public class Field_Manager : Behaviour
         triggerCounter += 1f;
         Log.Debug(TriggerLine((int)triggerCounter));
         CurrentProgress = triggerCounter / totalChild * 100f;
-        if (triggerCounter > ArrowAdvanceCount)
+        if (triggerCounter > arrowAdvanceCount)
         {
             GuideArrows.AdvanceOnProgress(GuideArrows.CurrentGroup(), GuideArrows.CurrentLevel);
         }

@@ -109,6 +109,23 @@ public sealed class FieldLayoutTests : IDisposable
         Assert.NotNull(GameObject.Find("FieldTrack"));
     }
 
+    [Theory]
+    [InlineData("[80, 64]", "[12, 10]", 86)]
+    [InlineData("[80, 64]", "[25, 20]", 357)]
+    [InlineData("[96, 4]", "[36, 28]", 720)]
+    public void The_arrows_move_on_after_the_fields_own_share_of_worked_patches(string at, string patches, int before)
+    {
+        Start(Level("West", at, patches).Replace("\"arrows\": [\"Machine\", \"WheatField\"]", "\"arrows\": [\"WheatField\", \"Market\"]"), autopilot: false);
+        var manager = Agro_Level_Manager.instance!;
+        var arrows = manager.LevelArrows[LevelCatalog.PlayerLevelNumber].Transform;
+        var field = manager.env_Objects[LevelCatalog.PlayerLevelNumber].EnvObject!.Transform.Find("WheatField")!.GameObject.GetComponent<Agro.Game.Farming.Field_Manager>()!;
+        for (int i = 0; i < before; i++) field.TaskCompletion();
+        Assert.True(arrows.GetChild(0).GameObject.ActiveSelf, $"the first arrow still shows after {before} patches");
+        field.TaskCompletion();
+        Assert.False(arrows.GetChild(0).GameObject.ActiveSelf);
+        Assert.True(arrows.GetChild(1).GameObject.ActiveSelf, $"the second arrow shows after {before + 1} patches");
+    }
+
     [Fact]
     public void Harvesters_start_where_the_file_parks_them_and_harvest_fields_of_the_levels_own()
     {

@@ -29,6 +29,13 @@ public static class FieldBuilder
     /// <summary>Patches a field of <paramref name="patchCount"/> needs for the objective's share.</summary>
     public static int Needed(int patchCount) => (int)MathF.Ceiling(patchCount * Game.Missions.ObjectiveScript.FieldThreshold / 100f - 1e-3f);
 
+    /// <summary>
+    /// Worked patches past which the arrows move on, for a field of <paramref name="patchCount"/>:
+    /// the farm's own share of its 500 patches, so a small field moves them on too.
+    /// </summary>
+    public static int ArrowAdvance(int patchCount)
+        => patchCount == PatchCount ? Field_Manager.ArrowAdvanceCount : (int)MathF.Round((float)Field_Manager.ArrowAdvanceCount * patchCount / PatchCount);
+
     /// <summary>Both fields of one environment.</summary>
     public sealed record LevelFields(Field_Manager Wheat, Field_Manager Corn);
 
@@ -60,6 +67,7 @@ public static class FieldBuilder
         field.cropStatus = start;
         field.fieldProperties = props;
         field.OnStart = onStart;
+        field.arrowAdvanceCount = ArrowAdvance(columns * rows);
         go.AddComponent<FarFieldRows>();
 
         var ground = props.For(start)._material ?? CropModels.GroundMaterial(start);
