@@ -39,8 +39,14 @@ public class FarmMap : Behaviour
     public Vector2 cornerSize = new(220, 200);
     public Vector2 fullSize = new(900, 560);
 
-    /// <summary>The full map sits this far below the screen's middle, clear of the top bar's buttons.</summary>
-    public float fullDrop = 36f;
+    /// <summary>
+    /// The full map's top, just under the top bar's buttons, so the objective banners under the
+    /// clock lie wholly under the open map; it keeps this much room at the bottom on a short screen.
+    /// </summary>
+    public float fullTop = 82f;
+    public float fullBottom = 12f;
+
+    private float _fullLaidOutFor;
 
     /// <summary>The area's margin inside the frame, and on the right of the full map the legend's room.</summary>
     public float margin = 6f;
@@ -154,6 +160,8 @@ public class FarmMap : Behaviour
     protected override void LateUpdate()
     {
         if (_view == MapView.Hidden || area == null) return;
+        // A window resized while the full map is open: it is fitted to the new height.
+        if (_view == MapView.Full && AvailableHeight() != _fullLaidOutFor) ApplyView();
         if (!_placed || ShownFieldsChanged()) Redraw();
         RefreshNextCell();
         PlaceMovers();
@@ -167,7 +175,12 @@ public class FarmMap : Behaviour
             var rt = frame.GetComponent<RectTransform>();
             if (rt != null)
             {
-                if (_view == MapView.Full) rt.Anchor(new Vector2(0.5f, 0.5f), new Vector2(0f, fullDrop), fullSize, new Vector2(0.5f, 0.5f));
+                if (_view == MapView.Full)
+                {
+                    _fullLaidOutFor = AvailableHeight();
+                    var size = new Vector2(fullSize.X, MathF.Max(1f, MathF.Min(fullSize.Y, _fullLaidOutFor - fullTop - fullBottom)));
+                    rt.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, fullTop), size, new Vector2(0.5f, 0f));
+                }
                 else rt.Anchor(Vector2.Zero, cornerPosition, cornerSize, Vector2.Zero);
             }
             if (area != null)
@@ -189,6 +202,16 @@ public class FarmMap : Behaviour
             Redraw();
             PlaceMovers();
         }
+    }
+
+    // The height of what the frame is placed in, in canvas units.
+    private float AvailableHeight()
+    {
+        var parent = frame.IsAlive() ? frame!.Transform.Parent : null;
+        var rect = parent?.GameObject.GetComponent<RectTransform>();
+        if (rect != null) return rect.WorldRect.Height;
+        var canvas = parent?.GameObject.GetComponent<Canvas>();
+        return canvas?.CanvasRect.Height ?? Canvas.ReferenceHeight;
     }
 
     private static void ScaleMarks(Image[] marks, float k)

@@ -57,9 +57,6 @@ public static class HudBuilder
         string full = Game.Level.Agro_LevelChanger.FormatClock(ctx.Plan(ctx.LevelNumber).TimeLimitSeconds);
         ctx.TimeText = UiKit.Label(clock, "ClockText", full, UiKit.Title, Palette.TextLight, bold: true, mono: true);
 
-        var play = UiKit.Element("PlayScreen", canvas);
-        ctx.PlayerUiRoot = play;
-
         var hud = canvas.AddComponent<vHUDController>();
         ctx.Hud = hud;
         hud.hudCanvasGroup = hudGroup;
@@ -71,6 +68,10 @@ public static class HudBuilder
         // banners in the middle and the map on the left.
         hud.counter = new[] { CounterSlot(canvas, "CounterSlot0", 146), CounterSlot(canvas, "CounterSlot1", 208) };
         hud.vehicleSelection = ctx.Vehicles;
+
+        // After the banners and counters, so the full map, opened on purpose, lies over them.
+        var play = UiKit.Element("PlayScreen", canvas);
+        ctx.PlayerUiRoot = play;
 
         UiKit.IconButton(play, PauseButton, Icons.Pause, 60).GameObject.Place(TopRight, new Vector2(-20, 18), new Vector2(60, 60));
         UiKit.IconButton(play, HelpButton, Icons.Help, 60).GameObject.Place(TopRight, new Vector2(-90, 18), new Vector2(60, 60));

@@ -93,6 +93,48 @@ public class FarmMapTests
         Assert.Null(again.FindActive(MapBuilder.FrameName));
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(800, 600, 1f)]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(1280, 720, 1.5f)]
+    public void The_full_map_lies_over_both_banners_clear_of_the_top_buttons_and_inside_the_window(int width, int height, float uiScale)
+    {
+        var host = new TestHost(new Agro.Engine.Storage.MemorySettingsStore(), new WorldOptions { ScreenWidth = width, ScreenHeight = height });
+        host.World.Settings.SetFloat(PlayerOptions.UiScaleKey, uiScale);
+        Agro_Level_Manager.levels = 1;
+        SceneCatalog.RegisterAll(host.World.Scenes);
+        host.Load(SceneCatalog.Gameplay);
+        host.Step(3);
+        var map = host.Single<FarmMap>();
+        Assert.True(host.ClickButton(DialogPanelsBuilder.ObjectiveOk));
+        host.Step(2);
+        var hud = host.Single<Agro.Game.View.vHUDController>();
+        hud.SetMessage("Pick up the Plough", 0);
+        hud.SetMessage("Clear the Wheat Field", 1);
+        map.Show(MapView.Full);
+        host.Step(240);
+
+        var frame = map.frame!.GetComponent<RectTransform>()!;
+        var rect = frame.WorldRect;
+        var canvas = frame.GameObject.GetComponentInParent<Canvas>()!.CanvasRect;
+        Assert.True(rect.Y + rect.Height <= canvas.Height + 0.5f, $"the map's bottom at {rect.Y + rect.Height} leaves the canvas of {canvas.Height}");
+        foreach (var button in new[] { HudBuilder.PauseButton, HudBuilder.HelpButton, HudBuilder.CameraButton })
+        {
+            var b = GameObject.Find(button)!.GetComponent<RectTransform>()!.WorldRect;
+            Assert.False(rect.X < b.X + b.Width && b.X < rect.X + rect.Width && rect.Y < b.Y + b.Height && b.Y < rect.Y + rect.Height, $"the map covers the {button}");
+        }
+        // Both banner places are under the map, and the map is drawn after them.
+        var playScreen = map.frame.Transform.Parent!;
+        foreach (var slot in new[] { "BannerSlot0", "BannerSlot1" })
+        {
+            var banner = GameObject.Find(slot)!.Transform;
+            var b = banner.GameObject.GetComponent<RectTransform>()!.WorldRect;
+            Assert.True(b.X >= rect.X && b.Y >= rect.Y && b.X + b.Width <= rect.X + rect.Width && b.Y + b.Height <= rect.Y + rect.Height, $"{slot} at {b.Y} sticks out of the map at {rect.Y}");
+            Assert.True(banner.Parent == playScreen.Parent && banner.GetSiblingIndex() < playScreen.GetSiblingIndex(), $"{slot} is drawn over the map");
+        }
+    }
+
     [Fact]
     public void A_cell_takes_the_stage_most_of_its_patches_show()
     {
