@@ -122,7 +122,7 @@ public class Agro_Level_Manager : Behaviour
             _playerCamera = playerCamera!.GetComponent<Camera>() ?? playerCamera.GetComponentInChildren<Camera>();
 
         CycleVehicles(vehicle);
-        Log.Info("Level " + levels + " started");
+        Log.Info(Levels.LevelCatalog.LogName(levels) + " started");
     }
 
     /// <summary>Hands the level's result to the result flow two seconds of game time from now.</summary>

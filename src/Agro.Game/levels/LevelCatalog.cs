@@ -24,6 +24,15 @@ public static class LevelCatalog
 
     public static bool IsPlayerLevel(int level) => Player != null && level == PlayerLevelNumber;
 
+    /// <summary>
+    /// The level as the log names it: "Level 3" for a built-in one, the title for a player's
+    /// ("Player level \"Corn Sowing Day\""), whose number only says it comes after the built-in ones.
+    /// </summary>
+    public static string LogName(int level, bool capital = true)
+        => IsPlayerLevel(level)
+            ? (capital ? "Player level \"" : "player level \"") + Player!.Definition.Title + "\""
+            : (capital ? "Level " : "level ") + level;
+
     /// <summary>The level of that number in the scene's set, or null.</summary>
     public static LevelDefinition? Get(int level)
     {

@@ -64,7 +64,7 @@ public sealed class AgroAutopilot : Behaviour
     protected override void Start()
     {
         GameLaunch.ResetAutoplayResult();
-        Log.Info("Autoplay: playing level " + level);
+        Log.Info("Autoplay: playing " + Game.Levels.LevelCatalog.LogName(level, capital: false));
     }
 
     protected override void OnDisable() => VInput.Autopilot.Clear();
@@ -356,7 +356,7 @@ public sealed class AgroAutopilot : Behaviour
         Completed = completed;
         VInput.Autopilot.Clear();
         var ci = System.Globalization.CultureInfo.InvariantCulture;
-        Log.Info("Autoplay: level " + level + (completed ? " completed" : " failed") + " after " + Frames.ToString(ci) + " frames (" + GameSeconds.ToString("0.0", ci) + " s of game time)");
+        Log.Info("Autoplay: " + Game.Levels.LevelCatalog.LogName(level, capital: false) + (completed ? " completed" : " failed") + " after " + Frames.ToString(ci) + " frames (" + GameSeconds.ToString("0.0", ci) + " s of game time)");
         GameLaunch.ReportAutoplayResult(completed);
     }
 

@@ -1,6 +1,7 @@
 using Agro.Engine;
 using Agro.Engine.Logging;
 using Agro.Game.Level;
+using Agro.Game.Levels;
 using Agro.Game.State;
 
 namespace Agro.Scenes.Gameplay;
@@ -26,6 +27,6 @@ public sealed class ResultLogLine : Behaviour
         if (_told) return;
         _told = true;
         bool completed = flow.Shows(ResultPanel.Completed);
-        Log.Info("Level " + Agro_Level_Manager.levels + (completed ? " completed" : " failed") + "; money " + GameProgress.Money);
+        Log.Info(LevelCatalog.LogName(Agro_Level_Manager.levels) + (completed ? " completed" : " failed") + "; money " + GameProgress.Money);
     }
 }

@@ -84,6 +84,12 @@ public sealed class PlayerLevelTests : IDisposable
         // The farm's unlock chain is left as it was.
         Assert.Equal(3, host.World.Settings.GetInt(Agro_MainMenu.UnlockedLevels, 0));
         Assert.True(Agro_LevelChanger.instance.Next == null || !Agro_LevelChanger.instance.Next.ActiveSelf, "no next level after a player level");
+        // The log names the level by its title, not by the number it is played as.
+        string named = $"level \"{level.Title}\"";
+        Assert.Contains(host.LogLines, l => l == $"Player {named} started");
+        Assert.Contains(host.LogLines, l => l.StartsWith($"Player {named} completed; money ", StringComparison.Ordinal));
+        Assert.Contains(host.LogLines, l => l.StartsWith($"Autoplay: player {named} completed after ", StringComparison.Ordinal));
+        Assert.DoesNotContain(host.LogLines, l => l.Contains("evel " + LevelCatalog.PlayerLevelNumber, StringComparison.Ordinal));
     }
 
     [Fact]
