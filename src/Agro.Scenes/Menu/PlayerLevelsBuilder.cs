@@ -13,6 +13,7 @@ public static class PlayerLevelsBuilder
     public const string OpenButton = "PlayerLevelsButton";
     public const string BackButton = "PlayerLevelsBackButton";
     public const string ScreenName = "PlayerLevels";
+    public const string EmptyHintName = "EmptyFolderHint";
 
     private const float Width = 880f, RowHeight = 76f, RowGap = 10f;
 
@@ -60,6 +61,14 @@ public static class PlayerLevelsBuilder
             page.doneMarks[i] = done;
             go.SetActive(false);
         }
+
+        // In the rows' place while the folder is empty.
+        page.emptyHint = UiKit.Element(EmptyHintName, body).Place(new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(rowWidth - 80, 330));
+        UiKit.Label(page.emptyHint, "Heading", "No levels of your own yet", UiKit.Title, Palette.TextDark, TextAnchor.UpperCenter, bold: true)
+            .GameObject.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(rowWidth - 80, 44));
+        page.emptyText = UiKit.Label(page.emptyHint, "Text", "", UiKit.Body, Palette.TextDark, TextAnchor.UpperCenter);
+        page.emptyText.GameObject.Place(new Vector2(0.5f, 0f), new Vector2(0, 62), new Vector2(rowWidth - 80, 268));
+        page.emptyHint.SetActive(false);
 
         page.status = UiKit.Label(body, "Status", "", UiKit.Small, Palette.TextMuted);
         page.status.GameObject.Place(new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(rowWidth, 26));

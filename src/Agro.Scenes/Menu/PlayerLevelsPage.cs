@@ -27,6 +27,10 @@ public sealed class PlayerLevelsPage : Behaviour
     public GameObject[] warnings = Array.Empty<GameObject>();
     public GameObject[] doneMarks = Array.Empty<GameObject>();
     public Text? status;
+
+    /// <summary>Shown instead of the rows while the folder has no level file: what one is, where it goes, where to start.</summary>
+    public GameObject? emptyHint;
+    public Text? emptyText;
     public Button? previous, next;
 
     private List<PlayerLevelLibrary.Entry> _entries = new();
@@ -120,15 +124,28 @@ public sealed class PlayerLevelsPage : Behaviour
         int pages = PageCount;
         if (previous != null) previous.GameObject.SetActive(_page > 0);
         if (next != null) next.GameObject.SetActive(_page < pages - 1);
+        string where = PlayerLevelLibrary.Folder ?? "the data folder's levels folder";
+        emptyHint?.SetActive(_entries.Count == 0);
+        if (_entries.Count == 0 && emptyText != null) emptyText.Value = EmptyFolderText(where, LevelKit.Folder);
         if (status != null)
         {
-            string where = PlayerLevelLibrary.Folder ?? "the data folder's levels folder";
             status.Value = _entries.Count == 0
-                ? $"No level files yet: put .json files in {where}"
+                ? ""
                 : pages > 1 || _leftOff > 0
                     ? $"Page {_page + 1} of {pages}" + (_leftOff > 0 ? $"; {_leftOff.ToString(CultureInfo.InvariantCulture)} more files not listed" : "")
                     : $"Files in {where}";
         }
+    }
+
+    /// <summary>What the page says while <paramref name="folder"/> has no level file; <paramref name="kit"/> is where the guide and samples are, if anywhere.</summary>
+    public static string EmptyFolderText(string folder, string? kit)
+    {
+        string text = "A level is a text file ending in .json that says where the fields and machines are and what "
+            + "has to be done. Save one in this folder and it shows here at once:\n" + folder;
+        if (kit == null) return text;
+        string samples = Path.Combine(kit, LevelKit.SamplesFolderName);
+        return text + "\n\nTo begin, copy corn-sowing-day.json or east-gate-plough.json from " + samples
+            + " into that folder, then change it. The guide, " + Path.Combine(kit, LevelKit.GuideName) + ", explains every part of a level.";
     }
 
     /// <summary>Plays the level of row <paramref name="row"/>, read once more so it is the file as it is now.</summary>

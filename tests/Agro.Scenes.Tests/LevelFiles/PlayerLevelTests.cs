@@ -164,6 +164,65 @@ public sealed class PlayerLevelTests : IDisposable
     }
 
     [Fact]
+    public void An_empty_folder_says_what_a_level_is_where_it_goes_and_where_the_samples_are()
+    {
+        var s = MenuWithFiles();
+        s.Click("PlayButton");
+        s.Click(PlayerLevelsBuilder.OpenButton);
+        var page = Page();
+        Assert.True(page.emptyHint!.ActiveInHierarchy);
+        Assert.Contains(_folder, page.emptyText!.Value);
+        // Run from the sources, the samples and the guide are the repository's own.
+        Assert.Contains(Path.Combine(RepoFiles.Root, "docs", "levels"), page.emptyText.Value);
+        Assert.Contains("corn-sowing-day.json", page.emptyText.Value);
+        Assert.All(page.rows, r => Assert.False(r.GameObject.ActiveSelf));
+
+        File.WriteAllText(Path.Combine(_folder, "a-good.json"), Good);
+        page.Refresh();
+        Assert.False(page.emptyHint.ActiveInHierarchy);
+        Assert.True(page.rows[0].GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_level_kit_is_found_beside_a_release_in_a_Mac_app_or_in_the_sources_and_else_not_named()
+    {
+        string root = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "agro-kit-" + Guid.NewGuid().ToString("N"))).FullName;
+        try
+        {
+            static string Kit(string folder)
+            {
+                Directory.CreateDirectory(Path.Combine(folder, LevelKit.SamplesFolderName));
+                File.WriteAllText(Path.Combine(folder, LevelKit.GuideName), "# Levels");
+                return folder;
+            }
+            string release = Path.Combine(root, "linux-x64");
+            Kit(Path.Combine(release, LevelKit.KitFolderName));
+            Assert.Equal(Path.Combine(release, LevelKit.KitFolderName), LevelKit.Find(release));
+
+            string macProgram = Directory.CreateDirectory(Path.Combine(root, "AgroFarm.app", "Contents", "MacOS")).FullName;
+            Kit(Path.Combine(root, "AgroFarm.app", "Contents", "Resources", LevelKit.KitFolderName));
+            Assert.Equal(Path.Combine(root, "AgroFarm.app", "Contents", "Resources", LevelKit.KitFolderName), LevelKit.Find(macProgram));
+
+            string sources = Path.Combine(root, "src-checkout");
+            Kit(Path.Combine(sources, "docs"));
+            File.WriteAllText(Path.Combine(sources, "AgroFarm.slnx"), "<Solution />");
+            string build = Directory.CreateDirectory(Path.Combine(sources, "src", "Agro.Desktop", "bin", "Debug", "net10.0")).FullName;
+            Assert.Equal(Path.Combine(sources, "docs"), LevelKit.Find(build));
+
+            // A guide without its samples, or nothing at all: no kit is named.
+            string bare = Directory.CreateDirectory(Path.Combine(root, "bare", LevelKit.KitFolderName)).FullName;
+            File.WriteAllText(Path.Combine(bare, LevelKit.GuideName), "# Levels");
+            Assert.Null(LevelKit.Find(Path.Combine(root, "bare")));
+            Assert.Null(LevelKit.Find(Directory.CreateDirectory(Path.Combine(root, "empty")).FullName));
+            Assert.DoesNotContain("copy", PlayerLevelsPage.EmptyFolderText("/home/me/levels", null), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
+
+    [Fact]
     public void Keys_reach_the_page_and_play_a_level_and_Esc_comes_back()
     {
         var s = MenuWithFiles(("a-good.json", Good));
