@@ -46,7 +46,7 @@ public sealed class PlayerLevelTests : IDisposable
         }
     }
 
-    public static TheoryData<string> PlayableFiles => new() { "docs/levels/east-gate-plough.json", "docs/levels/corn-sowing-day.json", "fixture:watering-round.json", "fixture:orchard-corner.json", "fixture:market-run.json" };
+    public static TheoryData<string> PlayableFiles => new() { "docs/levels/east-gate-plough.json", "docs/levels/corn-sowing-day.json", "fixture:watering-round.json", "fixture:orchard-corner.json", "fixture:market-run.json", "fixture:south-corn-watering.json" };
 
     [Theory]
     [MemberData(nameof(PlayableFiles))]
