@@ -140,6 +140,12 @@ public sealed class ToastNote
     // Narrower shares a long note tries, more lines each, when the wide one lands on a button.
     private static readonly float[] WidthShares = { MaxWidthShare, 0.6f, 0.42f, 0.3f };
 
+    // The shown note's lines at each share, made again only for another note or window size:
+    // the box is worked out every frame, and that must not build strings.
+    private readonly string[]?[] _wrapped = new string[WidthShares.Length][];
+    private string? _wrappedText;
+    private (int Width, int Height) _wrappedFor;
+
     private UiRect Place(string text)
     {
         float k = PixelScale(_screen.Width, _screen.Height);
@@ -147,10 +153,16 @@ public sealed class ToastNote
         UiRect best = default;
         float bestCover = float.PositiveInfinity;
         string[] bestLines = _lines;
-        foreach (float share in WidthShares)
+        if (!ReferenceEquals(_wrappedText, text) || _wrappedFor != (_screen.Width, _screen.Height))
         {
-            int perLine = Math.Max(8, (int)((_screen.Width * share / k - PadX * 2) / charWidth));
-            var lines = Wrap(text, perLine);
+            Array.Clear(_wrapped);
+            _wrappedText = text;
+            _wrappedFor = (_screen.Width, _screen.Height);
+        }
+        for (int s = 0; s < WidthShares.Length; s++)
+        {
+            int perLine = Math.Max(8, (int)((_screen.Width * WidthShares[s] / k - PadX * 2) / charWidth));
+            var lines = _wrapped[s] ??= Wrap(text, perLine);
             int longest = 0;
             foreach (var line in lines) longest = Math.Max(longest, line.Length);
             float w = (longest * charWidth + PadX * 2) * k;
