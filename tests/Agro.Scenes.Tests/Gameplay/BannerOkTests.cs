@@ -89,6 +89,30 @@ public class BannerOkTests
         Assert.False(hud.banners[0].anim!.GetBool("Animate"), "the banner stays put away");
     }
 
+    /// <summary>
+    /// The driving controls, last shown for a click, stay faded when a driving key OKs the banner
+    /// and drives off; a click brings them back.
+    /// </summary>
+    [Fact]
+    public void Driving_off_from_the_banner_with_a_key_leaves_the_driving_controls_faded()
+    {
+        var host = Start(0);
+        var hud = host.Single<vHUDController>();
+        host.Step(80);
+        Assert.True(hud.WaitingForOk);
+
+        host.HoldKey(Key.W);
+        host.Step(10);
+        Assert.False(hud.WaitingForOk);
+        var controls = hud.driveControls!.GetComponent<DriveControlsVisibility>()!;
+        Assert.False(controls.Shown, "the controls step aside while the keys drive");
+        host.ReleaseKey(Key.W);
+
+        host.ClickAt(new System.Numerics.Vector2(400, 500));
+        host.Step(2);
+        Assert.True(controls.Shown);
+    }
+
     [Fact]
     public void Both_field_banners_go_with_one_OK_and_each_goes_for_good_once_its_field_is_done()
     {
