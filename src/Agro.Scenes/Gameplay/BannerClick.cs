@@ -18,7 +18,7 @@ public sealed class BannerClick : Behaviour
     /// <summary>The click on the banner: OK when it waits, else nothing.</summary>
     public void Ok()
     {
-        if (hud != null && Waiting) hud.controlMessage();
+        if (Waiting) hud!.controlMessage();
     }
 
     private bool Waiting => hud != null && hud.WaitingForOk && slot is { used: true };
