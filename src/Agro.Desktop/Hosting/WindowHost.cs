@@ -221,7 +221,7 @@ public sealed class WindowHost
         _sceneTicks += t1 - t0;
         _uiTicks += t2 - t1;
         var note = _world.Toast;
-        if (note.Text != null) _painter.DrawToast(note.Text, note.Box, w, h, note.Alpha);
+        if (note.Text != null) _painter.DrawToast(note.Lines, note.Box, w, h, note.Alpha);
     }
 
     private void FinishPart()

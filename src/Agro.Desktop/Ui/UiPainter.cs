@@ -433,17 +433,27 @@ public sealed unsafe class UiPainter : IDisposable
         return cached;
     }
 
-    /// <summary>The game's one short note, in the box the note chose (clear of the buttons), its text centred.</summary>
-    public void DrawToast(string message, UiRect box, int windowWidth, int windowHeight, float alpha)
+    /// <summary>The game's one short note, in the box the note chose (clear of the buttons), each of its lines centred.</summary>
+    public void DrawToast(IReadOnlyList<string> lines, UiRect box, int windowWidth, int windowHeight, float alpha)
     {
         float k = ToastNote.PixelScale(windowWidth, windowHeight);
         float size = ToastNote.FontSize * k;
         var font = _fonts.Pick(size, false, out _);
-        var measure = Raylib.MeasureTextEx(font, message, size, _fonts.Spacing(size, font));
+        float spacing = _fonts.Spacing(size, font);
         var rect = new Rectangle(box.X, box.Y, box.Width, box.Height);
-        Raylib.DrawRectangleRounded(rect, 0.5f, CornerSegments, ToRaylib(new EngineColor(0.1f, 0.18f, 0.12f, 0.9f * alpha)));
-        var at = new Vector2(box.X + (box.Width - measure.X) / 2f, box.Y + (box.Height - measure.Y) / 2f);
-        Raylib.DrawTextEx(font, message, at, size, _fonts.Spacing(size, font), ToRaylib(new EngineColor(1f, 1f, 0.96f, alpha)));
+        // The corners of a one-line note, however many lines this one has.
+        float oneLine = (ToastNote.FontSize * ToastNote.LineHeight + ToastNote.PadY * 2) * k;
+        float roundness = 0.5f * oneLine / MathF.Max(oneLine, box.Height);
+        Raylib.DrawRectangleRounded(rect, roundness, CornerSegments, ToRaylib(new EngineColor(0.1f, 0.18f, 0.12f, 0.9f * alpha)));
+        float lineHeight = size * ToastNote.LineHeight;
+        float top = box.Y + (box.Height - lineHeight * lines.Count) / 2f;
+        var color = ToRaylib(new EngineColor(1f, 1f, 0.96f, alpha));
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var measure = Raylib.MeasureTextEx(font, lines[i], size, spacing);
+            var at = new Vector2(box.X + (box.Width - measure.X) / 2f, top + i * lineHeight + (lineHeight - measure.Y) / 2f);
+            Raylib.DrawTextEx(font, lines[i], at, size, spacing, color);
+        }
     }
 
     private static Color ToRaylib(EngineColor c) => new(c.R8, c.G8, c.B8, c.A8);

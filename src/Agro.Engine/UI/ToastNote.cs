@@ -26,11 +26,17 @@ public sealed class ToastNote
     /// </summary>
     public const float CharWidth = 0.56f;
 
-    /// <summary>Candidate centres, as fractions of the window: above the bottom row of buttons, then the top, then lower and higher spots.</summary>
+    /// <summary>The widest a note may be, as a share of the window; a longer note wraps onto more lines.</summary>
+    public const float MaxWidthShare = 0.9f;
+
+    /// <summary>From one line of a note to the next, in font sizes.</summary>
+    public const float LineHeight = 1.25f;
+
+    /// <summary>Candidate centres, as fractions of the window: above the bottom row of buttons, then the top, then lower and higher spots, then beside a panel.</summary>
     private static readonly (float X, float Y)[] Spots =
     {
         (0.5f, 0.78f), (0.5f, 0.13f), (0.5f, 0.9f), (0.5f, 0.05f), (0.5f, 0.66f), (0.5f, 0.25f), (0.5f, 0.97f),
-        (0.25f, 0.78f), (0.75f, 0.78f), (0.5f, 0.5f),
+        (0.25f, 0.78f), (0.75f, 0.78f), (0.5f, 0.5f), (0.16f, 0.5f), (0.84f, 0.5f),
     };
 
     private readonly GameClock _clock;
@@ -116,25 +122,81 @@ public sealed class ToastNote
         }
     }
 
+    /// <summary>The shown note broken into the lines its <see cref="Box"/> holds (one for a short note).</summary>
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            _ = Box;
+            return Text == null ? Array.Empty<string>() : _lines;
+        }
+    }
+
     private long _boxFrame = -1;
     private string? _boxText;
     private UiRect _box;
+    private string[] _lines = Array.Empty<string>();
+
+    // Narrower shares a long note tries, more lines each, when the wide one lands on a button.
+    private static readonly float[] WidthShares = { MaxWidthShare, 0.6f, 0.42f, 0.3f };
 
     private UiRect Place(string text)
     {
         float k = PixelScale(_screen.Width, _screen.Height);
-        float w = (text.Length * FontSize * CharWidth + PadX * 2) * k;
-        float h = (FontSize * 1.25f + PadY * 2) * k;
+        float charWidth = FontSize * CharWidth;
         UiRect best = default;
         float bestCover = float.PositiveInfinity;
-        foreach (var (x, y) in Spots)
+        string[] bestLines = _lines;
+        foreach (float share in WidthShares)
         {
-            var box = Fit(new UiRect(_screen.Width * x - w / 2, _screen.Height * y - h / 2, w, h));
-            float cover = Covered(_ui, box, _screen.Width * _screen.Height * 0.6f);
-            if (cover <= 0f) return box;
-            if (cover < bestCover) { bestCover = cover; best = box; }
+            int perLine = Math.Max(8, (int)((_screen.Width * share / k - PadX * 2) / charWidth));
+            var lines = Wrap(text, perLine);
+            int longest = 0;
+            foreach (var line in lines) longest = Math.Max(longest, line.Length);
+            float w = (longest * charWidth + PadX * 2) * k;
+            float h = (FontSize * LineHeight * lines.Length + PadY * 2) * k;
+            foreach (var (x, y) in Spots)
+            {
+                var box = Fit(new UiRect(_screen.Width * x - w / 2, _screen.Height * y - h / 2, w, h));
+                float cover = Covered(_ui, box, _screen.Width * _screen.Height * 0.6f);
+                if (cover <= 0f)
+                {
+                    _lines = lines;
+                    return box;
+                }
+                if (cover < bestCover) { bestCover = cover; best = box; bestLines = lines; }
+            }
+            // A note on one line has no narrower shape to try.
+            if (lines.Length == 1) break;
         }
+        _lines = bestLines;
         return best;
+    }
+
+    /// <summary>Breaks <paramref name="text"/> at spaces into lines of at most <paramref name="perLine"/> characters (a longer word is cut).</summary>
+    public static string[] Wrap(string text, int perLine)
+    {
+        if (text.Length <= perLine) return new[] { text };
+        var lines = new List<string>();
+        int start = 0;
+        while (start < text.Length)
+        {
+            if (text.Length - start <= perLine)
+            {
+                lines.Add(text[start..]);
+                break;
+            }
+            int cut = text.LastIndexOf(' ', start + perLine, perLine + 1);
+            if (cut <= start)
+            {
+                lines.Add(text.Substring(start, perLine));
+                start += perLine;
+                continue;
+            }
+            lines.Add(text[start..cut]);
+            start = cut + 1;
+        }
+        return lines.ToArray();
     }
 
     private UiRect Fit(UiRect box)

@@ -92,8 +92,14 @@ public static class ResultPanelsBuilder
             .GameObject.Place(new Vector2(1f, 0f), new Vector2(-10, 118), new Vector2(140, 48));
         var next = UiKit.Button(cbody, NextButton, "Next Level", ButtonStyle.Primary, flow.OnNextCLilck, new Vector2(190, 58));
         Row(cbody, next, -212);
-        Row(cbody, UiKit.Button(cbody, "CompleteRestartButton", "Replay", ButtonStyle.Secondary, () => flow.OnRestartClick(true), new Vector2(190, 58)), 0);
-        Row(cbody, UiKit.Button(cbody, MenuButton, "Main Menu", ButtonStyle.Secondary, () => flow.OnMainMenuClick(true), new Vector2(190, 58)), 212);
+        var replay = UiKit.Button(cbody, "CompleteRestartButton", "Replay", ButtonStyle.Secondary, () => flow.OnRestartClick(true), new Vector2(190, 58));
+        Row(cbody, replay, 0);
+        var menu = UiKit.Button(cbody, MenuButton, "Main Menu", ButtonStyle.Secondary, () => flow.OnMainMenuClick(true), new Vector2(190, 58));
+        Row(cbody, menu, 212);
+        // Without Next Level (the last level, a player's own) the other two close up in the middle.
+        var row = p.Completed.AddComponent<CentredButtonRow>();
+        row.buttons = new[] { next, replay, menu };
+        row.spacing = 212;
         p.Next = next.GameObject;
         p.Completed.AddComponent<Game.Services.onenablefailsuccess>().isInterstitial = true;
         p.Completed.SetActive(false);

@@ -10,6 +10,9 @@ public static class PlayerLevelLibrary
 {
     public const string FolderName = "levels";
 
+    /// <summary>The level kit's JSON Schema, kept beside the levels for an editor's completion: not a level.</summary>
+    public const string SchemaSuffix = ".schema.json";
+
     /// <summary>More files than this are left off the list (and the list says so).</summary>
     public const int MaxFiles = 200;
 
@@ -30,7 +33,7 @@ public static class PlayerLevelLibrary
         return new Entry(path, level, error);
     }
 
-    /// <summary>Every level file of <see cref="Folder"/>, by file name; <paramref name="leftOff"/> counts those past <see cref="MaxFiles"/>.</summary>
+    /// <summary>Every level file of <see cref="Folder"/> (a schema file left out), by file name; <paramref name="leftOff"/> counts those past <see cref="MaxFiles"/>.</summary>
     public static List<Entry> Scan(out int leftOff)
     {
         leftOff = 0;
@@ -39,7 +42,9 @@ public static class PlayerLevelLibrary
         string[] files;
         try
         {
-            files = Directory.GetFiles(Folder, "*.json", SearchOption.TopDirectoryOnly);
+            files = Directory.GetFiles(Folder, "*.json", SearchOption.TopDirectoryOnly)
+                .Where(f => !f.EndsWith(SchemaSuffix, StringComparison.OrdinalIgnoreCase))
+                .ToArray();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -15,7 +15,7 @@ public static class PlayerLevelsBuilder
     public const string ScreenName = "PlayerLevels";
     public const string EmptyHintName = "EmptyFolderHint";
 
-    private const float Width = 880f, RowHeight = 76f, RowGap = 10f;
+    private const float Width = 880f, RowWidth = Width - 48f, RowHeight = 76f, RowGap = 10f;
 
     public static PlayerLevelsPage Build(MenuContext ctx, GameObject levelSelection)
     {
@@ -35,7 +35,7 @@ public static class PlayerLevelsBuilder
         page.details = new Text[n];
         page.warnings = new GameObject[n];
         page.doneMarks = new GameObject[n];
-        float rowWidth = Width - 48f;
+        float rowWidth = RowWidth;
         for (int i = 0; i < n; i++)
         {
             int row = i;
@@ -55,7 +55,7 @@ public static class PlayerLevelsBuilder
             page.titles[i] = UiKit.Label(go, "Title", "", UiKit.Body, Palette.TextLight, TextAnchor.MiddleLeft, bold: true);
             page.titles[i].GameObject.Place(new Vector2(0f, 0f), new Vector2(66, 6), new Vector2(rowWidth - 130, 34), Vector2.Zero);
             page.details[i] = UiKit.Label(go, "Detail", "", UiKit.Small, Palette.TextLight, TextAnchor.MiddleLeft);
-            page.details[i].GameObject.Place(new Vector2(0f, 0f), new Vector2(66, 40), new Vector2(rowWidth - 130, 28), Vector2.Zero);
+            PlaceDetail(page.details[i], mistake: false);
             page.rows[i] = button;
             page.warnings[i] = warning;
             page.doneMarks[i] = done;
@@ -81,5 +81,23 @@ public static class PlayerLevelsBuilder
 
         screen.SetActive(false);
         return page;
+    }
+
+    /// <summary>
+    /// A level's facts take one line beside the star; a file's first mistake (which may list every
+    /// allowed name) gets two lines under the title, across the row where the star would be.
+    /// </summary>
+    public static void PlaceDetail(Text detail, bool mistake)
+    {
+        if (mistake)
+        {
+            detail.Alignment = TextAnchor.UpperLeft;
+            detail.GameObject.Place(new Vector2(0f, 0f), new Vector2(66, 36), new Vector2(RowWidth - 80, RowHeight - 38), Vector2.Zero);
+        }
+        else
+        {
+            detail.Alignment = TextAnchor.MiddleLeft;
+            detail.GameObject.Place(new Vector2(0f, 0f), new Vector2(66, 40), new Vector2(RowWidth - 130, 28), Vector2.Zero);
+        }
     }
 }

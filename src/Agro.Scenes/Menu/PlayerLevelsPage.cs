@@ -108,6 +108,7 @@ public sealed class PlayerLevelsPage : Behaviour
             row.GameObject.SetActive(true);
             row.Interactable = entry.Ok;
             warnings[i].SetActive(!entry.Ok);
+            PlayerLevelsBuilder.PlaceDetail(details[i], mistake: !entry.Ok);
             if (entry.Definition is { } d)
             {
                 titles[i].Value = d.Title;

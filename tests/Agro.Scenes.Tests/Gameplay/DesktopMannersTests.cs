@@ -175,6 +175,55 @@ public class DesktopMannersTests
         }
     }
 
+    [Theory]
+    [InlineData("play", 1280, 720, 1f)]
+    [InlineData("play", 1024, 768, 1f)]
+    [InlineData("pause", 1280, 720, 1f)]
+    [InlineData("play", 1280, 720, 1.5f)]
+    [InlineData("menu", 1024, 768, 0.75f)]
+    public void A_long_note_wraps_onto_lines_inside_the_window(string screen, int width, int height, float uiScale)
+    {
+        var host = new TestHost(new MemorySettingsStore(), new WorldOptions { ScreenWidth = width, ScreenHeight = height });
+        host.World.Settings.SetFloat(PlayerOptions.UiScaleKey, uiScale);
+        GameState.ResetToAppStart();
+        SceneCatalog.RegisterAll(host.World.Scenes);
+        Open(host, screen);
+        // A level file saved with a mistake while it is played: the mistake names every allowed field.
+        const string note = "my-farm.json changed but cannot be played: my-farm.json line 5, column 3: \"tittle\" is not a field of a level; "
+            + "use version, title, mission, reward, timeLimitMinutes, script, fields, tractor, wheatHarvester, cornHarvester, attachments, arrows, arrowAdvance";
+        host.World.Toast.Show(note, 5);
+        host.Step();
+        var box = host.World.Toast.Box;
+        var lines = host.World.Toast.Lines;
+        float k = ToastNote.PixelScale(width, height);
+
+        Assert.True(lines.Count > 1);
+        Assert.Equal(note, string.Join(" ", lines));
+        Assert.True(box.X >= 0 && box.Y >= 0 && box.X + box.Width <= width + 0.5f && box.Y + box.Height <= height + 0.5f, $"{screen}: the note leaves the window");
+        Assert.All(lines, line => Assert.True((line.Length * ToastNote.FontSize * ToastNote.CharWidth + 2 * ToastNote.PadX) * k <= box.Width + 0.5f, line));
+        Assert.True(box.Height >= lines.Count * ToastNote.FontSize * ToastNote.LineHeight * k);
+        var covered = GameObject.FindObjectsOfType<Selectable>()
+            .Where(c => c.IsActiveAndEnabled && !IsFadedOut(c))
+            .Where(c =>
+            {
+                var r = c.GetComponent<RectTransform>()!.WorldRect;
+                float s = c.GetComponentInParent<Canvas>()!.Scale;
+                return ToastNote.Overlap(box, new UiRect(r.X * s, r.Y * s, r.Width * s, r.Height * s)) > 0f;
+            })
+            .Select(c => c.GameObject.Name);
+        Assert.Empty(covered);
+    }
+
+    [Theory]
+    [InlineData("Saved", 20, new[] { "Saved" })]
+    [InlineData("one two three four", 9, new[] { "one two", "three", "four" })]
+    [InlineData("one two three", 3, new[] { "one", "two", "thr", "ee" })]
+    [InlineData("a /very/long/path/to/it.json here", 12, new[] { "a", "/very/long/p", "ath/to/it.js", "on here" })]
+    public void A_note_breaks_at_spaces_and_cuts_only_a_word_too_long_for_a_line(string text, int perLine, string[] expected)
+    {
+        Assert.Equal(expected, ToastNote.Wrap(text, perLine));
+    }
+
     private static void Open(TestHost host, string screen)
     {
         if (screen is "menu" or "garage" or "levels" or "settings")

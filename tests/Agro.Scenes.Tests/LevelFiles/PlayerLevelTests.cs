@@ -2,6 +2,7 @@ using Agro.Engine;
 using Agro.Engine.Hosting;
 using Agro.Engine.Input;
 using Agro.Engine.Storage;
+using Agro.Engine.UI;
 using Agro.Game.Level;
 using Agro.Game.Menu;
 using Agro.Game.State;
@@ -45,7 +46,7 @@ public sealed class PlayerLevelTests : IDisposable
         }
     }
 
-    public static TheoryData<string> PlayableFiles => new() { "docs/levels/east-gate-plough.json", "docs/levels/corn-sowing-day.json", "fixture:watering-round.json", "fixture:orchard-corner.json", "fixture:market-run.json" };
+    public static TheoryData<string> PlayableFiles => new() { "docs/levels/east-gate-plough.json", "docs/levels/corn-sowing-day.json", "fixture:watering-round.json", "fixture:orchard-corner.json", "fixture:market-run.json", "fixture:south-corn-watering.json" };
 
     [Theory]
     [MemberData(nameof(PlayableFiles))]
@@ -162,6 +163,40 @@ public sealed class PlayerLevelTests : IDisposable
         s.Click(PlayerLevelsBuilder.BackButton);
         Assert.True(s.Shown("LevelSelection"));
     }
+
+    [Fact]
+    public void The_schema_kept_beside_the_levels_is_not_listed_and_a_long_mistake_has_two_lines_under_the_title()
+    {
+        string schema = File.ReadAllText(Path.Combine(RepoFiles.Root, "docs", "levels", "level.schema.json"));
+        var s = MenuWithFiles(("level.schema.json", schema));
+        s.Click("PlayButton");
+        s.Click(PlayerLevelsBuilder.OpenButton);
+        var page = Page();
+        // Only the schema: the folder has no level yet.
+        Assert.True(page.emptyHint!.ActiveInHierarchy);
+
+        // A misspelt field is answered with every allowed name, the longest of the usual mistakes.
+        File.WriteAllText(Path.Combine(_folder, "typo.json"), Good.Replace("\"title\"", "\"tittle\""));
+        File.WriteAllText(Path.Combine(_folder, "z-good.json"), Good);
+        page.Refresh();
+        Assert.Equal(new[] { "typo.json", "z-good.json" }, page.Entries.Select(e => e.FileName));
+        Assert.Contains("\"tittle\" is not a field of a level; use version, title", page.details[0].Value);
+
+        UiRect RectOf(Text t) => t.GameObject.GetComponent<RectTransform>()!.WorldRect;
+        var row = page.rows[0].GameObject.GetComponent<RectTransform>()!.WorldRect;
+        var title = RectOf(page.titles[0]);
+        var mistake = RectOf(page.details[0]);
+        Assert.True(Gameplay.UiRects.Inside(mistake, row), "the mistake runs out of its row");
+        Assert.True(mistake.Y >= title.Y + title.Height - 4f, "the mistake is drawn over the title");
+        Assert.True(mistake.Height >= 2 * SmallLine, "no room for two lines");
+        Assert.Equal(TextAnchor.UpperLeft, page.details[0].Alignment);
+        // A good level's facts are one line again.
+        Assert.Equal(TextAnchor.MiddleLeft, page.details[1].Alignment);
+        Assert.True(RectOf(page.details[1]).Width < mistake.Width);
+    }
+
+    // The small text's line, as the painter spaces lines.
+    private const float SmallLine = Agro.Scenes.Ui.UiKit.Small * 1.15f;
 
     [Fact]
     public void An_empty_folder_says_what_a_level_is_where_it_goes_and_where_the_samples_are()
