@@ -122,6 +122,16 @@ public sealed class InputState
         }
     }
 
+    /// <summary>Some key is held now.</summary>
+    public bool AnyKeyHeld
+    {
+        get
+        {
+            for (int i = 1; i < KeyCount; i++) if (_held[i]) return true;
+            return false;
+        }
+    }
+
     public bool AnyKeyDown
     {
         get

@@ -27,7 +27,7 @@ public static class ControlActions
             new ControlAction(GameAction.Ok, "OK / show the objective", Key.Enter, Key.None, PadButton.South, "A"),
             new ControlAction(GameAction.Pause, "Pause", Key.Escape, Key.None, PadButton.Start, "Start"),
             new ControlAction(GameAction.Help, "Help", Key.H, Key.None, PadButton.Back, "View"),
-            new ControlAction(GameAction.Camera, "Camera: fixed, follow, orbit", Key.C, Key.None, PadButton.RightShoulder, "RB"),
+            new ControlAction(GameAction.Camera, "Camera: fixed, chase, orbit", Key.C, Key.None, PadButton.RightShoulder, "RB"),
             new ControlAction(GameAction.SlowMotion, "Slow motion on / off", Key.T, Key.None, PadButton.LeftShoulder, "LB"),
             new ControlAction(GameAction.Cruise, "Cruise control: hold the speed", Key.X, Key.None, PadButton.DPadUp, "D-pad ↑"),
             new ControlAction(GameAction.ResetVehicle, "Reset the vehicle onto the road", Key.R, Key.None, PadButton.DPadDown, "D-pad ↓"),

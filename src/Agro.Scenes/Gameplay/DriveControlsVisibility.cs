@@ -22,6 +22,13 @@ public sealed class DriveControlsVisibility : Behaviour
     /// <summary>The controls are drawn and take clicks now.</summary>
     public bool Shown => group == null || group.BlocksRaycasts;
 
+    // The controls are put away while a banner waits; a key that OK'd it went down while they
+    // were away, unseen, so a key still held as they come back counts as the keyboard in use.
+    protected override void OnEnable()
+    {
+        if (World.Input.AnyKeyHeld) _keysInUse = true;
+    }
+
     protected override void Update()
     {
         if (group == null) return;

@@ -114,6 +114,7 @@ public static class GameplayScene
         Hint(ctx.ResultCanvas, DialogPanelsBuilder.HelpCloseButton, GameAction.Help);
         Hint(ctx.ResultCanvas, DialogPanelsBuilder.ResumeButton, GameAction.Pause);
         Hint(ctx.ResultCanvas, DialogPanelsBuilder.PauseRestartButton, GameAction.Restart);
+        Hint(ctx.ResultCanvas, DialogPanelsBuilder.PauseHelpButton, GameAction.Help);
     }
 
     /// <summary>The buttons Esc or the pad's B presses over play, the top dialog's first.</summary>

@@ -6,7 +6,9 @@ namespace Agro.Scenes.Gameplay;
 /// <summary>
 /// Says in a short note when the tractor hitches a machine ("Plough hitched") and when it puts one
 /// down ("Plough unhitched — drive into it to hitch again"), however that came about (driving
-/// into it, the mount key, a swap). It only watches the tractor's machinery.
+/// into it, the mount key, a swap). A swap names the machine put down too ("Plough hitched —
+/// Seeder put down"): touching another drawbar in the yard swaps them, and the one the job needs
+/// may be the one left behind. It only watches the tractor's machinery.
 /// </summary>
 public sealed class HitchNotes : Behaviour
 {
@@ -23,8 +25,9 @@ public sealed class HitchNotes : Behaviour
     {
         var now = Current();
         if (now == _hitched) return;
-        // A swap puts one down and hitches the other in the same frame: the hitch is the news.
-        if (now != MachineType.Tractor) World.Toast.Show(NameOf(now) + " hitched", NoteSeconds);
+        // A swap puts one down and hitches the other in the same frame: one note says both.
+        if (now != MachineType.Tractor && _hitched != MachineType.Tractor) World.Toast.Show(NameOf(now) + " hitched — " + NameOf(_hitched) + " put down", NoteSeconds);
+        else if (now != MachineType.Tractor) World.Toast.Show(NameOf(now) + " hitched", NoteSeconds);
         else World.Toast.Show(NameOf(_hitched) + " unhitched — drive into it to hitch again", NoteSeconds);
         _hitched = now;
     }

@@ -63,7 +63,7 @@ public static class HudBuilder
         hud.damageImage = damageImage;
         hud.cinematicsBorder = borderAnim;
         var workTexts = BannerActionKey.WorkTextsOf(ctx.Plan(ctx.LevelNumber));
-        hud.banners = new[] { BannerSlot(canvas, "BannerSlot0", 86, workTexts), BannerSlot(canvas, "BannerSlot1", 156, workTexts) };
+        hud.banners = new[] { BannerSlot(canvas, hud, "BannerSlot0", 86, workTexts), BannerSlot(canvas, hud, "BannerSlot1", 156, workTexts) };
         // The counters stand on the right under the buttons (and the slow-motion badge), clear of the
         // banners in the middle and the map on the left.
         hud.counter = new[] { CounterSlot(canvas, "CounterSlot0", 146), CounterSlot(canvas, "CounterSlot1", 208) };
@@ -90,12 +90,15 @@ public static class HudBuilder
 
     private static CameraController? Cam(GameplayContext ctx) => ctx.CameraRig?.GetComponent<CameraController>();
 
-    /// <summary>A banner slot under the clock: icon, text, and the OK key as a key cap with "or drive" beside it.</summary>
-    private static Message BannerSlot(GameObject canvas, string name, float y, HashSet<string> workTexts)
+    /// <summary>A banner slot under the clock: icon, text, and the OK key as a key cap with "or drive" beside it; a click on it while it waits is its OK.</summary>
+    private static Message BannerSlot(GameObject canvas, vHUDController hud, string name, float y, HashSet<string> workTexts)
     {
         var slot = UiKit.Element(name, canvas).Place(Top, new Vector2(0, y), new Vector2(620, 62));
-        var bg = UiKit.AddImage(slot, Palette.PanelDark, 16f, raycast: false);
+        var bg = UiKit.AddImage(slot, Palette.PanelDark, 16f);
         bg.DropShadow = true;
+        var ok = slot.AddComponent<Button>();
+        ok.TargetGraphic = bg;
+        ok.Colors = UiKit.Tints;
         var icon = UiKit.Icon(slot, "Icon", Icons.Star, 36);
         icon.GameObject.Place(new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(36, 36));
         var text = UiKit.Label(slot, "Text", "", UiKit.Body, Palette.TextLight, TextAnchor.MiddleLeft, bold: true);
@@ -105,6 +108,11 @@ public static class HudBuilder
         hint.GameObject.Place(new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(86f, 38f), new Vector2(1f, 0.5f));
         var anim = UiMotion.Attach(slot, UiMotion.SlideFromTop);
         var message = new Message { img = icon, msg = text, anim = anim };
+        var click = slot.AddComponent<BannerClick>();
+        click.hud = hud;
+        click.slot = message;
+        click.group = slot.GetComponent<CanvasGroup>();
+        ok.OnClick.AddListener(click.Ok);
         // The ready key beside the text, for a step that needs it.
         var readyKey = slot.AddComponent<BannerActionKey>();
         readyKey.slot = message;

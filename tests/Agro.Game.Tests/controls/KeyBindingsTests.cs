@@ -86,7 +86,7 @@ public class KeyBindingsTests
         Assert.Contains("Controls: the stored keys of Ready: working parts on or off (\"Space\") are not usable: Space is already Brake; it keeps E", _sink.Lines);
         Assert.Equal(new[] { Key.C, Key.Up }, b.KeysOf(GameAction.Forward));
         Assert.Empty(b.KeysOf(GameAction.Camera));
-        Assert.Contains("Controls: C is stored for Drive forward, so Camera: fixed, follow, orbit goes without it", _sink.Lines);
+        Assert.Contains("Controls: C is stored for Drive forward, so Camera: fixed, chase, orbit goes without it", _sink.Lines);
     }
 
     public static TheoryData<GameAction, int, Key, BindResult, GameAction?> Binds() => new()

@@ -63,6 +63,56 @@ public class BannerOkTests
         Assert.True(moves ? speed > 1f : speed < 0.1f, $"{press}: the tractor runs at {speed}");
     }
 
+    /// <summary>
+    /// A mouse player clicks the waiting banner: that is its OK and the driving controls come back.
+    /// Put away, the banner lets a click where it stood through and does not come back for it.
+    /// </summary>
+    [Fact]
+    public void A_click_on_the_waiting_banner_is_its_OK_and_a_click_there_later_recalls_nothing()
+    {
+        var host = Start(0);
+        var hud = host.Single<vHUDController>();
+        host.Step(80);
+        Assert.True(hud.WaitingForOk);
+        Assert.False(hud.driveControls!.ActiveSelf, "the driving controls step aside for the banner");
+        var where = host.World.Ui.CenterOf(host.FindActive("BannerSlot0")!)!.Value;
+
+        Assert.True(host.ClickButton("BannerSlot0"));
+        host.Step(2);
+        Assert.False(hud.WaitingForOk);
+        Assert.True(hud.driveControls.ActiveSelf);
+
+        host.Step(60);
+        host.ClickAt(where);
+        host.Step(2);
+        Assert.False(hud.WaitingForOk);
+        Assert.False(hud.banners[0].anim!.GetBool("Animate"), "the banner stays put away");
+    }
+
+    /// <summary>
+    /// The driving controls, last shown for a click, stay faded when a driving key OKs the banner
+    /// and drives off; a click brings them back.
+    /// </summary>
+    [Fact]
+    public void Driving_off_from_the_banner_with_a_key_leaves_the_driving_controls_faded()
+    {
+        var host = Start(0);
+        var hud = host.Single<vHUDController>();
+        host.Step(80);
+        Assert.True(hud.WaitingForOk);
+
+        host.HoldKey(Key.W);
+        host.Step(10);
+        Assert.False(hud.WaitingForOk);
+        var controls = hud.driveControls!.GetComponent<DriveControlsVisibility>()!;
+        Assert.False(controls.Shown, "the controls step aside while the keys drive");
+        host.ReleaseKey(Key.W);
+
+        host.ClickAt(new System.Numerics.Vector2(400, 500));
+        host.Step(2);
+        Assert.True(controls.Shown);
+    }
+
     [Fact]
     public void Both_field_banners_go_with_one_OK_and_each_goes_for_good_once_its_field_is_done()
     {

@@ -148,6 +148,20 @@ public class GameplayControlsTests
         Assert.Equal("A", Chip(DialogPanelsBuilder.ObjectiveOk).Value);
     }
 
+    /// <summary>Over the pause panel H opens the help, so its Help button shows H as Restart shows F5.</summary>
+    [Fact]
+    public void The_pause_panels_help_button_shows_the_help_key()
+    {
+        var host = GameplaySceneFixture.Load(0, "controls.help", "J");
+        host.Step(2);
+        Assert.True(host.ClickButton(DialogPanelsBuilder.ObjectiveOk));
+        host.Step(2);
+        host.TapKey(Key.Escape);
+        host.Step(2);
+        var chip = host.FindActive(DialogPanelsBuilder.PauseHelpButton)!.Transform.Find(KeyChip.CornerName + "/" + KeyChip.LabelName);
+        Assert.Equal("J", chip!.GameObject.GetComponent<Text>()!.Value);
+    }
+
     [Fact]
     public void The_result_panel_opens_with_the_focus_on_Next_and_Enter_presses_the_focused_button()
     {

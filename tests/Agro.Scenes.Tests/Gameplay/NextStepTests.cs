@@ -117,4 +117,27 @@ public class NextStepTests
         // The guide leads back to the plough where it was put down.
         Assert.True(host.StepUntil(() => host.Single<GuideRoute>().TargetKind == GuideTargetKind.Machine, 60));
     }
+    /// <summary>Carrying the planing machine into the plough's drawbar swaps them, and the note names both.</summary>
+    [Fact]
+    public void A_swap_names_the_machine_hitched_and_the_one_put_down()
+    {
+        var host = Play(1);
+        var tractor = GameObject.FindWithTag(FarmingMachineryPart.TractorTag)!;
+        var machinery = tractor.GetComponent<FarmingMachinery>()!;
+        var tools = Agro_Level_Manager.instance!.playerTools;
+        var plough = tools[(int)MachineType.Plowing_Machine - 2];
+        var forward = Vector3.Transform(Vector3.UnitZ, plough.Transform.Rotation);
+        var start = plough.Transform.Position + forward * 7f;
+        tractor.Transform.SetPositionAndRotation(new Vector3(start.X, 0f, start.Z), plough.Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        tractor.SendMessage("SwitchMachines", MachineType.Plaining_Machine, required: true);
+        tools[(int)MachineType.Plaining_Machine - 2].SetActive(false);
+        host.Step(2);
+        Assert.Equal("Planing Machine hitched", host.World.Toast.Text);
+
+        host.HoldKey(Key.W);
+        Assert.True(host.StepUntil(() => machinery._machineType == MachineType.Plowing_Machine, 600), "never swapped");
+        host.ReleaseKey(Key.W);
+        host.Step();
+        Assert.Equal("Plough hitched — Planing Machine put down", host.World.Toast.Text);
+    }
 }
