@@ -268,7 +268,8 @@ public class vHUDController : Behaviour
         _countLabels = new CountLabels(totalCount, texts);
     }
 
-    internal static string FormatCount(int count, int totalCount)
+    /// <summary>The counter's "count/total" label ("07/356").</summary>
+    public static string FormatCount(int count, int totalCount)
     {
         var labels = _countLabels;
         if (totalCount == labels.Total && count >= 0 && count < labels.Texts.Length) return labels.Texts[count];

@@ -98,7 +98,8 @@ public static class MapBuilder
             Text(legend, "StageName" + i, StageNames[i], i);
         }
         Key(legend, "KeyDriven", MapSprites.Arrows[0], Color.White, "You", 7);
-        Key(legend, "KeyTarget", MapSprites.Target, Palette.Marker, "Checkpoint", 8);
+        // The next place the job leads to: a checkpoint, or the machine to hitch.
+        Key(legend, "KeyTarget", MapSprites.Target, Palette.Marker, "Where to go", 8);
         Key(legend, "KeyAttachment", null, Palette.Gold, "Machine", 9);
         legend.SetActive(false);
         return legend;

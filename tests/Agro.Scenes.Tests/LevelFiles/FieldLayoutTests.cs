@@ -99,10 +99,15 @@ public sealed class FieldLayoutTests : IDisposable
     [Fact]
     public void A_field_of_its_own_size_counts_its_own_share()
     {
-        Start(Level("West", at: "[100, -20]", patches: "[30, 24]"));
+        var (host, _) = Start(Level("West", at: "[100, -20]", patches: "[30, 24]"));
         var counter = GameObject.FindObjectOfType<Agro.Scenes.Gameplay.Farming.FieldProgressCounter>()!;
         // 71.2 % of 720 patches, rounded up.
         Assert.Equal(513, counter.needed);
+        // The first worked patch shows at once, not the blank slot while the counter slides in.
+        var hud = Agro.Game.View.vHUDController.instance!;
+        counter.field!.TaskCompletion();
+        host.Step();
+        Assert.Equal("01/513", hud.counter[counter.counterIndex].msg!.Value);
         // A field across the farm track's line leaves the track out; the farm's own layout keeps it.
         Assert.Null(GameObject.Find("FieldTrack"));
         Start(Level("West", at: "[100, 80]", patches: "[25, 20]"));

@@ -39,6 +39,10 @@ public sealed class FieldProgressCounter : Behaviour
         }
         _shown = Math.Min(worked, needed);
         var hud = vHUDController.instance;
+        // The HUD writes a counter's first count once it has slid in, a second later; until then
+        // the slot would show its blank "00/00".
+        if (hud != null && counterIndex >= 0 && counterIndex < hud.counter.Length && hud.counter[counterIndex] is { used: false, msg: { } label })
+            label.Value = vHUDController.FormatCount(_shown, needed);
         hud?.ShowCount(0, _shown, needed, counterIndex, true);
         ShowShare(hud, worked);
     }
