@@ -29,6 +29,9 @@ public static class FieldWorkBuilder
         var root = new GameObject("FieldWork");
         var tractor = ctx.Vehicles.Length > 0 ? ctx.Vehicles[0].GetComponent<FarmingMachinery>() : null;
         root.AddComponent<HitchNotes>().tractor = tractor;
+        var hint = root.AddComponent<HitchHint>();
+        hint.tractor = tractor;
+        hint.machines = ctx.PlayerTools;
 
         var assist = root.AddComponent<LaneAssist>();
         var plan = ctx.CurrentPlan;
