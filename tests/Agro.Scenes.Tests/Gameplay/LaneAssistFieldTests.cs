@@ -7,6 +7,7 @@ using Agro.Game.Level;
 using Agro.Game.View;
 using Agro.Packages.Vehicles;
 using Agro.Scenes.Content;
+using Agro.Scenes.Gameplay.Farming;
 using Agro.Scenes.Gameplay.FieldWork;
 
 namespace Agro.Scenes.Tests.Gameplay;
@@ -75,5 +76,28 @@ public class LaneAssistFieldTests
         Assert.True(worstOut < LaneAssist.FieldMargin + 1f, $"out by {worstOut:0.0} past the patches: at {end}");
         Assert.True(assist.Engaged, $"let go at {end}: '{host.World.Toast.Text}'");
         Assert.True(field.WorkedCount - before > 150, $"only {field.WorkedCount - before} patches worked in 40 s");
+    }
+
+    [Fact]
+    public void Working_the_field_as_far_as_the_objective_asks_hands_the_wheel_back()
+    {
+        var (host, car, field) = Planing(10f, 0f, 270f);
+        var assist = host.Single<LaneAssist>();
+        while (field.WorkedCount < FieldBuilder.PatchesNeeded - 1) field.TaskCompletion();
+        host.TapKey(Key.L);
+        host.Step();
+        Assert.True(assist.Engaged);
+        field.TaskCompletion();
+        host.Step();
+        Assert.False(assist.Engaged);
+        Assert.Equal(LaneAssist.FieldDoneText, host.World.Toast.Text);
+
+        // On a field already done, the assist holds on for a player who goes on working it.
+        host.TapKey(Key.L);
+        host.Step(2);
+        Assert.True(assist.Engaged);
+        field.TaskCompletion();
+        host.Step();
+        Assert.True(assist.Engaged);
     }
 }

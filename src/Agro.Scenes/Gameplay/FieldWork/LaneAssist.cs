@@ -43,8 +43,14 @@ public sealed class LaneAssist : Behaviour, ISteeringAssist
     /// <summary>The middles of the fields' gates, where a headland turn would run out through the gap.</summary>
     public Vector3[] gates = { WorldLayout.WheatFieldGate, WorldLayout.CornFieldGate };
 
+    public const string FieldDoneText = "Lane assist off: this field is done";
+
     private readonly List<Vector3> _lanes = new();
     private VehicleController? _car;
+    // The field worked, and whether it was short of the objective's share when engaged: crossing
+    // that share hands the wheel back, as the job moves on elsewhere.
+    private Game.Farming.Field_Manager? _field;
+    private bool _fieldShort;
     private GameObject? _drivenObject;
     private VehicleController? _drivenCar;
     private Vector3 _center;
@@ -89,6 +95,8 @@ public sealed class LaneAssist : Behaviour, ISteeringAssist
             Disengage("Lane assist off: you left the field");
         if (_car != null && (car != _car || !_car.CanControl || !PlayerOptions.LaneAssist))
             Disengage(null);
+        if (_car != null && _fieldShort && _field.IsAlive() && FieldDone(_field!))
+            Disengage(FieldDoneText);
         if (car == null || !live || !Controls.Down(GameAction.LaneAssist)) return;
         if (_car != null) Disengage("Lane assist off");
         else Engage(car);
@@ -103,7 +111,8 @@ public sealed class LaneAssist : Behaviour, ISteeringAssist
             return false;
         }
         var pos = car.Transform.Position;
-        if (FieldArea.FieldAt(pos, FieldMargin, out _center, out _size) == null)
+        _field = FieldArea.FieldAt(pos, FieldMargin, out _center, out _size);
+        if (_field == null)
         {
             World.Toast.Show("Lane assist works inside a field", HitchNotes.NoteSeconds);
             return false;
@@ -145,12 +154,16 @@ public sealed class LaneAssist : Behaviour, ISteeringAssist
         _start = a;
         _end = b;
         _firstLane = _lane;
+        _fieldShort = !FieldDone(_field);
         _car = car;
         car.SteeringAssist = this;
         if (indicator != null) indicator.SetActive(true);
         World.Toast.Show("Lane assist on: keep the throttle, it steers and turns at the headland", HitchNotes.NoteSeconds);
         return true;
     }
+
+    // Worked as far as the objectives ask of a field.
+    private static bool FieldDone(Game.Farming.Field_Manager field) => field.CurrentProgress >= Game.Missions.ObjectiveScript.FieldThreshold;
 
     private void Disengage(string? note)
     {
