@@ -65,8 +65,8 @@ public static class DialogPanelsBuilder
 
         GameObject? settings = null;
         settings = Menu.SettingsPanelBuilder.BuildScreen(canvas, () => ctx.QualityAdjuster, () => ShowPause(group, settings!, true), out var settingsPanel);
-        Stack(body, 2, UiKit.Button(body, PauseSettingsButton, "Settings", ButtonStyle.Hud, () => ShowPause(group, settings, false), size));
-        Stack(body, 3, UiKit.Button(body, PauseHelpButton, "Help", ButtonStyle.Hud, flow.OnHelpClick, size));
+        Stack(body, 2, UiKit.Button(body, PauseSettingsButton, "Settings", ButtonStyle.Secondary, () => ShowPause(group, settings, false), size));
+        Stack(body, 3, UiKit.Button(body, PauseHelpButton, "Help", ButtonStyle.Secondary, flow.OnHelpClick, size));
         Stack(body, 4, UiKit.Button(body, PauseMenuButton, "Main Menu", ButtonStyle.Secondary,
             () => confirm!.Ask(ConfirmBuilder.MenuQuestion, "Main Menu", () => flow.OnMainMenuClick(false)), size));
         Stack(body, 5, UiKit.Button(body, PauseQuitButton, "Quit to Desktop", ButtonStyle.Danger,
