@@ -118,17 +118,20 @@ public static class SettingsPanelBuilder
         Row(body, "Render scale", 268, 170);
         var scale = UiKit.Label(body, "RenderScaleValue", "100 %", UiKit.Body, Palette.TextDark, TextAnchor.MiddleLeft, bold: true, mono: true);
         scale.GameObject.Place(new Vector2(0f, 0f), new Vector2(180, 268), new Vector2(110, 58));
-        body.AddComponent<RenderScaleLabel>().label = scale;
+        var scaleLabel = body.AddComponent<RenderScaleLabel>();
+        scaleLabel.label = scale;
         // Full screen or a window (F11 does the same), kept for the next start.
         var fullScreen = UiKit.Button(body, "FullScreenButton", "Full screen: On", ButtonStyle.Hud, DisplayMode.Toggle, new Vector2(230, 52));
         fullScreen.GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 271), new Vector2(230, 52));
         var fullScreenLabel = fullScreen.LabelOf();
         body.AddComponent<FullScreenLabel>().label = fullScreenLabel;
         SwitchLook.Attach(fullScreen.GameObject, fullScreenLabel);
-        UiKit.Button(body, "FullResolutionButton", "Full", ButtonStyle.Hud, () => adjusterOf()?.UseOriginalResolution(), new Vector2(150, 52))
-            .GameObject.Place(new Vector2(0f, 0f), new Vector2(0, 326), new Vector2(150, 52));
-        UiKit.Button(body, "ReducedResolutionButton", "Reduced", ButtonStyle.Hud, () => adjusterOf()?.UseOptimalResolution(), new Vector2(170, 52))
-            .GameObject.Place(new Vector2(0f, 0f), new Vector2(166, 326), new Vector2(170, 52));
+        var full = UiKit.Button(body, "FullResolutionButton", "Full", ButtonStyle.Hud, () => adjusterOf()?.UseOriginalResolution(), new Vector2(150, 52));
+        full.GameObject.Place(new Vector2(0f, 0f), new Vector2(0, 326), new Vector2(150, 52));
+        var reduced = UiKit.Button(body, "ReducedResolutionButton", "Reduced", ButtonStyle.Hud, () => adjusterOf()?.UseOptimalResolution(), new Vector2(170, 52));
+        reduced.GameObject.Place(new Vector2(0f, 0f), new Vector2(166, 326), new Vector2(170, 52));
+        scaleLabel.fullFace = full.GameObject.GetComponent<Image>();
+        scaleLabel.reducedFace = reduced.GameObject.GetComponent<Image>();
         UiKit.Button(body, "ResetResolutionButton", "Reset resolution", ButtonStyle.Primary, () => adjusterOf()?.QualityChange(), new Vector2(230, 52))
             .GameObject.Place(new Vector2(1f, 0f), new Vector2(0, 326), new Vector2(230, 52));
 

@@ -9,6 +9,9 @@ public sealed class RenderScaleLabel : Behaviour
 {
     public Text? label;
 
+    /// <summary>The Full and Reduced buttons' faces: the one in use shows as on.</summary>
+    public Image? fullFace, reducedFace;
+
     private int _shown = -1;
 
     protected override void OnEnable() => Refresh();
@@ -22,5 +25,7 @@ public sealed class RenderScaleLabel : Behaviour
         if (percent == _shown) return;
         _shown = percent;
         label.Value = percent.ToString(CultureInfo.InvariantCulture) + " %";
+        if (fullFace != null) fullFace.Color = percent >= 100 ? SwitchLook.OnColor : UiKit.ColorOf(ButtonStyle.Hud);
+        if (reducedFace != null) reducedFace.Color = percent < 100 ? SwitchLook.OnColor : UiKit.ColorOf(ButtonStyle.Hud);
     }
 }

@@ -135,9 +135,17 @@ public class QualitySettingsSceneTests
         var scale = menu.FindActive("RenderScaleValue")!.GetComponent<Engine.UI.Text>()!;
         Assert.Equal("100 %", scale.Value);
 
+        Engine.Rendering.Color Face(string button) => menu.FindActive(button)!.GetComponent<Engine.UI.Image>()!.Color;
+        Assert.Equal(Ui.SwitchLook.OnColor, Face("FullResolutionButton"));
+        Assert.NotEqual(Ui.SwitchLook.OnColor, Face("ReducedResolutionButton"));
+
         Assert.True(menu.ClickButton("ReducedResolutionButton"));
         Assert.Equal((1344, 756), Render(menu));
+        menu.Step();
         Assert.Equal("70 %", scale.Value);
+        // The button in use shows as on.
+        Assert.Equal(Ui.SwitchLook.OnColor, Face("ReducedResolutionButton"));
+        Assert.NotEqual(Ui.SwitchLook.OnColor, Face("FullResolutionButton"));
         Assert.True(menu.ClickButton("FullResolutionButton"));
         Assert.Equal((1920, 1080), Render(menu));
         Assert.True(menu.World.Settings.HasKey(Q.ScreenResolutionWidth));
