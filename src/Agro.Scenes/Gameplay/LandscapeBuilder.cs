@@ -96,37 +96,31 @@ public static class LandscapeBuilder
     private static void BuildFieldHedges(GameObject land, string name, FieldPlace field)
     {
         var hedge = Child(land, name, field.Ground);
+        // Laid out across the gate's side (n, toward the gate's hedge) and along it (t), so one
+        // plan serves a gate on any side.
+        bool alongX = field.GateFacesAlongX;
+        Vector3 At(float n, float t) => alongX ? new Vector3(n, 0, t) : new Vector3(t, 0, n);
         var half = field.HedgeHalf;
-        float hx = half.X, hz = half.Y;
+        float hn = alongX ? half.X : half.Y, ht = alongX ? half.Y : half.X;
+        float gateN = field.Gate is GateSide.West or GateSide.South ? -hn : hn;
         float gate = FieldPlace.GateWidth / 2;
-        Vector3[] posts;
-        float postYaw;
-        if (field.GateFacesAlongX)
+        HedgeRun(hedge, At(-hn, -ht), At(hn, -ht));
+        HedgeRun(hedge, At(-hn, ht), At(hn, ht));
+        HedgeRun(hedge, At(-gateN, -ht), At(-gateN, ht));
+        HedgeRun(hedge, At(gateN, -ht), At(gateN, -gate));
+        HedgeRun(hedge, At(gateN, gate), At(gateN, ht));
+        // The posts face into the field.
+        float postYaw = field.Gate switch
         {
-            HedgeRun(hedge, new Vector3(-hx, 0, -hz), new Vector3(hx, 0, -hz));
-            HedgeRun(hedge, new Vector3(-hx, 0, hz), new Vector3(hx, 0, hz));
-            float gateX = field.Gate == GateSide.West ? -hx : hx, otherX = -gateX;
-            HedgeRun(hedge, new Vector3(otherX, 0, -hz), new Vector3(otherX, 0, hz));
-            HedgeRun(hedge, new Vector3(gateX, 0, -hz), new Vector3(gateX, 0, -gate));
-            HedgeRun(hedge, new Vector3(gateX, 0, gate), new Vector3(gateX, 0, hz));
-            posts = [new Vector3(gateX, 0, -gate), new Vector3(gateX, 0, gate)];
-            postYaw = field.Gate == GateSide.West ? 90f : 270f;
-        }
-        else
-        {
-            HedgeRun(hedge, new Vector3(-hx, 0, -hz), new Vector3(-hx, 0, hz));
-            HedgeRun(hedge, new Vector3(hx, 0, -hz), new Vector3(hx, 0, hz));
-            float gateZ = field.Gate == GateSide.South ? -hz : hz, otherZ = -gateZ;
-            HedgeRun(hedge, new Vector3(-hx, 0, otherZ), new Vector3(hx, 0, otherZ));
-            HedgeRun(hedge, new Vector3(-hx, 0, gateZ), new Vector3(-gate, 0, gateZ));
-            HedgeRun(hedge, new Vector3(gate, 0, gateZ), new Vector3(hx, 0, gateZ));
-            posts = [new Vector3(-gate, 0, gateZ), new Vector3(gate, 0, gateZ)];
-            postYaw = field.Gate == GateSide.South ? 0f : 180f;
-        }
+            GateSide.West => 90f,
+            GateSide.East => 270f,
+            GateSide.South => 0f,
+            _ => 180f,
+        };
         // Tall posts at the hedge ends, seen from the yard, mark the way in.
-        foreach (var at in posts)
+        foreach (float t in new[] { -gate, gate })
         {
-            var post = Child(hedge, "GatePost", at, postYaw);
+            var post = Child(hedge, "GatePost", At(gateN, t), postYaw);
             Models.Show(post, Models.GatePost);
             // Solid as a diamond that covers the hedge's square end: a vehicle meeting the jamb
             // glances off a slanted face into the gateway instead of catching on a corner.
