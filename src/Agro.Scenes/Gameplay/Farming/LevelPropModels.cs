@@ -12,19 +12,18 @@ public static class LevelPropModels
 {
     public const float FlagPostHeight = 3.2f;
 
-    private static readonly Lazy<Mesh> _fieldFlags = new(() => FieldFlags(WorldLayout.FieldSize));
     private static readonly Lazy<Mesh> _grainLoad = new(GrainLoad);
     private static readonly Lazy<Mesh> _animalLoad = new(AnimalLoad);
 
-    /// <summary>Four flag posts just outside the corners of a field, centred on the field.</summary>
-    public static Mesh FieldFlagPosts => _fieldFlags.Value;
+    // Flag posts for each field size, made once per size (the warm-up may ask from another thread).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Vector2, Lazy<Mesh>> _fieldFlags = new();
 
-    // Fields a level sizes itself get posts of their own size, made once per size.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Vector2, Mesh> _sizedFlags = new();
+    /// <summary>Four flag posts just outside the corners of the farm's own field, centred on the field.</summary>
+    public static Mesh FieldFlagPosts => FieldFlagPostsFor(WorldLayout.FieldSize);
 
     /// <summary>Flag posts at the corners of a field of <paramref name="size"/> (world units).</summary>
     public static Mesh FieldFlagPostsFor(Vector2 size) =>
-        size == WorldLayout.FieldSize ? FieldFlagPosts : _sizedFlags.GetOrAdd(size, s => FieldFlags(s));
+        _fieldFlags.GetOrAdd(size, s => new Lazy<Mesh>(() => FieldFlags(s))).Value;
 
     /// <summary>A heap of grain filling the trolley's bed.</summary>
     public static Mesh Grain => _grainLoad.Value;
