@@ -94,7 +94,7 @@ public class LevelScriptSceneTests
             Assert.False(go.ActiveSelf);
             Assert.False(checkpoint.done);
             Assert.True(go.GetComponent<Agro.Engine.Physics.BoxCollider>()!.IsTrigger);
-            Assert.Equal(LevelScriptBuilder.CheckpointPlace(stops[i]), go.Transform.Position);
+            Assert.Equal(LevelScriptBuilder.CheckpointPlace(stops[i], LevelTable.Levels[level]), go.Transform.Position);
         }
         // The vehicle that must carry the trolley is the tractor.
         Assert.Same(manager.playerVehicles[0], activities[level == 6 ? 0 : 3]);

@@ -153,10 +153,7 @@ public static class LevelScriptBuilder
         return built;
     }
 
-    /// <summary>Where a delivery checkpoint stands: somewhere the tractor and trolley can drive onto.</summary>
-    public static Vector3 CheckpointPlace(GuidePlace place) => CheckpointPlace(place, LevelTable.Levels[0]);
-
-    /// <summary>Where a delivery checkpoint of <paramref name="plan"/>'s level stands: a named place's drive-on spot, or the level's own spot.</summary>
+    /// <summary>Where a delivery checkpoint of <paramref name="plan"/>'s level stands (somewhere the tractor and trolley can drive onto): a named place's drive-on spot, or the level's own spot.</summary>
     public static Vector3 CheckpointPlace(GuidePlace place, LevelPlan plan) => place.Target switch
     {
         GuideTarget.Silo => WorldLayout.SiloLoadingSpot,
