@@ -41,30 +41,25 @@ public static class VehicleBuilder
         // The vehicles drive on the player's keys: the action table's defaults or the keys bound since.
         Game.Controls.KeyBindings.For(World.Current);
         var tractor = Tractor(ctx.LevelNumber, out var hitch);
-        var wheat = Harvester("WheatHarvester", MachineType.Harvestor_Wheat, Models.WheatHarvesterBody, Models.WheatHeader,
-            MachinePark.HarvesterStart(ctx.LevelNumber, MachineType.Harvestor_Wheat), out var wheatCutter);
-        wheat.Transform.Rotation = MathUtil.FromEulerDegrees(0f, MachinePark.HarvesterYaw(ctx.LevelNumber, MachineType.Harvestor_Wheat), 0f);
-        var corn = Harvester("CornHarvester", MachineType.Harvestor_Corn, Models.CornHarvesterBody, Models.CornHeader,
-            MachinePark.HarvesterStart(ctx.LevelNumber, MachineType.Harvestor_Corn), out var cornCutter);
-        corn.Transform.Rotation = MathUtil.FromEulerDegrees(0f, MachinePark.HarvesterYaw(ctx.LevelNumber, MachineType.Harvestor_Corn), 0f);
+        var wheat = Harvester(ctx.LevelNumber, "WheatHarvester", MachineType.Harvestor_Wheat, Models.WheatHarvesterBody, Models.WheatHeader, out var wheatCutter);
+        var corn = Harvester(ctx.LevelNumber, "CornHarvester", MachineType.Harvestor_Corn, Models.CornHarvesterBody, Models.CornHeader, out var cornCutter);
         ctx.Vehicles = new[] { tractor, wheat, corn };
         ctx.TractorHitch = hitch;
         ctx.HarvesterCutters = new[] { wheatCutter, cornCutter };
     }
 
-    private static GameObject Root(string name, string tag, Vector3 position)
+    private static GameObject Root(string name, string tag, Vector3 position, float yaw)
     {
         var go = new GameObject(name) { Tag = tag, Layer = VehicleLayers.Vehicle };
         go.Transform.Position = position;
-        go.Transform.Rotation = MathUtil.FromEulerDegrees(0f, WorldLayout.StartYaw, 0f);
+        go.Transform.Rotation = MathUtil.FromEulerDegrees(0f, yaw, 0f);
         go.AddComponent<Rigidbody>();
         return go;
     }
 
     private static GameObject Tractor(int level, out GameObject hitch)
     {
-        var go = Root("Tractor", TractorTag, MachinePark.TractorStart(level));
-        go.Transform.Rotation = MathUtil.FromEulerDegrees(0f, MachinePark.TractorYaw(level), 0f);
+        var go = Root("Tractor", TractorTag, MachinePark.TractorStart(level), MachinePark.TractorYaw(level));
         // The tractor chosen in the garage: its paint and its driving; the size stays, so hitch and triggers fit every level.
         int chosen = Math.Clamp(GameProgress.ChosenVehicle, 0, TractorRange.Models.Length - 1);
         var body = Child(go, "Body");
@@ -101,9 +96,9 @@ public static class VehicleBuilder
         return go;
     }
 
-    private static GameObject Harvester(string name, MachineType type, Mesh bodyMesh, Mesh headerMesh, Vector3 position, out GameObject cutter)
+    private static GameObject Harvester(int level, string name, MachineType type, Mesh bodyMesh, Mesh headerMesh, out GameObject cutter)
     {
-        var go = Root(name, HarvesterTag, position);
+        var go = Root(name, HarvesterTag, MachinePark.HarvesterStart(level, type), MachinePark.HarvesterYaw(level, type));
         Models.Show(Child(go, "Body"), bodyMesh);
         var trigger = go.AddComponent<BoxCollider>();
         trigger.Center = new Vector3(0, 2f, 0.4f);
