@@ -127,8 +127,7 @@ public static class GaragePanelBuilder
     {
         var screen = ctx.Panels[2]!;
         var handler = ctx.GarageLockHandler;
-        var root = NoticeBuilder.Modal(ctx, BuyQuestionPanel, "Buy a Tractor", "", out var question, "Question", bold: true);
-        var body = root.Transform.Find("Panel/Body")!.GameObject;
+        var root = NoticeBuilder.Modal(ctx, BuyQuestionPanel, "Buy a Tractor", "", out var body, out var question, "Question", bold: true);
         var confirm = screen.AddComponent<Agro.Game.View.ConfirmDialog>();
         confirm.dialog = root;
         confirm.question = question;
