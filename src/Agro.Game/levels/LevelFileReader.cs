@@ -164,7 +164,7 @@ public static class LevelFileReader
 
             var version = Required(root, "version", "the format's version, " + Version);
             if (version.Kind != JsonValueKind.Number || version.Number != Version)
-                throw new Refusal(version, $"\"version\": {version.Shown} is not a version this game reads; use {Version}");
+                throw Refuse(version, "version", $"{version.Shown} is not a version this game reads; use {Version}");
 
             string title = Text(Required(root, "title", "the level's title"), "title", 60);
             string mission = Text(Required(root, "mission", "the mission text"), "mission", MaxTextLength);
@@ -172,7 +172,7 @@ public static class LevelFileReader
             var limitNode = Required(root, "timeLimitMinutes", "the time limit in minutes");
             float minutes = Number(limitNode, "timeLimitMinutes");
             if (minutes <= 0f || minutes > MaxMinutes)
-                throw new Refusal(limitNode, $"\"timeLimitMinutes\": {limitNode.Shown} is out of range; use more than 0 and at most {MaxMinutes} minutes");
+                throw Refuse(limitNode, "timeLimitMinutes", $"{limitNode.Shown} is out of range; use more than 0 and at most {MaxMinutes} minutes");
 
             var (wheat, corn) = Fields(Required(root, "fields", "the wheat and the corn field"));
             var (wheatHarvester, cornHarvester) = Harvesters(root);
@@ -183,7 +183,7 @@ public static class LevelFileReader
             if (tractor is { } start)
                 foreach (var placed in attachments)
                     if (TooClose(placed.Value.Place.At, start.Value.At))
-                        throw new Refusal(start.Node, $"\"at\": the tractor would start on the {placed.Value.Machine}; keep it at least {MinimumSpacing} m from every machine");
+                        throw Refuse(start.Node, "at", $"the tractor would start on the {placed.Value.Machine}; keep it at least {MinimumSpacing} m from every machine");
             KeepOffTheColumn(kind, machine, wheat.Value, corn.Value, tractor, attachments);
             var arrows = Arrows(Required(root, "arrows", "the guide arrows"));
             var advance = ArrowAdvance.Standard;
@@ -206,16 +206,16 @@ public static class LevelFileReader
                 var parked = _site.DefaultPlace(type, kind, machine, wheat.Tested, corn.Tested);
                 string where = $"the {type} that stands in the yard at {Spot(parked)} (the file leaves it out); keep {F(MinimumSpacing)} m from it or place it yourself under \"attachments\"";
                 if (tractor is { } start && TooClose(start.Value.At, parked))
-                    throw new Refusal(start.Node, "\"at\": the tractor would start on " + where);
+                    throw Refuse(start.Node, "at", "the tractor would start on " + where);
                 foreach (var a in attachments)
                     if (TooClose(a.Value.Place.At, parked))
-                        throw new Refusal(a.Node, $"\"at\": the {a.Value.Machine} would stand on " + where);
+                        throw Refuse(a.Node, "at", $"the {a.Value.Machine} would stand on " + where);
             }
             if (tractor != null) return;
             var tractorAt = _site.DefaultPlace(MachineType.Tractor, kind, machine, wheat.Tested, corn.Tested);
             foreach (var a in attachments)
                 if (TooClose(a.Value.Place.At, tractorAt))
-                    throw new Refusal(a.Node, $"\"at\": the {a.Value.Machine} would stand where the tractor starts ({Spot(tractorAt)}); keep {F(MinimumSpacing)} m from it or give \"tractor\" a place of its own");
+                    throw Refuse(a.Node, "at", $"the {a.Value.Machine} would stand where the tractor starts ({Spot(tractorAt)}); keep {F(MinimumSpacing)} m from it or give \"tractor\" a place of its own");
         }
 
         /// <summary>Two harvesters side by side need this much room between their middles (their headers are 7.2 wide).</summary>
@@ -231,7 +231,7 @@ public static class LevelFileReader
             var cornAt = corn?.Value.At ?? _site.HarvesterParking(MachineType.Harvestor_Corn);
             // The one the file places (the corn one when it places both) is the one in the way.
             if ((corn ?? wheat) is { } placed && Vector2.Distance(wheatAt, cornAt) < HarvesterSpacing)
-                throw new Refusal(placed.Node, $"\"at\": the {(corn != null ? "corn" : "wheat")} harvester would stand on the {(corn != null ? "wheat" : "corn")} harvester; keep them at least {HarvesterSpacing} m apart");
+                throw Refuse(placed.Node, "at", $"the {(corn != null ? "corn" : "wheat")} harvester would stand on the {(corn != null ? "wheat" : "corn")} harvester; keep them at least {HarvesterSpacing} m apart");
             _harvesters = new[] { ("wheat", wheatAt), ("corn", cornAt) };
             return (wheat?.Value, corn?.Value);
         }
@@ -254,7 +254,7 @@ public static class LevelFileReader
             }
             else if (machineNode != null)
             {
-                throw new Refusal(machineNode, $"\"machine\": only an L1 script fetches a machine; {A(kind)} script has none");
+                throw Refuse(machineNode, "machine", $"only an L1 script fetches a machine; {A(kind)} script has none");
             }
 
             WorkableStages(kind, machine, wheat, corn);
@@ -263,7 +263,7 @@ public static class LevelFileReader
             int wanted = ObjectiveCount(kind, wheat.Value, corn.Value);
             var texts = List(textsNode, "objectives");
             if (texts.Items.Count != wanted)
-                throw new Refusal(textsNode, $"\"objectives\": {A(kind)} script{Tested(kind, wheat.Value, corn.Value)} shows {wanted} objective texts, and the list has {texts.Items.Count}");
+                throw Refuse(textsNode, "objectives", $"{A(kind)} script{Tested(kind, wheat.Value, corn.Value)} shows {wanted} objective texts, and the list has {texts.Items.Count}");
             var objectives = new string[wanted];
             for (int i = 0; i < wanted; i++) objectives[i] = Text(texts.Items[i], "objectives", 60);
 
@@ -273,14 +273,14 @@ public static class LevelFileReader
             if (stopsWanted == 0)
             {
                 if (stopsNode != null && (stopsNode.Kind != JsonValueKind.Array || stopsNode.Items.Count > 0))
-                    throw new Refusal(stopsNode, $"\"checkpoints\": {A(kind)} script has no checkpoints");
+                    throw Refuse(stopsNode, "checkpoints", $"{A(kind)} script has no checkpoints");
             }
             else
             {
                 if (stopsNode == null) throw new Refusal(node, $"\"checkpoints\" is missing; {A(kind)} script sends the trolley to 2 checkpoints, in order");
                 List(stopsNode, "checkpoints");
                 if (stopsNode.Items.Count != stopsWanted)
-                    throw new Refusal(stopsNode, $"\"checkpoints\": {A(kind)} script has {stopsWanted} checkpoints, and the list has {stopsNode.Items.Count}");
+                    throw Refuse(stopsNode, "checkpoints", $"{A(kind)} script has {stopsWanted} checkpoints, and the list has {stopsNode.Items.Count}");
                 for (int i = 0; i < stopsWanted; i++)
                     stops[i] = Guide(stopsNode.Items[i], "checkpoints", "a checkpoint", "a place the tractor with the trolley can reach (or a spot [x, z])",
                         CheckpointPlaces, CheckpointHedgeClearance);
@@ -302,7 +302,7 @@ public static class LevelFileReader
             foreach (var (crop, field) in new[] { (FarmType.Wheat, wheat), (FarmType.Corn, corn) })
             {
                 if (!field.Value.Tested || field.Value.Stage == stage) continue;
-                throw new Refusal(Find(field.Node, "stage")!, $"\"stage\": the tested {crop} field starts at {StageName(field.Value.Stage)}, and {worker} a field at {StageName(stage)}; give it \"stage\": \"{StageName(stage)}\"");
+                throw Refuse(Find(field.Node, "stage")!, "stage", $"the tested {crop} field starts at {StageName(field.Value.Stage)}, and {worker} a field at {StageName(stage)}; give it \"stage\": \"{StageName(stage)}\"");
             }
         }
 
@@ -337,12 +337,12 @@ public static class LevelFileReader
                 bool tested = Flag(Required(item, "tested", "true when the script tests the field"), "tested");
                 var start = new Written<FieldStart>(new FieldStart(stage, tested, FieldLayout(item, crop)), item);
                 if ((crop == FarmType.Wheat ? wheat : corn) != null)
-                    throw new Refusal(cropNode, $"\"crop\": \"{crop}\" comes twice; the farm has one wheat field and one corn field");
+                    throw Refuse(cropNode, "crop", $"\"{crop}\" comes twice; the farm has one wheat field and one corn field");
                 if (crop == FarmType.Wheat) wheat = start;
                 else corn = start;
             }
             if (wheat is not { } w || corn is not { } c)
-                throw new Refusal(node, $"\"fields\": the {(wheat == null ? "Wheat" : "Corn")} field is missing; list both, each with \"crop\", \"stage\" and \"tested\"");
+                throw Refuse(node, "fields", $"the {(wheat == null ? "Wheat" : "Corn")} field is missing; list both, each with \"crop\", \"stage\" and \"tested\"");
             // The field listed second is the one that moved onto the other.
             var (later, laterName, earlierName) = node.Items.IndexOf(c.Node) > node.Items.IndexOf(w.Node) ? (c, "Corn", "Wheat") : (w, "Wheat", "Corn");
             if (w.Value.Place.Overlaps(c.Value.Place, FieldGap))
@@ -392,7 +392,7 @@ public static class LevelFileReader
             string? reason = other.Covers(outside, 0f) ? "the " + otherName + " field" : _site?.Blocked(outside);
             if (reason == null) return;
             reason = reason.StartsWith("off the farm", StringComparison.Ordinal) ? "the farm's edge" : reason.Replace("inside ", "", StringComparison.Ordinal);
-            throw new Refusal(Find(item, "gate") ?? Find(item, "at") ?? item, $"\"gate\": the {name} field's {field.Gate} gate opens onto {reason}; give \"gate\" another side (West, East, North or South)");
+            throw Refuse(Find(item, "gate") ?? Find(item, "at") ?? item, "gate", $"the {name} field's {field.Gate} gate opens onto {reason}; give \"gate\" another side (West, East, North or South)");
         }
 
         private Written<MachinePlacement>[] Attachments(LevelJson? node)
@@ -407,11 +407,11 @@ public static class LevelFileReader
                 var machineNode = Required(item, "machine", "which machine stands there");
                 var machine = Name(machineNode, "machine", "a free machine", FreeMachines);
                 if (placed.Exists(p => p.Value.Machine == machine))
-                    throw new Refusal(machineNode, $"\"machine\": \"{machine}\" is placed twice; each machine stands in one place");
+                    throw Refuse(machineNode, "machine", $"\"{machine}\" is placed twice; each machine stands in one place");
                 var place = Place(item, "attachment");
                 foreach (var p in placed)
                     if (TooClose(p.Value.Place.At, place.Value.At))
-                        throw new Refusal(place.Node, $"\"at\": the {machine} would stand on the {p.Value.Machine}; keep machines at least {MinimumSpacing} m apart");
+                        throw Refuse(place.Node, "at", $"the {machine} would stand on the {p.Value.Machine}; keep machines at least {MinimumSpacing} m apart");
                 placed.Add(new(new MachinePlacement(machine, place.Value), place.Node));
             }
             return placed.ToArray();
@@ -439,14 +439,14 @@ public static class LevelFileReader
             var facingNode = Required(node, "facing", "the heading in degrees (0 north, 90 east)");
             float facing = Number(facingNode, "facing");
             if (facing < 0f || facing >= 360f)
-                throw new Refusal(facingNode, $"\"facing\": {facingNode.Shown} is out of range; use 0 to 359 degrees (0 north, 90 east)");
+                throw Refuse(facingNode, "facing", $"{facingNode.Shown} is out of range; use 0 to 359 degrees (0 north, 90 east)");
             return new(new Placement(at, facing), atNode);
         }
 
         private GuidePlace[] Arrows(LevelJson node)
         {
             List(node, "arrows");
-            if (node.Items.Count is < 1 or > 8) throw new Refusal(node, $"\"arrows\": a level shows 1 to 8 guide arrows, and the list has {node.Items.Count}");
+            if (node.Items.Count is < 1 or > 8) throw Refuse(node, "arrows", $"a level shows 1 to 8 guide arrows, and the list has {node.Items.Count}");
             var arrows = new GuidePlace[node.Items.Count];
             for (int i = 0; i < arrows.Length; i++)
                 arrows[i] = Guide(node.Items[i], "arrows", "the arrow", "a guide arrow target (or a spot [x, z])", ArrowPlaces);
