@@ -12,8 +12,6 @@ public readonly record struct GuidePlace(GuideTarget Target, Vector2 At = defaul
 
     public static GuidePlace Spot(Vector2 at) => new(GuideTarget.Spot, at);
 
-    public bool IsSpot => Target == GuideTarget.Spot;
-
     public Vector3 Ground => new(At.X, 0f, At.Y);
 
     /// <summary>The name objects built for it carry: the place's name, "Spot" for coordinates.</summary>
