@@ -13,8 +13,6 @@ namespace Agro.Scenes.Gameplay;
 /// </summary>
 public static class LandscapeBuilder
 {
-    private const float FieldMargin = FieldPlace.HedgeMargin;
-
     /// <summary>The farm track's line along the farm's own fields' south side.</summary>
     private static readonly float TrackZ = WorldLayout.WheatFieldCenter.Z - WorldLayout.FieldSize.Y / 2 - 12f;
 
