@@ -18,7 +18,7 @@ public static class RefusalWindow
         if (!Raylib.IsWindowReady()) return;
         Raylib.SetTargetFPS(30);
         // raylib's font at 20 px is about 11.5 px a letter: 52 letters fit the 640 px window with its margins.
-        var lines = Wrap(char.ToUpperInvariant(message[0]) + message[1..], 52);
+        var lines = Agro.Engine.UI.TextWrap.Lines(char.ToUpperInvariant(message[0]) + message[1..], 52);
         double start = Raylib.GetTime();
         try
         {
@@ -27,7 +27,7 @@ public static class RefusalWindow
                 if (Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left)) break;
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Color(26, 66, 41, 255));
-                for (int i = 0; i < lines.Count; i++) Raylib.DrawText(lines[i], 24, 24 + i * 26, 20, Color.RayWhite);
+                for (int i = 0; i < lines.Length; i++) Raylib.DrawText(lines[i], 24, 24 + i * 26, 20, Color.RayWhite);
                 Raylib.DrawText("Press any key to close", 24, 170 - 34, 16, new Color(200, 220, 200, 255));
                 Raylib.EndDrawing();
             }
@@ -36,24 +36,5 @@ public static class RefusalWindow
         {
             Raylib.CloseWindow();
         }
-    }
-
-    private static List<string> Wrap(string text, int width)
-    {
-        var lines = new List<string>();
-        var line = "";
-        // A long folder path has no spaces; it is cut into pieces that fit.
-        var words = text.Split(' ').SelectMany(w => w.Chunk(width).Select(c => new string(c)));
-        foreach (var word in words)
-        {
-            if (line.Length > 0 && line.Length + 1 + word.Length > width)
-            {
-                lines.Add(line);
-                line = word;
-            }
-            else line = line.Length == 0 ? word : line + " " + word;
-        }
-        if (line.Length > 0) lines.Add(line);
-        return lines;
     }
 }

@@ -162,7 +162,7 @@ public sealed class ToastNote
         for (int s = 0; s < WidthShares.Length; s++)
         {
             int perLine = Math.Max(8, (int)((_screen.Width * WidthShares[s] / k - PadX * 2) / charWidth));
-            var lines = _wrapped[s] ??= Wrap(text, perLine);
+            var lines = _wrapped[s] ??= TextWrap.Lines(text, perLine);
             int longest = 0;
             foreach (var line in lines) longest = Math.Max(longest, line.Length);
             float w = (longest * charWidth + PadX * 2) * k;
@@ -183,32 +183,6 @@ public sealed class ToastNote
         }
         _lines = bestLines;
         return best;
-    }
-
-    /// <summary>Breaks <paramref name="text"/> at spaces into lines of at most <paramref name="perLine"/> characters (a longer word is cut).</summary>
-    public static string[] Wrap(string text, int perLine)
-    {
-        if (text.Length <= perLine) return new[] { text };
-        var lines = new List<string>();
-        int start = 0;
-        while (start < text.Length)
-        {
-            if (text.Length - start <= perLine)
-            {
-                lines.Add(text[start..]);
-                break;
-            }
-            int cut = text.LastIndexOf(' ', start + perLine, perLine + 1);
-            if (cut <= start)
-            {
-                lines.Add(text.Substring(start, perLine));
-                start += perLine;
-                continue;
-            }
-            lines.Add(text[start..cut]);
-            start = cut + 1;
-        }
-        return lines.ToArray();
     }
 
     private UiRect Fit(UiRect box)

@@ -46,7 +46,8 @@ public class FarmMap : Behaviour
     public float fullTop = 82f;
     public float fullBottom = 12f;
 
-    private float _fullLaidOutFor;
+    // The window (and UI scale) the full map was last fitted to.
+    private (int Width, int Height, float Scale) _fullLaidOutFor;
 
     /// <summary>The area's margin inside the frame, and on the right of the full map the legend's room.</summary>
     public float margin = 6f;
@@ -161,7 +162,7 @@ public class FarmMap : Behaviour
     {
         if (_view == MapView.Hidden || area == null) return;
         // A window resized while the full map is open: it is fitted to the new height.
-        if (_view == MapView.Full && AvailableHeight() != _fullLaidOutFor) ApplyView();
+        if (_view == MapView.Full && ScreenNow() != _fullLaidOutFor) ApplyView();
         if (!_placed || ShownFieldsChanged()) Redraw();
         RefreshNextCell();
         PlaceMovers();
@@ -177,8 +178,8 @@ public class FarmMap : Behaviour
             {
                 if (_view == MapView.Full)
                 {
-                    _fullLaidOutFor = AvailableHeight();
-                    var size = new Vector2(fullSize.X, MathF.Max(1f, MathF.Min(fullSize.Y, _fullLaidOutFor - fullTop - fullBottom)));
+                    _fullLaidOutFor = ScreenNow();
+                    var size = new Vector2(fullSize.X, MathF.Max(1f, MathF.Min(fullSize.Y, AvailableHeight() - fullTop - fullBottom)));
                     rt.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, fullTop), size, new Vector2(0.5f, 0f));
                 }
                 else rt.Anchor(Vector2.Zero, cornerPosition, cornerSize, Vector2.Zero);
@@ -203,6 +204,8 @@ public class FarmMap : Behaviour
             PlaceMovers();
         }
     }
+
+    private (int, int, float) ScreenNow() => (World.Screen.Width, World.Screen.Height, World.Ui.ScaleFactor);
 
     // The height of what the frame is placed in, in canvas units.
     private float AvailableHeight()

@@ -91,15 +91,15 @@ public static class ResultPanelsBuilder
         UiKit.Button(cbody, "ResultShareButton", "Share", ButtonStyle.Hud, share.shareImage, new Vector2(140, 48))
             .GameObject.Place(new Vector2(1f, 0f), new Vector2(-10, 118), new Vector2(140, 48));
         var next = UiKit.Button(cbody, NextButton, "Next Level", ButtonStyle.Primary, flow.OnNextCLilck, new Vector2(190, 58));
-        Row(cbody, next, -212);
+        Row(cbody, next, -RowSpacing);
         var replay = UiKit.Button(cbody, "CompleteRestartButton", "Replay", ButtonStyle.Secondary, () => flow.OnRestartClick(true), new Vector2(190, 58));
         Row(cbody, replay, 0);
         var menu = UiKit.Button(cbody, MenuButton, "Main Menu", ButtonStyle.Secondary, () => flow.OnMainMenuClick(true), new Vector2(190, 58));
-        Row(cbody, menu, 212);
+        Row(cbody, menu, RowSpacing);
         // Without Next Level (the last level, a player's own) the other two close up in the middle.
         var row = p.Completed.AddComponent<CentredButtonRow>();
         row.buttons = new[] { next, replay, menu };
-        row.spacing = 212;
+        row.spacing = RowSpacing;
         p.Next = next.GameObject;
         p.Completed.AddComponent<Game.Services.onenablefailsuccess>().isInterstitial = true;
         p.Completed.SetActive(false);
@@ -108,6 +108,9 @@ public static class ResultPanelsBuilder
         p.FailedRibbon = Ribbon(canvas, "FailedRibbon", Palette.Danger, "Don't give up!", stars: false);
         return p;
     }
+
+    // From one result button's middle to the next one's.
+    private const float RowSpacing = 212f;
 
     private static void Row(GameObject body, Button b, float x)
         => b.GameObject.Place(new Vector2(0.5f, 1f), new Vector2(x, 0), b.GameObject.Rect().SizeDelta);

@@ -221,7 +221,7 @@ public class DesktopMannersTests
     [InlineData("a /very/long/path/to/it.json here", 12, new[] { "a", "/very/long/p", "ath/to/it.js", "on here" })]
     public void A_note_breaks_at_spaces_and_cuts_only_a_word_too_long_for_a_line(string text, int perLine, string[] expected)
     {
-        Assert.Equal(expected, ToastNote.Wrap(text, perLine));
+        Assert.Equal(expected, TextWrap.Lines(text, perLine));
     }
 
     private static void Open(TestHost host, string screen)

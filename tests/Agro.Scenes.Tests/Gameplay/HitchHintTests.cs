@@ -26,6 +26,7 @@ public class HitchHintTests
     public static TheoryData<string, float, float, float, string?> Stops => new()
     {
         { "just short of the drawbar, in line", 4.5f, 0f, 270f, HitchHint.DriveOnText },
+        { "a few metres short, in line (it looks reached from behind)", 8f, 0f, 270f, HitchHint.DriveOnText },
         { "beside the drawbar", 3f, 3.5f, 270f, HitchHint.LineUpText },
         { "past it, facing away", 4f, 0f, 90f, HitchHint.LineUpText },
         { "far from every machine", 30f, 0f, 270f, null },

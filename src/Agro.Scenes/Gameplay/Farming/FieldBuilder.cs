@@ -34,7 +34,7 @@ public static class FieldBuilder
     /// the farm's own share of its 500 patches, so a small field moves them on too.
     /// </summary>
     public static int ArrowAdvance(int patchCount)
-        => patchCount == PatchCount ? Field_Manager.ArrowAdvanceCount : (int)MathF.Round((float)Field_Manager.ArrowAdvanceCount * patchCount / PatchCount);
+        => (int)MathF.Round((float)Field_Manager.ArrowAdvanceCount * patchCount / PatchCount);
 
     /// <summary>Both fields of one environment.</summary>
     public sealed record LevelFields(Field_Manager Wheat, Field_Manager Corn);

@@ -41,19 +41,23 @@ public sealed class FieldProgressCounter : Behaviour
         var hud = vHUDController.instance;
         // The HUD writes a counter's first count once it has slid in, a second later; until then
         // the slot would show its blank "00/00".
-        if (hud != null && counterIndex >= 0 && counterIndex < hud.counter.Length && hud.counter[counterIndex] is { used: false, msg: { } label })
-            label.Value = vHUDController.FormatCount(_shown, needed);
+        if (Slot(hud) is { used: false, msg: { } label }) label.Value = vHUDController.FormatCount(_shown, needed);
         hud?.ShowCount(0, _shown, needed, counterIndex, true);
         ShowShare(hud, worked);
     }
 
+    // This counter's slot on the HUD, or null.
+    private Message? Slot(vHUDController? hud)
+        => hud != null && counterIndex >= 0 && counterIndex < hud.counter.Length ? hud.counter[counterIndex] : null;
+
     private void ShowShare(vHUDController? hud, int worked)
     {
-        if (hud == null || counterIndex < 0 || counterIndex >= hud.counter.Length) return;
+        var slot = Slot(hud);
+        if (slot == null) return;
         int total = field!.PatchCount;
         int percent = total > 0 ? Math.Clamp(worked * 100 / total, 0, 100) : 0;
         if (percent == _shownPercent) return;
-        var count = hud.counter[counterIndex]?.msg;
+        var count = slot.msg;
         var caption = count?.Transform.Parent?.Find(HudBuilder.CounterCaption)?.GameObject.GetComponent<Text>();
         if (caption == null) return;
         _shownPercent = percent;

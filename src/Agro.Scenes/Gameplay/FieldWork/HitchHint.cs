@@ -17,8 +17,14 @@ public sealed class HitchHint : Behaviour
     public FarmingMachinery? tractor;
     public GameObject[] machines = Array.Empty<GameObject>();
 
-    /// <summary>How near (tractor's middle to the drawbar's trigger) a stop counts as a try.</summary>
+    /// <summary>How near (tractor's middle to the drawbar's trigger) a stop beside a machine counts as a try.</summary>
     public float nearDistance = 6.5f;
+
+    /// <summary>
+    /// How far a stop still counts as a try when the drawbar lies straight ahead: from the fixed
+    /// camera behind the tractor, a machine 8 m on looks as good as reached. The start is further.
+    /// </summary>
+    public float aheadDistance = 10f;
 
     /// <summary>How long the tractor stands still before the note.</summary>
     public float stillSeconds = 1.5f;
@@ -76,29 +82,35 @@ public sealed class HitchHint : Behaviour
     {
         if (!tractor.IsAlive()) return null;
         var at = tractor!.Transform.Position;
+        var forward = Vector2.Normalize(Flat(tractor.Transform.Forward));
         int nearest = -1;
-        float best = nearDistance * nearDistance;
+        bool inLine = false;
+        float best = float.MaxValue;
         for (int i = 0; i < _triggers.Length; i++)
         {
             var trigger = _triggers[i];
             if (trigger == null || _parts[i] == null || !trigger.GameObject.ActiveInHierarchy) continue;
-            float d = Flat(trigger.Bounds.Center - at).LengthSquared();
-            if (d < best)
-            {
-                best = d;
-                nearest = i;
-            }
+            var toTrigger = Flat(trigger.Bounds.Center - at);
+            float d = toTrigger.Length();
+            bool ahead = InLine(i, forward, toTrigger);
+            if (d >= (ahead ? aheadDistance : nearDistance) || d >= best) continue;
+            best = d;
+            nearest = i;
+            inLine = ahead;
         }
         if (nearest < 0) return null;
-        string name = HitchNotes.NameOf(_parts[nearest]!._machineryPart);
-        var forward = Vector2.Normalize(Flat(tractor.Transform.Forward));
-        var toTrigger = Flat(_triggers[nearest]!.Bounds.Center - at);
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, inLine ? DriveOnText : LineUpText,
+            HitchNotes.NameOf(_parts[nearest]!._machineryPart));
+    }
+
+    // The drawbar straight ahead, the tractor facing it: driving on meets it.
+    private bool InLine(int machine, Vector2 forward, Vector2 toTrigger)
+    {
         float ahead = Vector2.Dot(toTrigger, forward);
         float beside = MathF.Abs(forward.X * toTrigger.Y - forward.Y * toTrigger.X);
         // The drawbar points away from the machine; the tractor meets it heading the other way.
-        bool facingDrawbar = Vector2.Dot(forward, Flat(machines[nearest].Transform.Forward)) < -0.5f;
-        return string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            ahead > 0f && beside < InLineOffset && facingDrawbar ? DriveOnText : LineUpText, name);
+        bool facingDrawbar = Vector2.Dot(forward, Flat(machines[machine].Transform.Forward)) < -0.5f;
+        return ahead > 0f && beside < InLineOffset && facingDrawbar;
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

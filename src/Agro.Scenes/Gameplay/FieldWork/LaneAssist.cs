@@ -95,7 +95,7 @@ public sealed class LaneAssist : Behaviour, ISteeringAssist
             Disengage("Lane assist off: you left the field");
         if (_car != null && (car != _car || !_car.CanControl || !PlayerOptions.LaneAssist))
             Disengage(null);
-        if (_car != null && _fieldShort && _field.IsAlive() && FieldDone(_field!))
+        if (_car != null && _fieldShort && Game.Missions.ObjectiveScript.Reached(_field))
             Disengage(FieldDoneText);
         if (car == null || !live || !Controls.Down(GameAction.LaneAssist)) return;
         if (_car != null) Disengage("Lane assist off");
@@ -154,16 +154,13 @@ public sealed class LaneAssist : Behaviour, ISteeringAssist
         _start = a;
         _end = b;
         _firstLane = _lane;
-        _fieldShort = !FieldDone(_field);
+        _fieldShort = !Game.Missions.ObjectiveScript.Reached(_field);
         _car = car;
         car.SteeringAssist = this;
         if (indicator != null) indicator.SetActive(true);
         World.Toast.Show("Lane assist on: keep the throttle, it steers and turns at the headland", HitchNotes.NoteSeconds);
         return true;
     }
-
-    // Worked as far as the objectives ask of a field.
-    private static bool FieldDone(Game.Farming.Field_Manager field) => field.CurrentProgress >= Game.Missions.ObjectiveScript.FieldThreshold;
 
     private void Disengage(string? note)
     {
