@@ -135,7 +135,7 @@ public static class LandscapeBuilder
         static bool InRect(Vector3 p, Vector3 c, Vector2 half) => MathF.Abs(p.X - c.X) < half.X && MathF.Abs(p.Z - c.Z) < half.Y;
         foreach (var field in fields)
         {
-            if (InRect(p, field.Ground, field.HedgeHalf + new Vector2(4 + clearance))) return true;
+            if (field.Covers(new Vector2(p.X, p.Z), 4 + clearance)) return true;
             // The way in: open ground in front of the gate.
             if (!field.IsFarmOwn && InRect(p, field.GateGround + field.OutwardGround * 10f, new Vector2(12 + clearance))) return true;
         }
