@@ -142,7 +142,7 @@ public static class LandscapeBuilder
         if (InRect(p, WorldLayout.YardCenter, WorldLayout.YardSize / 2 + new Vector2(8 + clearance))) return true;
         if (InRect(p, new Vector3(0, 0, -80), new Vector2(WorldLayout.RoadWidth + clearance + 3, 60))) return true;
         if (InRect(p, new Vector3(0, 0, WorldLayout.WheatFieldCenter.Z), new Vector2(140, WorldLayout.RoadWidth + clearance))) return true;
-        if (InRect(p, new Vector3(0, 0, WorldLayout.WheatFieldCenter.Z - WorldLayout.FieldSize.Y / 2 - 12f), new Vector2(135, 5 + clearance))) return true;
+        if (InRect(p, new Vector3(0, 0, TrackZ), new Vector2(135, 5 + clearance))) return true;
         if (InRect(p, WorldLayout.Town, new Vector2(48 + clearance, 40 + clearance))) return true;
         return false;
     }
