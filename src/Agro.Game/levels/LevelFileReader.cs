@@ -474,16 +474,19 @@ public static class LevelFileReader
         private Vector2 FreeSpot(LevelJson node, string field, string what, float hedgeClearance = HedgeClearance)
         {
             var at = Coordinates(node, field);
-            string? reason = _site?.Blocked(at);
-            if (reason == null)
-                foreach (var (crop, place) in _fields)
-                    if (reason == null && place.OnHedge(at, hedgeClearance)) reason = $"on the {crop} field's hedge";
-            if (reason == null)
-                foreach (var (name, parked) in _harvesters)
-                    if (reason == null && Vector2.Distance(at, parked) < HarvesterRoom) reason = $"on the {name} harvester's parking place";
-            if (reason != null)
+            if ((_site?.Blocked(at) ?? InTheWay(at, hedgeClearance)) is { } reason)
                 throw Refuse(node, field, $"{Spot(at)} is {reason}; {what} needs a free spot on the farm");
             return at;
+        }
+
+        // On a field's hedge or a harvester's parking place (those read so far), or null.
+        private string? InTheWay(Vector2 at, float hedgeClearance)
+        {
+            foreach (var (crop, place) in _fields)
+                if (place.OnHedge(at, hedgeClearance)) return $"on the {crop} field's hedge";
+            foreach (var (name, parked) in _harvesters)
+                if (Vector2.Distance(at, parked) < HarvesterRoom) return $"on the {name} harvester's parking place";
+            return null;
         }
 
         private static string Spot(Vector2 at) => $"[{F(at.X)}, {F(at.Y)}]";
