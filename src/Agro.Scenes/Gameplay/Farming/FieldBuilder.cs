@@ -24,7 +24,7 @@ public static class FieldBuilder
     public const int PatchCount = Columns * Rows;
 
     /// <summary>Patches the farm's own field needs for the 71.2 % objective (of 500).</summary>
-    public const int PatchesNeeded = 356;
+    public static readonly int PatchesNeeded = Needed(PatchCount);
 
     /// <summary>Patches a field of <paramref name="patchCount"/> needs for the objective's share.</summary>
     public static int Needed(int patchCount) => (int)MathF.Ceiling(patchCount * Game.Missions.ObjectiveScript.FieldThreshold / 100f - 1e-3f);
@@ -49,10 +49,6 @@ public static class FieldBuilder
         var corn = Field(environment, "CornField", FarmType.Corn, plan.CornStart, looks.Corn, plan.CornPlace);
         return new LevelFields(wheat, corn);
     }
-
-    /// <summary>One field of the farm's size (<see cref="PatchCount"/> patches) centred on <paramref name="center"/>.</summary>
-    public static Field_Manager Field(GameObject parent, string name, FarmType farm, CropStatus start, Field_Properties props, Vector3 center, bool onStart = false)
-        => Field(parent, name, farm, start, props, new FieldPlace(new Vector2(center.X, center.Z), Columns, Rows, GateSide.West), onStart);
 
     /// <summary>One field of the place's patches, centred on its middle.</summary>
     public static Field_Manager Field(GameObject parent, string name, FarmType farm, CropStatus start, Field_Properties props, FieldPlace place, bool onStart = false)
