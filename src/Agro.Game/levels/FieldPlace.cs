@@ -77,9 +77,12 @@ public readonly record struct FieldPlace(Vector2 Center, int Columns, int Rows, 
     public Vector3 GateGround => new(GatePoint.X, 0f, GatePoint.Y);
 
     /// <summary>True when <paramref name="at"/> lies within <paramref name="margin"/> of the hedge's rectangle (inside counts).</summary>
-    public bool Covers(Vector2 at, float margin)
+    public bool Covers(Vector2 at, float margin) => Covers(at, new Vector2(margin));
+
+    /// <summary>The same with its own margin east–west and north–south (a rectangle of that half size at <paramref name="at"/> meets the hedge's).</summary>
+    public bool Covers(Vector2 at, Vector2 margin)
     {
-        var half = HedgeHalf + new Vector2(margin);
+        var half = HedgeHalf + margin;
         return MathF.Abs(at.X - Center.X) < half.X && MathF.Abs(at.Y - Center.Y) < half.Y;
     }
 

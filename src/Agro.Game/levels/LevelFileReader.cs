@@ -130,6 +130,9 @@ public static class LevelFileReader
         return stage.ToString();
     }
 
+    /// <summary>A spot on the farm as the messages write it ("[96, 4]").</summary>
+    public static string Spot(Vector2 at) => string.Create(CultureInfo.InvariantCulture, $"[{at.X:0.##}, {at.Y:0.##}]");
+
     private sealed class Refusal : Exception
     {
         public Refusal(LevelJson at, string message) : this(at.Line, at.Column, message) { }
@@ -489,7 +492,6 @@ public static class LevelFileReader
             return null;
         }
 
-        private static string Spot(Vector2 at) => $"[{F(at.X)}, {F(at.Y)}]";
 
         // A short list of numbers as written ("[0, 20]"); anything else as the reader shows it.
         private static string Shown(LevelJson node) =>

@@ -69,14 +69,14 @@ public sealed class FarmSite : ILevelSite
             return $"reaches off the farm (its hedge must stay within x and z from -{Limit:0} to {Limit:0})";
         var yard = Flat(WorldLayout.YardCenter);
         var yardHalf = WorldLayout.YardSize / 2f + new Vector2(2f + FieldRoom);
-        if (Meets(field, yard, yardHalf)) return Clash("lies over the farmyard", field, yard, yardHalf);
+        if (field.Covers(yard, yardHalf)) return Clash("lies over the farmyard", field, yard, yardHalf);
         var townHalf = new Vector2(TownHalf + FieldRoom);
-        if (Meets(field, Flat(WorldLayout.Town), townHalf)) return Clash("lies over the town", field, Flat(WorldLayout.Town), townHalf);
+        if (field.Covers(Flat(WorldLayout.Town), townHalf)) return Clash("lies over the town", field, Flat(WorldLayout.Town), townHalf);
         float yardSouth = WorldLayout.YardCenter.Z - WorldLayout.YardSize.Y / 2f;
         float townNorth = WorldLayout.Town.Z + TownHalf;
         var road = new Vector2(0f, (yardSouth + townNorth) / 2f);
         var roadHalf = new Vector2(WorldLayout.RoadWidth / 2f + FieldRoom, (yardSouth - townNorth) / 2f);
-        if (Meets(field, road, roadHalf)) return Clash("lies across the road to town", field, road, roadHalf);
+        if (field.Covers(road, roadHalf)) return Clash("lies across the road to town", field, road, roadHalf);
         if (GateAgainstFence(field, yard)) return $"has its gate against the yard's fence (leave {GateFrontRoom:0} m of open ground in front of the gate, or face the gate into the yard's side opening)";
         return null;
     }
@@ -103,19 +103,9 @@ public sealed class FarmSite : ILevelSite
     // What the field runs into, with the numbers that tell how far to move it: where its hedge
     // reaches now and the area (the thing and the room kept round it) the hedge must stay out of.
     private static string Clash(string what, FieldPlace field, Vector2 center, Vector2 half)
-        => $"{what} (its hedge reaches from {Spot(field.Center - field.HedgeHalf)} to {Spot(field.Center + field.HedgeHalf)}; "
-            + $"keep it out of {Spot(center - half)} to {Spot(center + half)})";
-
-    private static string Spot(Vector2 p)
-        => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"[{p.X:0.#}, {p.Y:0.#}]");
+        => $"{what} (its hedge reaches from {LevelFileReader.Spot(field.Center - field.HedgeHalf)} to {LevelFileReader.Spot(field.Center + field.HedgeHalf)}; "
+            + $"keep it out of {LevelFileReader.Spot(center - half)} to {LevelFileReader.Spot(center + half)})";
 
     // A point of the world on the ground's plan (X east, Z north).
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
-
-    // Whether the field's hedge comes into the rectangle of that centre and half size.
-    private static bool Meets(FieldPlace field, Vector2 center, Vector2 half)
-    {
-        var reach = field.HedgeHalf + half;
-        return MathF.Abs(field.Center.X - center.X) < reach.X && MathF.Abs(field.Center.Y - center.Y) < reach.Y;
-    }
 }
